@@ -1,0 +1,189 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework.Graphics;
+using Pavimo.Engine;
+using NVector2 = System.Numerics.Vector2;
+using XColor = Microsoft.Xna.Framework.Color;
+using XRect = Microsoft.Xna.Framework.Rectangle;
+using XVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Pavimo.Engine.MonoGame;
+
+/// <summary>Draws the engine's calls with a sprite batch scaled into the window's letterbox.</summary>
+public sealed class MonoGameRenderer : IRenderBackend, IDisposable
+{
+    readonly GraphicsDevice device;
+    readonly SpriteBatch batch;
+    readonly Texture2D white;
+    readonly FontSystem[] fonts;
+    readonly RasterizerState scissor = new() { ScissorTestEnable = true, CullMode = CullMode.None };
+    readonly Dictionary<(string, float, float), string> wrapped = new();
+    Letterbox box;
+    bool open;
+
+    public MonoGameRenderer(GraphicsDevice device, IReadOnlyList<byte[]> fontFiles)
+    {
+        this.device = device;
+        batch = new SpriteBatch(device);
+        white = new Texture2D(device, 1, 1);
+        white.SetData([XColor.White]);
+        fonts = fontFiles.Select(bytes =>
+        {
+            var fs = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 1, KernelHeight = 1 });
+            fs.AddFont(bytes);
+            return fs;
+        }).ToArray();
+    }
+
+    public Letterbox Box
+    {
+        get => box;
+        set => box = value;
+    }
+
+    public void Begin(Pavimo.Engine.Color bars)
+    {
+        device.ScissorRectangle = new XRect(0, 0, device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
+        device.Clear(ToXna(bars));
+        SetClip(null);
+    }
+
+    public void SetClip(RectF? rect)
+    {
+        if (open) batch.End();
+        var r = rect ?? new RectF(0, 0, VirtualScreen.Width, VirtualScreen.Height);
+        var tl = box.VirtualToWindow(new NVector2(r.X, r.Y));
+        var br = box.VirtualToWindow(new NVector2(r.Right, r.Bottom));
+        int x0 = (int)MathF.Round(tl.X), y0 = (int)MathF.Round(tl.Y);
+        device.ScissorRectangle = new XRect(x0, y0, Math.Max(0, (int)MathF.Round(br.X) - x0), Math.Max(0, (int)MathF.Round(br.Y) - y0));
+        var m = Microsoft.Xna.Framework.Matrix.CreateScale(box.Scale, box.Scale, 1) * Microsoft.Xna.Framework.Matrix.CreateTranslation(box.OffsetX, box.OffsetY, 0);
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, scissor, null, m);
+        open = true;
+    }
+
+    public void Fill(RectF rect, Pavimo.Engine.Color color) =>
+        batch.Draw(white, new XVector2(rect.X, rect.Y), null, Premultiply(color), 0, XVector2.Zero, new XVector2(rect.Width, rect.Height), SpriteEffects.None, 0);
+
+    public void DrawSprite(Sprite sprite, NVector2 position, NVector2 scale, float rotationRadians, Pavimo.Engine.Color color)
+    {
+        var tex = Upload(sprite.Texture);
+        var src = Src(sprite.Region);
+        var origin = new XVector2(sprite.Pivot.X * sprite.Region.Width, sprite.Pivot.Y * sprite.Region.Height);
+        batch.Draw(tex, new XVector2(position.X, position.Y), src, Premultiply(color), rotationRadians, origin, new XVector2(scale.X, scale.Y), SpriteEffects.None, 0);
+    }
+
+    public void DrawImage(Sprite sprite, RectF rect, Pavimo.Engine.Color color)
+    {
+        var tex = Upload(sprite.Texture);
+        var c = Premultiply(color);
+        var r = sprite.Region;
+        if (sprite.Border <= 0)
+        {
+            batch.Draw(tex, new XVector2(rect.X, rect.Y), Src(r), c, 0, XVector2.Zero,
+                new XVector2(rect.Width / r.Width, rect.Height / r.Height), SpriteEffects.None, 0);
+            return;
+        }
+        float b = sprite.Border;
+        float d = Math.Min(b / sprite.PixelsPerUnit, Math.Min(rect.Width, rect.Height) / 2);
+        float[] sx = [r.X, r.X + b, r.Right - b, r.Right];
+        float[] sy = [r.Y, r.Y + b, r.Bottom - b, r.Bottom];
+        float[] dx = [rect.X, rect.X + d, rect.Right - d, rect.Right];
+        float[] dy = [rect.Y, rect.Y + d, rect.Bottom - d, rect.Bottom];
+        for (int j = 0; j < 3; j++)
+        for (int i = 0; i < 3; i++)
+        {
+            var dest = new RectF(dx[i], dy[j], dx[i + 1] - dx[i], dy[j + 1] - dy[j]);
+            if (dest.Width <= 0 || dest.Height <= 0) continue;
+            var src = new RectF(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]);
+            batch.Draw(tex, new XVector2(dest.X, dest.Y), Src(src), c, 0, XVector2.Zero,
+                new XVector2(dest.Width / src.Width, dest.Height / src.Height), SpriteEffects.None, 0);
+        }
+    }
+
+    public void DrawText(string text, int font, float size, RectF box, TextAlign align, Pavimo.Engine.Color color)
+    {
+        if (fonts.Length == 0 || size <= 0) return;
+        var fs = fonts[Math.Clamp(font, 0, fonts.Length - 1)];
+        float s = Math.Max(0.01f, this.box.Scale);
+        var f = fs.GetFont(Math.Max(1, size * s));
+        var lines = Wrap(f, text, box.Width * s, size);
+        var measured = f.MeasureString(lines);
+        float w = measured.X / s, h = measured.Y / s;
+        float x = align switch
+        {
+            TextAlign.Left => box.X,
+            TextAlign.Right => box.Right - w,
+            _ => box.X + (box.Width - w) / 2,
+        };
+        float y = box.Y + (box.Height - h) / 2;
+        f.DrawText(batch, lines, new XVector2(x, y), Premultiply(color), 0f, XVector2.Zero, new XVector2(1 / s, 1 / s));
+    }
+
+    /// <summary>Breaks text at spaces to fit a width; results are kept so a redraw costs nothing new.</summary>
+    string Wrap(SpriteFontBase f, string text, float width, float size)
+    {
+        var key = (text, size, width);
+        if (wrapped.TryGetValue(key, out var done)) return done;
+        var outLines = new List<string>();
+        foreach (var para in text.Split('\n'))
+        {
+            var line = "";
+            foreach (var word in para.Split(' '))
+            {
+                var trial = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && f.MeasureString(trial).X > width)
+                {
+                    outLines.Add(line);
+                    line = word;
+                }
+                else line = trial;
+            }
+            outLines.Add(line);
+        }
+        var result = string.Join("\n", outLines);
+        if (wrapped.Count > 512) wrapped.Clear();
+        wrapped[key] = result;
+        return result;
+    }
+
+    public void End()
+    {
+        if (open) batch.End();
+        open = false;
+    }
+
+    Texture2D Upload(Pavimo.Engine.Texture t)
+    {
+        if (t.BackendHandle is Texture2D done) return done;
+        var tex = new Texture2D(device, t.Width, t.Height);
+        var px = new byte[t.Pixels.Length];
+        for (int i = 0; i < px.Length; i += 4)
+        {
+            int a = t.Pixels[i + 3];
+            px[i] = (byte)(t.Pixels[i] * a / 255);
+            px[i + 1] = (byte)(t.Pixels[i + 1] * a / 255);
+            px[i + 2] = (byte)(t.Pixels[i + 2] * a / 255);
+            px[i + 3] = (byte)a;
+        }
+        tex.SetData(px);
+        t.BackendHandle = tex;
+        return tex;
+    }
+
+    static XRect Src(RectF r) => new((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+
+    static XColor Premultiply(Pavimo.Engine.Color c)
+    {
+        float a = Math.Clamp(c.A, 0, 1);
+        return new XColor(Math.Clamp(c.R, 0, 1) * a, Math.Clamp(c.G, 0, 1) * a, Math.Clamp(c.B, 0, 1) * a, a);
+    }
+
+    static XColor ToXna(Pavimo.Engine.Color c) => new(c.R, c.G, c.B, c.A);
+
+    public void Dispose()
+    {
+        batch.Dispose();
+        white.Dispose();
+        scissor.Dispose();
+        foreach (var f in fonts) f.Dispose();
+    }
+}

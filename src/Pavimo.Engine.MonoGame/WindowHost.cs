@@ -1,0 +1,177 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Pavimo.Engine;
+
+namespace Pavimo.Engine.MonoGame;
+
+/// <summary>
+/// The desktop window: a resizable portrait window that letterboxes the layout, borderless fullscreen on
+/// F11 or Alt+Enter, a PNG screenshot on F12. A frame in which nothing on screen changed is not drawn.
+/// </summary>
+public sealed class WindowHost : Game
+{
+    readonly IGameDefinition game;
+    readonly GraphicsDeviceManager graphics;
+    readonly string dataFolder;
+    readonly FrameRenderer frame = new();
+    MonoGameRenderer? renderer;
+    World? world;
+    KeyboardState lastKeys;
+    bool redraw = true;
+    bool screenshotPending;
+    Point windowedSize = new(540, 960);
+
+    public WindowHost(IGameDefinition game, string dataFolder)
+    {
+        this.game = game;
+        this.dataFolder = dataFolder;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = windowedSize.X,
+            PreferredBackBufferHeight = windowedSize.Y,
+            HardwareModeSwitch = false,
+            SynchronizeWithVerticalRetrace = true,
+            PreferMultiSampling = false,
+        };
+        IsMouseVisible = true;
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60);
+        Window.AllowUserResizing = true;
+        Window.Title = game.Title;
+        Window.ClientSizeChanged += (_, _) => OnResize();
+    }
+
+    /// <summary>Colour of the bars beside the letterboxed picture.</summary>
+    public Pavimo.Engine.Color Bars { get => frame.Bars; set => frame.Bars = value; }
+
+    /// <summary>Runs after the world exists and before the first scene opens.</summary>
+    public event Action<World>? WorldCreated;
+
+    public World? World => world;
+
+    Letterbox Box => Letterbox.For(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+
+    protected override void LoadContent()
+    {
+        var fontFiles = new List<byte[]>();
+        foreach (var name in new[] { "Fonts/Regular", "Fonts/Bold" })
+        {
+            var bytes = Assets.LoadBytes(name, ".ttf");
+            if (bytes != null) fontFiles.Add(bytes);
+            else Pavimo.Engine.Log.Write($"Fonts: {name}.ttf is missing; texts in that face fall back to another or stay blank.");
+        }
+        renderer = new MonoGameRenderer(GraphicsDevice, fontFiles) { Box = Box };
+        var store = new KeyValueStore(dataFolder);
+        var input = new MonoGameInput(() => Box, () => IsActive);
+        world = new World(store, input, new MonoGameAudio(), new PlatformServices(new SystemUrlLauncher(), new SdlClipboard()));
+        world.MakeCurrent();
+        world.TargetFrameRate = 60;
+        game.Register(world);
+        WorldCreated?.Invoke(world);
+        world.LoadScene(game.StartScene);
+    }
+
+    void OnResize()
+    {
+        if (!graphics.IsFullScreen && Window.ClientBounds.Width > 0)
+            windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
+        if (graphics.PreferredBackBufferWidth != Window.ClientBounds.Width || graphics.PreferredBackBufferHeight != Window.ClientBounds.Height)
+        {
+            graphics.PreferredBackBufferWidth = Math.Max(1, Window.ClientBounds.Width);
+            graphics.PreferredBackBufferHeight = Math.Max(1, Window.ClientBounds.Height);
+            graphics.ApplyChanges();
+        }
+        redraw = true;
+    }
+
+    volatile bool exitRequested;
+
+    /// <summary>Asks the window to close at the next frame; safe from any thread.</summary>
+    public void RequestExit() => exitRequested = true;
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (exitRequested)
+        {
+            Exit();
+            return;
+        }
+        if (world == null) return;
+        var keys = Keyboard.GetState();
+        bool Pressed(Keys k) => keys.IsKeyDown(k) && !lastKeys.IsKeyDown(k);
+        bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+        if (Pressed(Keys.F11) || (alt && Pressed(Keys.Enter))) ToggleFullscreen();
+        if (Pressed(Keys.F12)) { screenshotPending = true; redraw = true; }
+        lastKeys = keys;
+
+        if (world.TargetFrameRate > 0) TargetElapsedTime = TimeSpan.FromSeconds(1.0 / world.TargetFrameRate);
+        world.MakeCurrent();
+        world.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
+        if (!world.ConsumeChanged() && !redraw) SuppressDraw();
+    }
+
+    void ToggleFullscreen()
+    {
+        if (graphics.IsFullScreen)
+        {
+            graphics.IsFullScreen = false;
+            graphics.PreferredBackBufferWidth = windowedSize.X;
+            graphics.PreferredBackBufferHeight = windowedSize.Y;
+        }
+        else
+        {
+            windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            graphics.PreferredBackBufferWidth = mode.Width;
+            graphics.PreferredBackBufferHeight = mode.Height;
+            graphics.IsFullScreen = true;
+        }
+        graphics.ApplyChanges();
+        redraw = true;
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (world == null || renderer == null) return;
+        renderer.Box = Box;
+        frame.Render(world, renderer);
+        redraw = false;
+        if (screenshotPending)
+        {
+            screenshotPending = false;
+            SaveScreenshot();
+        }
+        base.Draw(gameTime);
+    }
+
+    void SaveScreenshot()
+    {
+        try
+        {
+            int w = GraphicsDevice.PresentationParameters.BackBufferWidth, h = GraphicsDevice.PresentationParameters.BackBufferHeight;
+            var data = new Microsoft.Xna.Framework.Color[w * h];
+            GraphicsDevice.GetBackBufferData(data);
+            for (int i = 0; i < data.Length; i++) data[i].A = 255;
+            using var tex = new Texture2D(GraphicsDevice, w, h);
+            tex.SetData(data);
+            var folder = Path.Combine(dataFolder, "screenshots");
+            Directory.CreateDirectory(folder);
+            var path = Path.Combine(folder, $"pavimo-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+            using (var fs = File.Create(path)) tex.SaveAsPng(fs, w, h);
+            Pavimo.Engine.Log.Write($"Screenshot saved: {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or NotSupportedException)
+        {
+            Pavimo.Engine.Log.Write($"Screenshot failed ({e.Message}).");
+        }
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        world?.Store.Flush();
+        world?.Dispose();
+        renderer?.Dispose();
+        base.OnExiting(sender, args);
+    }
+}

@@ -1,0 +1,93 @@
+namespace Pavimo.Engine;
+
+/// <summary>Plays one clip. It reports playing for the clip's length (or forever when looping), with or without a device.</summary>
+public sealed class AudioSource : Component
+{
+    AudioClip? clip;
+    IVoice? voice;
+    float volume = 1;
+    bool playing;
+    bool paused;
+    double position;
+
+    public AudioClip? Clip
+    {
+        get => clip;
+        set
+        {
+            if (clip == value) return;
+            Stop();
+            voice?.Dispose();
+            voice = null;
+            clip = value;
+        }
+    }
+
+    public bool Loop { get; set; }
+
+    public float Volume
+    {
+        get => volume;
+        set
+        {
+            volume = Math.Clamp(value, 0, 1);
+            if (voice != null) voice.Volume = volume;
+        }
+    }
+
+    public bool IsPlaying => playing && !paused;
+
+    /// <summary>Seconds since the clip started.</summary>
+    public double Time => position;
+
+    /// <summary>Plays from the start.</summary>
+    public void Play()
+    {
+        if (clip == null) return;
+        voice ??= World.Audio.Backend.CreateVoice(clip);
+        if (voice != null)
+        {
+            voice.Volume = volume;
+            voice.Stop();
+            voice.Play(Loop);
+        }
+        playing = true;
+        paused = false;
+        position = 0;
+    }
+
+    public void Stop()
+    {
+        voice?.Stop();
+        playing = false;
+        paused = false;
+        position = 0;
+    }
+
+    public void Pause()
+    {
+        if (!playing || paused) return;
+        voice?.Pause();
+        paused = true;
+    }
+
+    public void UnPause()
+    {
+        if (!playing || !paused) return;
+        voice?.Resume();
+        paused = false;
+    }
+
+    internal void Advance(float dt)
+    {
+        if (!playing || paused || clip == null) return;
+        position += dt;
+        if (!Loop && position >= clip.Length) playing = false;
+    }
+
+    protected internal override void OnDestroyed()
+    {
+        voice?.Dispose();
+        voice = null;
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+
+namespace Pavimo.Engine;
+
+/// <summary>
+/// Runs a game's scenes with no window: a fixed 1/60 s step, scripted input, no sound device and a
+/// recording link opener. Tests and tools drive it frame by frame, the way a player would.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const float Step = 1f / 60f;
+
+    readonly NullRenderer renderer = new();
+    readonly FrameRenderer frame = new();
+
+    public HeadlessHost(IGameDefinition game, string dataFolder, IAudioBackend? audio = null, bool openStartScene = true)
+    {
+        DataFolder = dataFolder;
+        Directory.CreateDirectory(dataFolder);
+        Input = new ScriptedInput();
+        Links = new RecordingUrlLauncher();
+        Clipboard = new MemoryClipboard();
+        World = new World(new KeyValueStore(dataFolder), Input, audio ?? new NullAudio(), new PlatformServices(Links, Clipboard));
+        World.MakeCurrent();
+        game.Register(World);
+        if (openStartScene) World.LoadScene(game.StartScene);
+    }
+
+    public World World { get; }
+    public ScriptedInput Input { get; }
+    public RecordingUrlLauncher Links { get; }
+    public MemoryClipboard Clipboard { get; }
+    public string DataFolder { get; }
+    public NullRenderer Renderer => renderer;
+
+    public double Time => World.Time.Elapsed;
+
+    /// <summary>One frame, drawn into the null renderer as the window would draw it.</summary>
+    public void Frame()
+    {
+        World.MakeCurrent();
+        World.Step(Step);
+        if (World.ConsumeChanged()) frame.Render(World, renderer);
+    }
+
+    public void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) Frame();
+    }
+
+    public void Seconds(double s) => Frames((int)Math.Ceiling(s / Step - 1e-6));
+
+    /// <summary>Runs frames until the condition holds; false if it did not within the time given.</summary>
+    public bool Until(Func<bool> condition, double maxSeconds = 10)
+    {
+        int max = (int)Math.Ceiling(maxSeconds / Step);
+        for (int i = 0; i < max; i++)
+        {
+            if (condition()) return true;
+            Frame();
+        }
+        return condition();
+    }
+
+    public void MoveTo(Vector2 screen) => Input.MousePosition = screen;
+
+    public void Press(Vector2 screen)
+    {
+        Input.MousePosition = screen;
+        Input.MouseLeft = true;
+        Frame();
+    }
+
+    public void Release()
+    {
+        Input.MouseLeft = false;
+        Frame();
+    }
+
+    public void Click(Vector2 screen)
+    {
+        Press(screen);
+        Release();
+    }
+
+    /// <summary>Press, move in steps (one frame each), release.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 8)
+    {
+        Press(from);
+        for (int i = 1; i <= steps; i++)
+        {
+            Input.MousePosition = Vector2.Lerp(from, to, i / (float)steps);
+            Frame();
+        }
+        Release();
+    }
+
+    public void Tap(Key key)
+    {
+        Input.Tap(key);
+        Frame();
+    }
+
+    public void Dispose() => World.Dispose();
+}

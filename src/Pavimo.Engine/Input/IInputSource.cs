@@ -1,0 +1,6 @@
+namespace Pavimo.Engine;
+
+public interface IInputSource
+{
+    InputSnapshot Poll();
+}

@@ -1,0 +1,14 @@
+using System.Numerics;
+
+namespace Pavimo.Engine;
+
+/// <summary>What the devices report at one poll. Positions are virtual screen pixels, top left origin.</summary>
+public struct InputSnapshot
+{
+    public Vector2 MousePosition;
+    public bool MouseLeft;
+    public Key KeysHeld;
+    public float Horizontal;
+    public Touch? FirstTouch;
+    public int TouchCount;
+}

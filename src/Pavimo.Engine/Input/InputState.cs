@@ -1,0 +1,45 @@
+using System.Numerics;
+
+namespace Pavimo.Engine;
+
+/// <summary>This frame's input and the edges against the previous frame.</summary>
+public sealed class InputState
+{
+    readonly IInputSource source;
+    InputSnapshot now;
+    InputSnapshot before;
+
+    internal InputState(IInputSource source) => this.source = source;
+
+    public IInputSource Source => source;
+
+    internal void Poll()
+    {
+        before = now;
+        now = source.Poll();
+        if (now.MousePosition != before.MousePosition || now.MouseLeft != before.MouseLeft || now.KeysHeld != before.KeysHeld || now.TouchCount != before.TouchCount)
+            World.Current?.MarkChanged();
+    }
+
+    public Vector2 MousePosition => now.MousePosition;
+    public bool MouseHeld => now.MouseLeft;
+    public bool MousePressed => now.MouseLeft && !before.MouseLeft;
+    public bool MouseReleased => !now.MouseLeft && before.MouseLeft;
+
+    public bool KeyHeld(Key key) => (now.KeysHeld & key) != 0;
+    public bool KeyPressed(Key key) => (now.KeysHeld & key) != 0 && (before.KeysHeld & key) == 0;
+
+    /// <summary>A named axis; "Horizontal" follows the left and right arrows (or what the device reports).</summary>
+    public float GetAxis(string name)
+    {
+        if (name != "Horizontal") return 0;
+        if (now.Horizontal != 0) return now.Horizontal;
+        return (KeyHeld(Key.Right) ? 1 : 0) - (KeyHeld(Key.Left) ? 1 : 0);
+    }
+
+    public int TouchCount => now.TouchCount;
+    public Touch GetTouch(int index) => index == 0 && now.FirstTouch is { } t ? t : throw new ArgumentOutOfRangeException(nameof(index));
+
+    /// <summary>Desktop builds have no touch screen of their own.</summary>
+    public bool IsMobilePlatform { get; set; }
+}

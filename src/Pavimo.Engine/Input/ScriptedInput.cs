@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace Pavimo.Engine;
+
+/// <summary>Input set by a test or a tool; the headless host polls it like a device.</summary>
+public sealed class ScriptedInput : IInputSource
+{
+    InputSnapshot state;
+    Key oneFrame;
+
+    public Vector2 MousePosition { get => state.MousePosition; set => state.MousePosition = value; }
+    public bool MouseLeft { get => state.MouseLeft; set => state.MouseLeft = value; }
+    public float Horizontal { get => state.Horizontal; set => state.Horizontal = value; }
+    public Key KeysHeld { get => state.KeysHeld; set => state.KeysHeld = value; }
+
+    /// <summary>Holds a key down for the next poll only.</summary>
+    public void Tap(Key key) => oneFrame |= key;
+
+    public void SetTouch(Touch? touch, int count = 1)
+    {
+        state.FirstTouch = touch;
+        state.TouchCount = touch == null ? 0 : count;
+    }
+
+    public InputSnapshot Poll()
+    {
+        var s = state;
+        s.KeysHeld |= oneFrame;
+        oneFrame = Key.None;
+        return s;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Pavimo.Engine;
+
+public interface IUrlLauncher
+{
+    void Launch(string url);
+}

@@ -1,0 +1,54 @@
+using System.Runtime.InteropServices;
+
+namespace Pavimo.Engine;
+
+/// <summary>What the game asks of the operating system: links, clipboard, names and a device id.</summary>
+public sealed class PlatformServices(IUrlLauncher launcher, IClipboard? clipboard = null)
+{
+    static readonly string[] AllowedSchemes = ["http", "https", "mailto"];
+
+    public IUrlLauncher Launcher { get; } = launcher;
+    public IClipboard? Clipboard { get; } = clipboard;
+
+    /// <summary>Opens only absolute http, https and mailto links; anything else is refused with a log line.</summary>
+    public bool OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || Array.IndexOf(AllowedSchemes, uri.Scheme) < 0)
+        {
+            Log.Write($"Platform: refused to open \"{url}\" (only http, https and mailto links are opened).");
+            return false;
+        }
+        Launcher.Launch(uri.OriginalString);
+        return true;
+    }
+
+    public string PlatformName =>
+        OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "macOS" : OperatingSystem.IsLinux() ? "Linux" : "Desktop";
+
+    public string DeviceModel => $"{Environment.MachineName} ({RuntimeInformation.OSArchitecture})";
+
+    public string OperatingSystemText => RuntimeInformation.OSDescription;
+
+    /// <summary>A random id made on first request and kept in its own file in the data folder.</summary>
+    public static string DeviceId(string folder)
+    {
+        var path = Path.Combine(folder, "device-id");
+        try
+        {
+            if (File.Exists(path))
+            {
+                var stored = File.ReadAllText(path).Trim();
+                if (stored.Length == 32) return stored;
+            }
+            var id = Guid.NewGuid().ToString("N");
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(path, id);
+            return id;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"Platform: device id could not be kept ({e.Message}); using one for this run only.");
+            return Guid.NewGuid().ToString("N");
+        }
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+
+namespace Pavimo.Engine;
+
+/// <summary>
+/// Submits one frame: cameras by depth, each drawing its layers' sprites by order then creation; then
+/// the canvases. Reuses its buffers, so a steady frame allocates nothing.
+/// </summary>
+public sealed class FrameRenderer
+{
+    sealed class ByOrder : IComparer<SpriteDrawer>
+    {
+        public int Compare(SpriteDrawer? a, SpriteDrawer? b)
+        {
+            int c = a!.Order.CompareTo(b!.Order);
+            return c != 0 ? c : a.SceneObject.Id.CompareTo(b.SceneObject.Id);
+        }
+    }
+
+    sealed class ByDepth : IComparer<Camera>
+    {
+        public int Compare(Camera? a, Camera? b)
+        {
+            int c = a!.Depth.CompareTo(b!.Depth);
+            return c != 0 ? c : a.SceneObject.Id.CompareTo(b.SceneObject.Id);
+        }
+    }
+
+    static readonly ByOrder OrderComparer = new();
+    static readonly ByDepth DepthComparer = new();
+
+    SpriteDrawer[] sprites = new SpriteDrawer[256];
+    Camera[] cameras = new Camera[4];
+    readonly List<UiElement> ui = new();
+
+    public Color Bars { get; set; } = Color.Black;
+
+    public int LastSpriteCount { get; private set; }
+
+    public void Render(World world, IRenderBackend backend)
+    {
+        backend.Begin(Bars);
+        int camCount = 0;
+        foreach (var c in world.Cameras)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            if (camCount == cameras.Length) Array.Resize(ref cameras, camCount * 2);
+            cameras[camCount++] = c;
+        }
+        Array.Sort(cameras, 0, camCount, DepthComparer);
+        LastSpriteCount = 0;
+        for (int i = 0; i < camCount; i++) DrawCamera(world, cameras[i], backend);
+        Array.Clear(cameras, 0, camCount);
+        backend.SetClip(null);
+        DrawUi(world, backend);
+        backend.End();
+    }
+
+    void DrawCamera(World world, Camera cam, IRenderBackend backend)
+    {
+        var rect = cam.PixelRect;
+        backend.SetClip(rect);
+        if (cam.ClearsBackground) backend.Fill(rect, cam.Background);
+        int n = 0;
+        var all = world.Sprites;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var s = all[i];
+            if (s.Sprite == null || !s.Visible || s.Color.A <= 0 || !cam.Draws(s.SceneObject.Layer) || !s.IsActiveAndEnabled) continue;
+            if (n == sprites.Length) Array.Resize(ref sprites, n * 2);
+            sprites[n++] = s;
+        }
+        Array.Sort(sprites, 0, n, OrderComparer);
+        float ppu = cam.PixelsPerUnit;
+        for (int i = 0; i < n; i++)
+        {
+            var s = sprites[i];
+            var t = s.Transform;
+            var screen = cam.WorldToScreen(t.Position);
+            var ls = t.LossyScale;
+            float k = ppu / s.Sprite!.PixelsPerUnit;
+            float rot = -t.Rotation * MathF.PI / 180f;
+            backend.DrawSprite(s.Sprite, screen, new Vector2(ls.X * k, ls.Y * k), rot, s.Color);
+        }
+        LastSpriteCount += n;
+        Array.Clear(sprites, 0, n);
+    }
+
+    void DrawUi(World world, IRenderBackend backend)
+    {
+        UiEvents.CollectDrawOrder(world, ui);
+        foreach (var e in ui)
+        {
+            if (e.Color.A <= 0) continue;
+            var (center, size, _) = e.Rect.Layout();
+            if (size.X == 0 || size.Y == 0) continue;
+            var w = MathF.Abs(size.X);
+            var h = MathF.Abs(size.Y);
+            var rect = new RectF(VirtualScreen.Width / 2f + center.X - w / 2, VirtualScreen.Height / 2f - center.Y - h / 2, w, h);
+            switch (e)
+            {
+                case UiImage img when img.Sprite != null:
+                    backend.DrawImage(img.Sprite, img.PreserveAspect ? Fit(rect, img.Sprite) : rect, img.Color);
+                    break;
+                case UiImage img:
+                    backend.Fill(rect, img.Color);
+                    break;
+                case UiText txt when txt.Text.Length > 0:
+                    backend.DrawText(txt.Text, txt.Font, txt.FontSize * e.Rect.CanvasScaleX, rect, txt.Align, txt.Color);
+                    break;
+            }
+        }
+        ui.Clear();
+    }
+
+    static RectF Fit(RectF r, Sprite s)
+    {
+        float aspect = s.Region.Width / s.Region.Height;
+        float w = r.Width, h = r.Height;
+        if (w / h > aspect) w = h * aspect; else h = w / aspect;
+        return new RectF(r.X + (r.Width - w) / 2, r.Y + (r.Height - h) / 2, w, h);
+    }
+}

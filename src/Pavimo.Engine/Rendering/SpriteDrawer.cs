@@ -1,0 +1,34 @@
+namespace Pavimo.Engine;
+
+/// <summary>Draws a sprite at its object's transform. Higher <see cref="Order"/> draws on top; ties go by creation.</summary>
+public sealed class SpriteDrawer : Component, IColored
+{
+    Sprite? sprite;
+    bool visible = true;
+    Color color = Color.White;
+    int order;
+
+    public Sprite? Sprite
+    {
+        get => sprite;
+        set { if (sprite != value) { sprite = value; World.MarkChanged(); } }
+    }
+
+    public bool Visible
+    {
+        get => visible;
+        set { if (visible != value) { visible = value; World.MarkChanged(); } }
+    }
+
+    public Color Color
+    {
+        get => color;
+        set { if (color != value) { color = value; World.MarkChanged(); } }
+    }
+
+    public int Order
+    {
+        get => order;
+        set { if (order != value) { order = value; World.MarkChanged(); } }
+    }
+}

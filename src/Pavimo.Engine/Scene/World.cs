@@ -1,0 +1,290 @@
+using System.Numerics;
+
+namespace Pavimo.Engine;
+
+/// <summary>
+/// Everything one running game holds: its objects, scenes, clock, routines, tweens, input and services.
+/// One frame, in order: input poll, button dispatch, first-frame calls, updates, routines and delayed
+/// calls, main-thread work, tweens and their callbacks, audio clocks, a requested scene change, the
+/// destroy queue. Drawing is the host's.
+/// </summary>
+public sealed class World : IDisposable
+{
+    [ThreadStatic] static World? current;
+
+    readonly List<SceneObject> roots = new();
+    readonly List<Component> components = new();
+    readonly List<SceneObject> destroyQueue = new();
+    readonly Dictionary<string, Action<World>> scenes = new();
+    Component[] snapshot = new Component[64];
+    long nextId;
+    string? pendingScene;
+    bool changed = true;
+
+    /// <summary>The world of the running host on this thread (tests may run hosts on several threads).</summary>
+    public static World? Current => current;
+
+    public Clock Time { get; } = new();
+    public RoutineRunner Routines { get; } = new();
+    public CallScheduler Calls { get; } = new();
+    public TweenRunner Tweens { get; }
+    public MainThreadQueue MainThread { get; } = new();
+    public InputState Input { get; }
+    public UiEvents Ui { get; }
+    public Physics Physics { get; }
+    public AudioSystem Audio { get; }
+    public KeyValueStore Store { get; }
+    public PlatformServices Platform { get; }
+
+    internal readonly List<SpriteDrawer> Sprites = new();
+    internal readonly List<Camera> Cameras = new();
+    internal readonly List<Canvas> Canvases = new();
+    internal readonly List<BoxCollider> Colliders = new();
+
+    public long FrameCount { get; private set; }
+    public bool InFrame { get; private set; }
+    public int TargetFrameRate { get; set; } = 60;
+    public string? ActiveScene { get; private set; }
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>Raised after a requested scene has been built.</summary>
+    public event Action<string>? SceneLoaded;
+
+    public World(KeyValueStore store, IInputSource input, IAudioBackend audio, PlatformServices platform)
+    {
+        Store = store;
+        Input = new InputState(input);
+        Audio = new AudioSystem(audio);
+        Platform = platform;
+        Tweens = new TweenRunner(this);
+        Ui = new UiEvents(this);
+        Physics = new Physics(this);
+    }
+
+    /// <summary>Makes this world the current one of the calling thread.</summary>
+    public void MakeCurrent() => current = this;
+
+    internal long NextId() => ++nextId;
+
+    internal void AddRoot(SceneObject o) => roots.Add(o);
+    internal void RemoveRoot(SceneObject o) => roots.Remove(o);
+    internal void Register(Component c)
+    {
+        components.Add(c);
+        switch (c)
+        {
+            case SpriteDrawer s: Sprites.Add(s); break;
+            case Camera cam: Cameras.Add(cam); break;
+            case Canvas cv: Canvases.Add(cv); break;
+            case BoxCollider b: Colliders.Add(b); break;
+            case AudioSource a: Audio.Sources.Add(a); break;
+        }
+    }
+
+    /// <summary>Something visible changed; the window host draws the next frame.</summary>
+    public void MarkChanged() => changed = true;
+
+    public bool ConsumeChanged()
+    {
+        bool c = changed;
+        changed = false;
+        return c;
+    }
+
+    public void RegisterScene(string name, Action<World> build) => scenes[name] = build;
+
+    public bool HasScene(string name) => scenes.ContainsKey(name);
+
+    /// <summary>Opens a scene at the end of the current frame (at once when no frame runs).</summary>
+    public void LoadScene(string name)
+    {
+        if (!scenes.ContainsKey(name))
+        {
+            Log.Write($"Scene \"{name}\" is not registered.");
+            return;
+        }
+        pendingScene = name;
+        if (!InFrame) ApplySceneChange();
+    }
+
+    public void Step(float deltaSeconds)
+    {
+        var previous = current;
+        current = this;
+        InFrame = true;
+        try
+        {
+            FrameCount++;
+            Time.Advance(deltaSeconds);
+            Input.Poll();
+            Ui.Dispatch();
+            RunComponents();
+            Routines.Step(Time.Delta);
+            Calls.Step(Time.Delta);
+            MainThread.Drain();
+            Tweens.Step(Time.Delta);
+            Audio.Step(Time.Delta);
+            ApplySceneChange();
+            FlushDestroyQueue();
+        }
+        finally
+        {
+            InFrame = false;
+            current = previous ?? this;
+        }
+    }
+
+    void RunComponents()
+    {
+        int n = components.Count;
+        if (snapshot.Length < n) snapshot = new Component[Math.Max(n, snapshot.Length * 2)];
+        components.CopyTo(snapshot);
+        for (int i = 0; i < n; i++)
+        {
+            var c = snapshot[i];
+            if (c.Started || c.StartFrame > FrameCount || !c.IsActiveAndEnabled) continue;
+            c.Started = true;
+            c.OnFirstFrame();
+        }
+        for (int i = 0; i < n; i++)
+        {
+            var c = snapshot[i];
+            if (c.Started && c.IsActiveAndEnabled) c.OnFrame();
+        }
+        Array.Clear(snapshot, 0, n);
+    }
+
+    void ApplySceneChange()
+    {
+        while (pendingScene != null)
+        {
+            var name = pendingScene;
+            pendingScene = null;
+            for (int i = roots.Count - 1; i >= 0; i--)
+                if (!roots[i].Kept) Destroy(roots[i]);
+            FlushDestroyQueue();
+            ActiveScene = name;
+            scenes[name](this);
+            MarkChanged();
+            SceneLoaded?.Invoke(name);
+        }
+    }
+
+    internal void Destroy(SceneObject o)
+    {
+        if (o.PendingDestroy || o.Destroyed) return;
+        MarkPending(o);
+        destroyQueue.Add(o);
+        MarkChanged();
+        if (!InFrame) FlushDestroyQueue();
+    }
+
+    static void MarkPending(SceneObject o)
+    {
+        o.PendingDestroy = true;
+        foreach (var c in o.Transform.Children) MarkPending(c.SceneObject);
+    }
+
+    void FlushDestroyQueue()
+    {
+        if (destroyQueue.Count == 0) return;
+        for (int q = 0; q < destroyQueue.Count; q++)
+        {
+            var o = destroyQueue[q];
+            if (o.Destroyed) continue;
+            Finish(o);
+            o.Transform.Detach();
+        }
+        destroyQueue.Clear();
+        components.RemoveAll(c => c.SceneObject.Destroyed);
+        Sprites.RemoveAll(c => c.SceneObject.Destroyed);
+        Cameras.RemoveAll(c => c.SceneObject.Destroyed);
+        Canvases.RemoveAll(c => c.SceneObject.Destroyed);
+        Colliders.RemoveAll(c => c.SceneObject.Destroyed);
+        Audio.Sources.RemoveAll(c => c.SceneObject.Destroyed);
+    }
+
+    static void Finish(SceneObject o)
+    {
+        foreach (var child in o.Transform.Children.ToArray()) Finish(child.SceneObject);
+        foreach (var c in o.Components)
+        {
+            if (c.EnabledCalled)
+            {
+                c.EnabledCalled = false;
+                c.OnDisabled();
+            }
+            if (c.Created) c.OnDestroyed();
+        }
+        o.Destroyed = true;
+    }
+
+    /// <summary>The first active component of a type among the loaded objects, in hierarchy order.</summary>
+    public T? FindFirst<T>() where T : class
+    {
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var r = roots[i];
+            if (!r.IsAlive || !r.ActiveSelf) continue;
+            var found = r.GetComponentInChildren<T>();
+            if (found is Component c && !c.Enabled) found = FirstEnabled<T>(r);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    static T? FirstEnabled<T>(SceneObject root) where T : class
+    {
+        foreach (var c in root.GetComponentsInChildren<T>())
+            if (c is Component { Enabled: true }) return c;
+        return null;
+    }
+
+    /// <summary>An active object by exact name, in hierarchy order.</summary>
+    public SceneObject? FindByName(string name)
+    {
+        foreach (var r in roots)
+        {
+            var o = FindByName(r, name);
+            if (o != null) return o;
+        }
+        return null;
+    }
+
+    static SceneObject? FindByName(SceneObject o, string name)
+    {
+        if (!o.IsAlive || !o.ActiveSelf) return null;
+        if (o.Name == name) return o;
+        foreach (var c in o.Transform.Children)
+        {
+            var r = FindByName(c.SceneObject, name);
+            if (r != null) return r;
+        }
+        return null;
+    }
+
+    /// <summary>The camera marked as main, active and enabled.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in Cameras)
+                if (c.IsMain && c.IsActiveAndEnabled) return c;
+            return null;
+        }
+    }
+
+    public static Vector2 ScreenSize => new(VirtualScreen.Width, VirtualScreen.Height);
+
+    /// <summary>Destroys every object, kept ones included, so the next world starts clean.</summary>
+    public void Dispose()
+    {
+        for (int i = roots.Count - 1; i >= 0; i--) Destroy(roots[i]);
+        FlushDestroyQueue();
+        Tweens.Clear();
+        Routines.Clear();
+        Calls.Clear();
+        Audio.Dispose();
+        if (current == this) current = null;
+    }
+}

@@ -1,0 +1,55 @@
+namespace Pavimo.Engine;
+
+/// <summary>Delayed calls of a component's method, keyed by the method's name so they can be cancelled.</summary>
+public sealed class CallScheduler
+{
+    sealed class Pending
+    {
+        public required Component Owner;
+        public required string Name;
+        public required Action Method;
+        public float Remaining;
+        public bool Cancelled;
+    }
+
+    readonly List<Pending> pending = new();
+    Pending[] snapshot = new Pending[8];
+
+    internal void Schedule(Component owner, string name, Action method, float seconds) =>
+        pending.Add(new Pending { Owner = owner, Name = name, Method = method, Remaining = seconds });
+
+    internal void Cancel(Component owner, string name)
+    {
+        foreach (var p in pending)
+            if (p.Owner == owner && p.Name == name) p.Cancelled = true;
+    }
+
+    internal bool IsPending(Component owner, string name)
+    {
+        foreach (var p in pending)
+            if (p.Owner == owner && p.Name == name && !p.Cancelled) return true;
+        return false;
+    }
+
+    internal void Step(float dt)
+    {
+        int n = pending.Count;
+        if (n == 0) return;
+        if (snapshot.Length < n) snapshot = new Pending[n * 2];
+        pending.CopyTo(snapshot);
+        for (int i = 0; i < n; i++)
+        {
+            var p = snapshot[i];
+            if (p.Cancelled) continue;
+            if (!p.Owner.IsAlive) { p.Cancelled = true; continue; }
+            p.Remaining -= dt;
+            if (p.Remaining > 1e-6f) continue;
+            p.Cancelled = true;
+            p.Method();
+        }
+        Array.Clear(snapshot, 0, n);
+        pending.RemoveAll(static p => p.Cancelled);
+    }
+
+    internal void Clear() => pending.Clear();
+}

@@ -1,0 +1,20 @@
+namespace Pavimo.Engine;
+
+/// <summary>Frame time, injected by the host: a fixed step when headless, the measured one in a window.</summary>
+public sealed class Clock
+{
+    /// <summary>Seconds the last frame advanced.</summary>
+    public float Delta { get; private set; }
+
+    /// <summary>Seconds since the world started, as the sum of the frame steps.</summary>
+    public double Elapsed { get; private set; }
+
+    /// <summary>Longest step a frame may take, so that a stall does not skip whole animations.</summary>
+    public float MaxDelta { get; set; } = 0.1f;
+
+    internal void Advance(float dt)
+    {
+        Delta = Math.Clamp(dt, 0f, MaxDelta);
+        Elapsed += Delta;
+    }
+}

@@ -1,0 +1,66 @@
+namespace Pavimo.Engine;
+
+/// <summary>Runs routines. A routine runs its first step when started and waits for the rest.</summary>
+public sealed class RoutineRunner
+{
+    readonly List<Routine> running = new();
+    Routine[] snapshot = new Routine[16];
+
+    public int Count => running.Count;
+
+    internal Routine Start(Component owner, IEnumerator<object?> steps)
+    {
+        var r = new Routine(owner, steps);
+        running.Add(r);
+        Advance(r, 0f, first: true);
+        return r;
+    }
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var r in running)
+            if (r.Owner == owner) r.IsDone = true;
+    }
+
+    internal void Step(float dt)
+    {
+        int n = running.Count;
+        if (n == 0) return;
+        if (snapshot.Length < n) snapshot = new Routine[n * 2];
+        running.CopyTo(snapshot);
+        for (int i = 0; i < n; i++)
+        {
+            var r = snapshot[i];
+            if (!r.IsDone) Advance(r, dt, first: false);
+        }
+        Array.Clear(snapshot, 0, n);
+        running.RemoveAll(static r => r.IsDone);
+    }
+
+    static void Advance(Routine r, float dt, bool first)
+    {
+        if (!r.Owner.IsActiveAndEnabled)
+        {
+            r.IsDone = true;
+            return;
+        }
+        if (!first && r.WaitingSeconds)
+        {
+            r.Wait -= dt;
+            if (r.Wait > 1e-6f) return;
+            r.WaitingSeconds = false;
+        }
+        if (!r.Steps.MoveNext())
+        {
+            r.IsDone = true;
+            return;
+        }
+        if (r.Steps.Current is WaitSeconds w)
+        {
+            r.WaitingSeconds = true;
+            r.Wait = w.Seconds;
+        }
+    }
+
+    internal void Clear() => running.Clear();
+}

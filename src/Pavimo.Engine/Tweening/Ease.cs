@@ -1,0 +1,10 @@
+namespace Pavimo.Engine;
+
+public enum Ease
+{
+    OutQuad,
+    Linear,
+    OutBack,
+    InBack,
+    InOutBack,
+}

@@ -1,0 +1,8 @@
+namespace Pavimo.Engine;
+
+public enum TextAlign
+{
+    Center,
+    Left,
+    Right,
+}

@@ -1,0 +1,17 @@
+using Pavimo.Engine;
+
+namespace Pavimo;
+
+/// <summary>The game as the hosts see it: its three scenes, the start scene first.</summary>
+public sealed class PavimoGame : IGameDefinition
+{
+    public const string StartSceneName = "StartScene";
+
+    public string Title => "Pavimo";
+    public string StartScene => StartSceneName;
+
+    public void Register(World world)
+    {
+        world.RegisterScene(StartSceneName, StartSceneBuilder.Build);
+    }
+}

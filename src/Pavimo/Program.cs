@@ -1,0 +1,34 @@
+using Pavimo.Engine;
+using Pavimo.Engine.MonoGame;
+
+namespace Pavimo;
+
+public static class Program
+{
+    [STAThread]
+    public static int Main(string[] args)
+    {
+        var data = DataFolder.Resolve();
+        Log.OpenFile(data);
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+            Log.Write($"Unhandled exception: {e.ExceptionObject} (log: {Log.FilePath ?? "console only"})");
+        try
+        {
+            using var host = new WindowHost(new PavimoGame(), data);
+            // A polite close from outside (SIGTERM, Ctrl+C) ends the run like the window's close button.
+            using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, c => { c.Cancel = true; host.RequestExit(); });
+            using var intr = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, c => { c.Cancel = true; host.RequestExit(); });
+            host.Run();
+            return 0;
+        }
+        catch (Exception e)
+        {
+            Log.Write($"Unhandled exception: {e} (log: {Log.FilePath ?? "console only"})");
+            return 1;
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+}

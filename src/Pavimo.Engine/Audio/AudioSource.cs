@@ -85,7 +85,7 @@ public sealed class AudioSource : Component
         if (!Loop && position >= clip.Length) playing = false;
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         voice?.Dispose();
         voice = null;

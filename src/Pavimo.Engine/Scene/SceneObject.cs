@@ -82,22 +82,23 @@ public sealed class SceneObject
     internal void RefreshComponent(Component c)
     {
         if (!IsAlive && !c.EnabledCalled) return;
+        if (!c.Created && World.Defer(c)) return;
         bool active = ActiveInHierarchy && IsAlive;
         if (active && !c.Created)
         {
             c.Created = true;
-            c.OnCreated();
+            c.RunCreated();
         }
         bool shouldBeEnabled = active && c.Enabled;
         if (shouldBeEnabled && !c.EnabledCalled)
         {
             c.EnabledCalled = true;
-            c.OnEnabled();
+            c.RunEnabled();
         }
         else if (!shouldBeEnabled && c.EnabledCalled)
         {
             c.EnabledCalled = false;
-            c.OnDisabled();
+            c.RunDisabled();
         }
     }
 

@@ -61,6 +61,42 @@ public sealed class World : IDisposable
         Physics = new Physics(this);
     }
 
+    readonly List<Component> deferred = new();
+    int buildDepth;
+
+    /// <summary>
+    /// Holds back the creation steps of everything made until the returned scope ends, so that a scene
+    /// or template can wire its objects' fields before any of them runs. Scopes nest.
+    /// </summary>
+    public BuildScope BeginBuild()
+    {
+        buildDepth++;
+        return new BuildScope(this);
+    }
+
+    internal void EndBuild()
+    {
+        if (--buildDepth > 0) return;
+        for (int i = 0; i < deferred.Count; i++)
+        {
+            var c = deferred[i];
+            c.Deferred = false;
+            c.SceneObject.RefreshComponent(c);
+        }
+        deferred.Clear();
+    }
+
+    internal bool Defer(Component c)
+    {
+        if (buildDepth == 0) return false;
+        if (!c.Deferred)
+        {
+            c.Deferred = true;
+            deferred.Add(c);
+        }
+        return true;
+    }
+
     /// <summary>Makes this world the current one of the calling thread.</summary>
     public void MakeCurrent() => current = this;
 
@@ -144,12 +180,12 @@ public sealed class World : IDisposable
             var c = snapshot[i];
             if (c.Started || c.StartFrame > FrameCount || !c.IsActiveAndEnabled) continue;
             c.Started = true;
-            c.OnFirstFrame();
+            c.RunFirstFrame();
         }
         for (int i = 0; i < n; i++)
         {
             var c = snapshot[i];
-            if (c.Started && c.IsActiveAndEnabled) c.OnFrame();
+            if (c.Started && c.IsActiveAndEnabled) c.RunFrame();
         }
         Array.Clear(snapshot, 0, n);
     }
@@ -164,7 +200,7 @@ public sealed class World : IDisposable
                 if (!roots[i].Kept) Destroy(roots[i]);
             FlushDestroyQueue();
             ActiveScene = name;
-            scenes[name](this);
+            using (BeginBuild()) scenes[name](this);
             MarkChanged();
             SceneLoaded?.Invoke(name);
         }
@@ -212,9 +248,9 @@ public sealed class World : IDisposable
             if (c.EnabledCalled)
             {
                 c.EnabledCalled = false;
-                c.OnDisabled();
+                c.RunDisabled();
             }
-            if (c.Created) c.OnDestroyed();
+            if (c.Created) c.RunDestroyed();
         }
         o.Destroyed = true;
     }

@@ -8,7 +8,7 @@ public sealed class Canvas : Component
 {
     public int SortOrder { get; set; }
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         if (Transform is UiTransform ui)
         {

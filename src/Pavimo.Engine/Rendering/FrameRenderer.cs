@@ -26,8 +26,9 @@ public sealed class FrameRenderer
         }
     }
 
-    static readonly ByOrder OrderComparer = new();
-    static readonly ByDepth DepthComparer = new();
+    // Span.Sort with a cached Comparison; Array.Sort with an IComparer wraps it in a new delegate each call.
+    static readonly Comparison<SpriteDrawer> OrderComparer = new ByOrder().Compare;
+    static readonly Comparison<Camera> DepthComparer = new ByDepth().Compare;
 
     SpriteDrawer[] sprites = new SpriteDrawer[256];
     Camera[] cameras = new Camera[4];
@@ -47,7 +48,7 @@ public sealed class FrameRenderer
             if (camCount == cameras.Length) Array.Resize(ref cameras, camCount * 2);
             cameras[camCount++] = c;
         }
-        Array.Sort(cameras, 0, camCount, DepthComparer);
+        cameras.AsSpan(0, camCount).Sort(DepthComparer);
         LastSpriteCount = 0;
         for (int i = 0; i < camCount; i++) DrawCamera(world, cameras[i], backend);
         Array.Clear(cameras, 0, camCount);
@@ -70,7 +71,7 @@ public sealed class FrameRenderer
             if (n == sprites.Length) Array.Resize(ref sprites, n * 2);
             sprites[n++] = s;
         }
-        Array.Sort(sprites, 0, n, OrderComparer);
+        sprites.AsSpan(0, n).Sort(OrderComparer);
         float ppu = cam.PixelsPerUnit;
         for (int i = 0; i < n; i++)
         {

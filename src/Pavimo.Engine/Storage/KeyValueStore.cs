@@ -63,7 +63,8 @@ public sealed class KeyValueStore
             File.Move(temp, FilePath, overwrite: true);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        // ArgumentException: a NaN or infinite float, which JSON cannot hold.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             Log.Write($"Store: could not write {FilePath} ({e.Message}); values are kept in memory.");
             try { File.Delete(temp); } catch (Exception x) when (x is IOException or UnauthorizedAccessException) { }

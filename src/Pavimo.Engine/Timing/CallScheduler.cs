@@ -10,13 +10,19 @@ public sealed class CallScheduler
         public required Action Method;
         public float Remaining;
         public bool Cancelled;
+        public long HeldFrame = -1;
     }
 
     readonly List<Pending> pending = new();
     Pending[] snapshot = new Pending[8];
 
     internal void Schedule(Component owner, string name, Action method, float seconds) =>
-        pending.Add(new Pending { Owner = owner, Name = name, Method = method, Remaining = seconds });
+        pending.Add(new Pending
+        {
+            Owner = owner, Name = name, Method = method, Remaining = seconds,
+            // Scheduled during a frame, the delay counts from the next one, as tweens do.
+            HeldFrame = owner.World.InFrame ? owner.World.FrameCount : -1,
+        });
 
     internal void Cancel(Component owner, string name)
     {
@@ -42,6 +48,7 @@ public sealed class CallScheduler
             var p = snapshot[i];
             if (p.Cancelled) continue;
             if (!p.Owner.IsAlive) { p.Cancelled = true; continue; }
+            if (p.HeldFrame == p.Owner.World.FrameCount) continue;
             p.Remaining -= dt;
             if (p.Remaining > 1e-6f) continue;
             p.Cancelled = true;

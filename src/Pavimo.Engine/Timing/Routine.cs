@@ -11,6 +11,9 @@ public sealed class Routine
     internal float Wait;
     internal bool WaitingSeconds;
 
+    /// <summary>The frame it was started in, when started during one; that frame's step has already been run.</summary>
+    internal long HeldFrame = -1;
+
     internal Routine(Component owner, IEnumerator<object?> steps)
     {
         Owner = owner;

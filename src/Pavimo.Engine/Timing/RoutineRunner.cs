@@ -11,6 +11,7 @@ public sealed class RoutineRunner
     internal Routine Start(Component owner, IEnumerator<object?> steps)
     {
         var r = new Routine(owner, steps);
+        if (owner.World.InFrame) r.HeldFrame = owner.World.FrameCount;
         running.Add(r);
         Advance(r, 0f, first: true);
         return r;
@@ -31,7 +32,7 @@ public sealed class RoutineRunner
         for (int i = 0; i < n; i++)
         {
             var r = snapshot[i];
-            if (!r.IsDone) Advance(r, dt, first: false);
+            if (!r.IsDone && r.HeldFrame != r.Owner.World.FrameCount) Advance(r, dt, first: false);
         }
         Array.Clear(snapshot, 0, n);
         running.RemoveAll(static r => r.IsDone);

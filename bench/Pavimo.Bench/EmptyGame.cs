@@ -1,0 +1,12 @@
+using Pavimo.Engine;
+
+namespace Pavimo.Bench;
+
+/// <summary>A game with one empty scene; the benchmarks build their objects themselves.</summary>
+public sealed class EmptyGame : IGameDefinition
+{
+    public string Title => "Bench";
+    public string StartScene => "Empty";
+
+    public void Register(World world) => world.RegisterScene("Empty", static _ => { });
+}

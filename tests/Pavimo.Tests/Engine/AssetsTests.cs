@@ -1,0 +1,73 @@
+using Pavimo.Engine;
+using Xunit;
+
+namespace Pavimo.Tests.Engine;
+
+public sealed class AssetsTests : IDisposable
+{
+    readonly string previousRoot = Assets.Root;
+    readonly string folder = Directory.CreateTempSubdirectory("pavimo-assets-").FullName;
+    readonly LogCapture log = new();
+
+    public AssetsTests()
+    {
+        var root = Path.Combine(folder, "resources");
+        Directory.CreateDirectory(Path.Combine(root, "Texts"));
+        File.WriteAllText(Path.Combine(root, "Texts", "en.json"), "{\"play\": \"Play\", \"quit\": \"Quit\"}");
+        File.WriteAllText(Path.Combine(root, "Texts", "de.json"), "{\"play\": \"Spielen\"}");
+        File.WriteAllText(Path.Combine(root, "hello.txt"), "inside");
+        File.WriteAllText(Path.Combine(folder, "secret.txt"), "outside");
+        Directory.CreateDirectory(Path.Combine(folder, "resources-other"));
+        File.WriteAllText(Path.Combine(folder, "resources-other", "x.txt"), "neighbour");
+        Assets.Root = root;
+        Localizer.Reset();
+    }
+
+    public void Dispose()
+    {
+        log.Dispose();
+        Assets.Root = previousRoot;
+        Localizer.Reset();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void A_path_inside_the_root_loads()
+    {
+        Assert.Equal("inside", Assets.LoadText("hello"));
+        Assert.Equal("inside"u8.ToArray(), Assets.LoadBytes("hello", ".txt"));
+        Assert.Null(Assets.LoadText("absent"));
+    }
+
+    [Theory]
+    [InlineData("../secret")]
+    [InlineData("Texts/../../secret")]
+    [InlineData("../resources-other/x")]
+    public void A_path_that_leaves_the_root_is_refused_and_logged(string path)
+    {
+        Assert.Null(Assets.LoadText(path));
+        Assert.Null(Assets.LoadBytes(path, ".txt"));
+        Assert.NotEmpty(log.Lines);
+        Assert.All(log.Lines, l => Assert.Contains("refused", l, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_rooted_path_is_refused()
+    {
+        Assert.Null(Assets.LoadText(Path.Combine(folder, "secret")));
+    }
+
+    [Fact]
+    public void Texts_fall_back_to_english_and_a_missing_key_shows_itself_logged_once()
+    {
+        Localizer.Language = "de";
+
+        Assert.Equal("Spielen", Localizer.Get("play"));
+        Assert.Equal("Quit", Localizer.Get("quit"));
+        Assert.Equal("menu.nothing", Localizer.Get("menu.nothing"));
+        Assert.Equal("menu.nothing", Localizer.Get("menu.nothing"));
+
+        Assert.Single(log.Lines);
+        Assert.Contains("menu.nothing", log.Lines[0], StringComparison.Ordinal);
+    }
+}

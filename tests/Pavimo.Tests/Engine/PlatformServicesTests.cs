@@ -1,0 +1,45 @@
+using Pavimo.Engine;
+using Xunit;
+
+namespace Pavimo.Tests.Engine;
+
+public sealed class PlatformServicesTests : IDisposable
+{
+    readonly LogCapture log = new();
+    readonly RecordingUrlLauncher launcher = new();
+
+    public void Dispose() => log.Dispose();
+
+    [Theory]
+    [InlineData("https://example.com/pavimo?x=1&y=a+b")]
+    [InlineData("http://example.com")]
+    [InlineData("mailto:hello@example.com?subject=Pavimo")]
+    [InlineData("HTTPS://EXAMPLE.COM/")]
+    public void Web_and_mail_links_reach_the_launcher(string url)
+    {
+        var platform = new PlatformServices(launcher);
+
+        Assert.True(platform.OpenUrl(url));
+
+        Assert.Equal(new[] { url }, launcher.Opened);
+        Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("notaurl")]
+    [InlineData("")]
+    [InlineData("/usr/bin/env")]
+    [InlineData("ftp://example.com/file")]
+    [InlineData("steam://run/1")]
+    public void Anything_else_is_refused_and_logged(string url)
+    {
+        var platform = new PlatformServices(launcher);
+
+        Assert.False(platform.OpenUrl(url));
+
+        Assert.Empty(launcher.Opened);
+        Assert.Single(log.Lines);
+    }
+}

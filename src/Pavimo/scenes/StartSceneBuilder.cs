@@ -1,16 +1,52 @@
+using System.Numerics;
 using Pavimo.Engine;
 
 namespace Pavimo;
 
-/// <summary>The first scene: the start-up object, the managers kept for the whole run, the curtain and the camera.</summary>
+/// <summary>
+/// The first scene: the camera, one object holding every manager for the whole run, the curtain, and
+/// the start-up routine with a quiet splash while the lists load.
+/// </summary>
 public static class StartSceneBuilder
 {
     public static void Build(World world)
     {
         var camObj = new SceneObject("Main Camera");
+        camObj.Transform.Position = new Vector3(0, 0, -10);
         var cam = camObj.AddComponent<Camera>();
         cam.IsMain = true;
-        cam.Background = Color.FromHex("#F4EFE6");
+        cam.LayerMask = 1 << Layers.Default;
+        cam.Background = Palette.DefaultLight;
+        camObj.AddComponent<CameraColor>();
         camObj.Keep();
+
+        var managers = new SceneObject("Managers");
+        managers.AddComponent<ManagersHelper>();
+        managers.AddComponent<GameManager>();
+        managers.AddComponent<OptionManager>();
+        var theme = managers.AddComponent<ThemeManager>();
+        theme.DefaultLight = Palette.DefaultLight;
+        theme.DefaultDark = Palette.DefaultDark;
+        theme.ClearLight = Palette.ClearLight;
+        theme.ClearDark = Palette.ClearDark;
+        theme.Green = Palette.Green;
+        theme.Red = Palette.Red;
+        theme.Yellow = Palette.Yellow;
+        theme.Violet = Palette.Violet;
+        theme.Blue = Palette.Blue;
+        managers.AddComponent<LevelManager>().tilePrefab = Templates.Tile;
+        managers.AddComponent<CloudServicesStarter>();
+        managers.Keep();
+
+        var curtainCanvas = Canvas.Create("Blind", 1000);
+        var curtain = Ui.Image("Curtain", curtainCanvas.Transform, Vector2.Zero, new Vector2(VirtualScreen.Width, VirtualScreen.Height), null, Palette.DefaultLight, catches: true);
+        curtain.SceneObject.AddComponent<Blind>();
+        curtainCanvas.SceneObject.AddComponent<BlindController>();
+        curtainCanvas.SceneObject.Keep();
+
+        var splash = Canvas.Create("Splash", 0);
+        Ui.Text("Name", splash.Transform, new Vector2(0, 40), new Vector2(600, 120), "Pavimo", 96, Palette.Ink).SceneObject.AddComponent<TextColor>().IsReverse = true;
+        Ui.Text("Tagline", splash.Transform, new Vector2(0, -40), new Vector2(600, 60), "a tile puzzle", 34, Palette.Ink, font: 0).SceneObject.AddComponent<TextColor>().IsReverse = true;
+        splash.SceneObject.AddComponent<SplashController>();
     }
 }

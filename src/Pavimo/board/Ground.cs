@@ -1,0 +1,228 @@
+using System.Numerics;
+using Pavimo.Engine;
+using Velnor;
+using Velnor.Touchable;
+
+namespace Pavimo;
+
+/// <summary>
+/// One board of a level: the play ground the player drags pieces on, or the target figure. It numbers
+/// its pieces, keeps every tile in one ordered list that decides every tie-break, and on the play
+/// ground turns presses, drags and releases into pick-up, move and snap.
+/// </summary>
+public sealed class Ground : TouchableObject
+{
+    const float LiftHeight = 1.5f;
+    const int LiftOrder = 100;
+
+    public LevelType Type = LevelType.Default;
+    public List<Tile> Tiles = new();
+    public TileGroup? SelectedGroup;
+    public bool IsCompleteGroup;
+
+    public void Init(bool iscomplete)
+    {
+        IsCompleteGroup = iscomplete;
+        UpdateTiles();
+        int layer = Layers.NameToLayer(IsCompleteGroup ? "CompleteGround" : "PlayGround");
+        Common.SetLayerRecursively(Transform, layer);
+    }
+
+    List<TileGroup> Pieces() => SceneObject.GetComponentsInChildren<TileGroup>();
+
+    public void UpdateTiles()
+    {
+        Tiles.Clear();
+        float angle = Transform.LocalRotation;
+        var pieces = Pieces();
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var piece = pieces[i];
+            piece.Index = i;
+            foreach (var tile in piece.SceneObject.GetComponentsInChildren<Tile>())
+            {
+                tile.GroupIndex = i;
+                tile.Init(angle, IsCompleteGroup);
+                Tiles.Add(tile);
+            }
+            if (!IsCompleteGroup) piece.PlaceSpawnPoint();
+        }
+        if (IsCompleteGroup) UpdateCompleteTileShape();
+        else UpdateTileShape();
+    }
+
+    public void UpdateTilesOrder()
+    {
+        foreach (var t in Tiles) t.UpdateTileOrder();
+    }
+
+    public void UpdateTileShape()
+    {
+        foreach (var t in Tiles) t.UpdateTileShape();
+    }
+
+    public void UpdateCompleteTileShape()
+    {
+        foreach (var t in Tiles)
+        {
+            if (t.Type != TileType.Default) continue;
+            var p = t.Transform.Position;
+            t.UpdateCompleteTileShape(
+                GetTile(p.X, p.Y + 1) != null,
+                GetTile(p.X, p.Y - 1) != null,
+                GetTile(p.X - 1, p.Y) != null,
+                GetTile(p.X + 1, p.Y) != null);
+        }
+    }
+
+    Tile? GetTile(float x, float y)
+    {
+        foreach (var t in Tiles)
+        {
+            if (t.Type != TileType.Default) continue;
+            var p = t.Transform.Position;
+            if (x - 0.2f < p.X && p.X < x + 0.2f && y - 0.2f < p.Y && p.Y < y + 0.2f) return t;
+        }
+        return null;
+    }
+
+    /// <summary>The lower-left corner of all tile centres, of every kind; (1000, 1000) without tiles.</summary>
+    public Vector2 GetMinOffset()
+    {
+        float x = 1000, y = 1000;
+        foreach (var t in Tiles)
+        {
+            var p = t.Transform.Position;
+            if (p.X < x) x = p.X;
+            if (p.Y < y) y = p.Y;
+        }
+        return new Vector2(x, y);
+    }
+
+    public TileGroup? GetGroupbyTile(Tile source)
+    {
+        foreach (var g in Pieces())
+            if (g.Index == source.GroupIndex) return g;
+        return null;
+    }
+
+    public int GroupCount => Pieces().Count;
+
+    public void ShowHint(int index)
+    {
+        foreach (var t in Tiles)
+            if (t.Type == TileType.Default && t.GroupIndex == index) t.ShowHint();
+    }
+
+    /// <summary>At the end of a level the pieces glide home and the icons fade; the target figure stays as it is.</summary>
+    public void ClearEvent()
+    {
+        if (IsCompleteGroup) return;
+        foreach (var g in Pieces())
+        {
+            g.Transform.KillTweens();
+            g.Transform.MoveTo(g.OriginPos, 1.0f);
+        }
+        foreach (var t in Tiles) t.ClearEvent();
+    }
+
+    bool Ignored => GameManager.IsPopupOpen || IsCompleteGroup || PlayController.Instance is { IsCleared: true };
+
+    protected override void OnTouchBegan(Vector2 touchPos)
+    {
+        if (Ignored) return;
+        base.OnTouchBegan(touchPos);
+        var cam = PlayController.Instance?.PlayCamera;
+        if (cam == null) return;
+        foreach (var hit in SelectObject(cam, touchPos))
+        {
+            if (hit is not Tile tile || tile.Type != TileType.Default || tile.IsCompleteTile) continue;
+            SelectedGroup = GetGroupbyTile(tile);
+            if (SelectedGroup != null) PickUpTile(SelectedGroup);
+            return;
+        }
+    }
+
+    protected override void OnTouchMoved(Vector2 touchPos)
+    {
+        if (Ignored || SelectedGroup == null) return;
+        var cam = PlayController.Instance?.PlayCamera;
+        if (cam != null)
+        {
+            var w1 = cam.ScreenToWorld(new Vector3(touchPos.X, touchPos.Y, 0));
+            var w0 = cam.ScreenToWorld(new Vector3(PrevTouchPos.X, PrevTouchPos.Y, 0));
+            UpdateGroupPosition(SelectedGroup, w1 - w0);
+        }
+        base.OnTouchMoved(touchPos);
+    }
+
+    protected override void OnTouchEnded(Vector2 touchPos)
+    {
+        if (Ignored) return;
+        base.OnTouchEnded(touchPos);
+        if (SelectedGroup == null) return;
+        DropTile(SelectedGroup);
+        SelectedGroup = null;
+        UpdateTilesOrder();
+    }
+
+    public void PickUpTile(TileGroup source)
+    {
+        foreach (var t in Tiles)
+            if (t.GroupIndex == source.Index) t.IncreaseOrder(LiftOrder);
+        source.Transform.Position += new Vector3(0, LiftHeight, 0);
+    }
+
+    public void DropTile(TileGroup source)
+    {
+        foreach (var t in Tiles)
+            if (t.GroupIndex == source.Index) t.UpdateOrder(t.OriginSortOrder);
+        UpdateSnap(source);
+    }
+
+    /// <summary>Snaps the dropped piece to the first other piece, in piece order, it joins through a socket.</summary>
+    public void UpdateSnap(TileGroup source)
+    {
+        int tried = int.MinValue;
+        foreach (var target in Tiles)
+        {
+            // The answer depends only on the target's piece, and a piece's tiles are consecutive.
+            if (target.GroupIndex == source.Index || target.GroupIndex == tried) continue;
+            tried = target.GroupIndex;
+            var v = IntersectGroup(source, target);
+            if (v == null) continue;
+            UpdateTilePosition(source, new Vector3(v.Value.X, v.Value.Y, 0));
+            PlayController.Instance?.CheckClear();
+            return;
+        }
+    }
+
+    Vector2? IntersectGroup(TileGroup source, Tile target)
+    {
+        Vector2? offset = null;
+        bool socket = false;
+        foreach (var s in Tiles)
+        {
+            if (s.GroupIndex != source.Index) continue;
+            var sp = s.Transform.Position;
+            foreach (var p in Tiles)
+            {
+                if (p.GroupIndex != target.GroupIndex || !p.IsContainsPoint(sp)) continue;
+                if (s.Type == TileType.Default && p.Type == TileType.Default) return null;
+                if ((s.Type == TileType.Hide && p.Type == TileType.Default) || (s.Type == TileType.Default && p.Type == TileType.Hide))
+                    socket = true;
+                var pp = p.Transform.Position;
+                offset = new Vector2(pp.X - sp.X, pp.Y - sp.Y);
+            }
+        }
+        return socket ? offset : null;
+    }
+
+    public void UpdateTilePosition(TileGroup source, Vector3 offset) => source.Transform.Position += offset;
+
+    static void UpdateGroupPosition(TileGroup group, Vector3 offset)
+    {
+        var p = group.Transform.Position;
+        group.Transform.Position = new Vector3(p.X + offset.X, p.Y + offset.Y, 0);
+    }
+}

@@ -1,0 +1,6 @@
+namespace Pavimo;
+
+public enum LevelType
+{
+    Default = 0,
+}

@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace Pavimo;
+
+public readonly record struct TileBounds(Vector3 Center, Vector3 Extents);

@@ -1,0 +1,67 @@
+using Pavimo.Engine;
+using Velnor;
+
+namespace Pavimo;
+
+/// <summary>Hands out the active sprite set. Its icons are shuffled once per controller, at the first lookup that finds it.</summary>
+public sealed class TileShapeController : Component
+{
+    static TileShapeController? instance;
+
+    public TileShape? DefaultShape;
+
+    public static TileShapeController? Instance
+    {
+        get
+        {
+            var before = instance;
+            var found = Instances.Find(ref instance);
+            if (found != null && !ReferenceEquals(found, before) && found.DefaultShape != null)
+                ArrayControl.Shuffle(found.DefaultShape.Icons);
+            return found;
+        }
+    }
+
+    Sprite? Pick(Func<TileShape, Sprite?> get)
+    {
+        var theme = ThemeManager.Instance;
+        if (DefaultShape == null || theme == null || theme.SelectedType != ThemeType.Default) return null;
+        return get(DefaultShape);
+    }
+
+    public Sprite? Base => Pick(static s => s.Base);
+    public Sprite? Shadow => Pick(static s => s.Shadow);
+    public Sprite? Frame => Pick(static s => s.Frame);
+    public Sprite? Inner => Pick(static s => s.Inner);
+    public Sprite? Complete => Pick(static s => s.Complete);
+    public Sprite? Up => Pick(static s => s.Up);
+    public Sprite? Down => Pick(static s => s.Down);
+    public Sprite? Left => Pick(static s => s.Left);
+    public Sprite? Right => Pick(static s => s.Right);
+    public Sprite? UpLeft => Pick(static s => s.UpLeft);
+    public Sprite? UpRight => Pick(static s => s.UpRight);
+    public Sprite? DownLeft => Pick(static s => s.DownLeft);
+    public Sprite? DownRight => Pick(static s => s.DownRight);
+    public Sprite? Center => Pick(static s => s.Center);
+
+    /// <summary>The icon of piece <paramref name="idx"/>; a level with more pieces than icons reuses them from the start.</summary>
+    public Sprite? GetIcon(int idx)
+    {
+        if (DefaultShape == null || DefaultShape.Icons.Length == 0 || idx < 0) return null;
+        return DefaultShape.Icons[idx % DefaultShape.Icons.Length];
+    }
+
+    /// <summary>The target-figure outline for a tile's neighbours: one side, or two sides meeting at a corner; anything else is the centre piece.</summary>
+    public Sprite? Outline(bool up, bool down, bool left, bool right) => (up, down, left, right) switch
+    {
+        (true, false, false, false) => Up,
+        (false, true, false, false) => Down,
+        (false, false, true, false) => Left,
+        (false, false, false, true) => Right,
+        (true, false, true, false) => UpLeft,
+        (true, false, false, true) => UpRight,
+        (false, true, true, false) => DownLeft,
+        (false, true, false, true) => DownRight,
+        _ => Center,
+    };
+}

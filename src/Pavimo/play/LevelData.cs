@@ -1,0 +1,14 @@
+using System.Text.Json.Serialization;
+
+namespace Pavimo;
+
+/// <summary>A level file: the pieces that make up the figure, in build order.</summary>
+public sealed class LevelData
+{
+    public int t;
+    public GroupData[] gl = [];
+
+    /// <summary>Quarter turns from the level list; never read from the level file itself.</summary>
+    [JsonIgnore]
+    public int RotateCount { get; set; }
+}

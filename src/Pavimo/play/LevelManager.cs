@@ -1,0 +1,150 @@
+using System.Numerics;
+using Pavimo.Engine;
+using Velnor.Save;
+
+namespace Pavimo;
+
+/// <summary>
+/// The level catalogue: the level and piece lists, the level being played, the saved progress, and
+/// level and piece records read from their files at every lookup.
+/// </summary>
+public sealed class LevelManager : Component
+{
+    public const string SavedClassicKey = "SAVED_CLASSIC";
+    public const string PieceListPath = "piecelist";
+    public const string ClassicListPath = "Levels/classiclist";
+    public const string ClassicFolder = "Levels/Classic/";
+    public const string PieceFolder = "Pieces/";
+
+    static LevelManager? instance;
+
+    public Template? tilePrefab;
+    public PieceListData[]? PieceList;
+    public LevelListData[]? ClassicList;
+    int selectedLevelClassic;
+
+    public static LevelManager? Instance => Instances.Find(ref instance);
+
+    static GameMode Mode => GameManager.Instance?.SelectedMode ?? GameMode.None;
+
+    public int SelectedLevel_Classic
+    {
+        get => selectedLevelClassic;
+        set => selectedLevelClassic = value;
+    }
+
+    public int SelectedLevel
+    {
+        get => Mode == GameMode.Classic ? SelectedLevel_Classic : 0;
+        set { if (Mode == GameMode.Classic) SelectedLevel_Classic = value; }
+    }
+
+    /// <summary>The highest level ever cleared; a write only ever raises it.</summary>
+    public int SavedLevel_Classic
+    {
+        get => SaveData.GetInt(SavedClassicKey, 0);
+        set
+        {
+            if (value <= SaveData.GetInt(SavedClassicKey, 0)) return;
+            SaveData.SetInt(SavedClassicKey, value);
+            // The leaderboard submission joins here once the game-services manager ships.
+        }
+    }
+
+    public int SavedLevel
+    {
+        get => Mode == GameMode.Classic ? SavedLevel_Classic : 0;
+        set { if (Mode == GameMode.Classic) SavedLevel_Classic = value; }
+    }
+
+    public int LevelCount_Classic => ClassicList?.Length ?? 0;
+    public int LevelCount => Mode == GameMode.Classic ? LevelCount_Classic : 0;
+    public bool IsLastLevel_Classic => SelectedLevel_Classic == LevelCount_Classic;
+    public bool IsLastLevel => Mode == GameMode.Classic && IsLastLevel_Classic;
+
+    public void Init()
+    {
+        SelectedLevel_Classic = SavedLevel_Classic + 1;
+        StartRoutine(LoadLevelList());
+    }
+
+    IEnumerator<object?> LoadLevelList()
+    {
+        var pieceText = LoadList(PieceListPath);
+        yield return null;
+        PieceList = pieceText == null ? null : JSONHelper.FromJson<PieceListData>(pieceText, PieceListPath);
+        yield return null;
+        var levelText = LoadList(ClassicListPath);
+        yield return null;
+        ClassicList = levelText == null ? null : JSONHelper.FromJson<LevelListData>(levelText, ClassicListPath);
+        yield return null;
+        if (ClassicList == null) Log.Write($"Levels: no level list could be read from \"{ClassicListPath}\"; there are no levels to play.");
+        if (PieceList == null) Log.Write($"Levels: no piece list could be read from \"{PieceListPath}\"; levels show no pieces.");
+        if (SelectedLevel_Classic > LevelCount_Classic) SelectedLevel_Classic = LevelCount_Classic;
+    }
+
+    static string? LoadList(string path)
+    {
+        var text = Assets.LoadText(path);
+        if (text == null) Log.Write($"Levels: \"{path}\" is missing.");
+        return text;
+    }
+
+    internal LevelListData? GetLevelListData(GameMode mode, int level)
+    {
+        if (mode != GameMode.Classic || ClassicList == null) return null;
+        if (level < 1 || level > ClassicList.Length) return null;
+        return ClassicList[level - 1];
+    }
+
+    public LevelData? GetLevelData(GameMode mode, int level)
+    {
+        var entry = GetLevelListData(mode, level);
+        if (entry == null) return null;
+        var path = ClassicFolder + entry.p;
+        var record = JsonRecords.Read<LevelData>(Assets.LoadText(path), path);
+        if (record == null) return null;
+        record.gl ??= [];
+        record.RotateCount = entry.r;
+        return record;
+    }
+
+    internal PieceListData? GetPieceListData(int index)
+    {
+        if (PieceList == null) return null;
+        foreach (var e in PieceList)
+            if (e != null && e.i == index) return e;
+        return null;
+    }
+
+    internal PieceData? GetPieceData(int index)
+    {
+        var entry = GetPieceListData(index);
+        if (entry == null) return null;
+        var path = PieceFolder + entry.p;
+        var record = JsonRecords.Read<PieceData>(Assets.LoadText(path), path);
+        if (record != null) record.tl ??= [];
+        return record;
+    }
+
+    /// <summary>A bare piece object for a piece id: its tiles placed, nothing numbered or initialised yet.</summary>
+    public SceneObject? CreateTileGroup(int index)
+    {
+        var data = GetPieceData(index);
+        if (data == null) return null;
+        var piece = new SceneObject("TileGroup " + index);
+        piece.AddComponent<TileGroup>();
+        piece.Transform.Position = Vector3.Zero;
+        foreach (var entry in data.tl)
+        {
+            if (entry == null) continue;
+            var tileObj = tilePrefab?.Instantiate();
+            var tile = tileObj?.GetComponent<Tile>();
+            if (tileObj == null || tile == null) continue;
+            tile.Type = (TileType)entry.t;
+            tileObj.Transform.Position = new Vector3(entry.x, entry.y, 0);
+            tileObj.Transform.SetParent(piece.Transform, keepWorld: true);
+        }
+        return piece;
+    }
+}

@@ -1,0 +1,228 @@
+using System.Numerics;
+using Pavimo.Engine;
+
+namespace Pavimo;
+
+/// <summary>
+/// The play screen: builds both grounds of a level behind the curtain, moves among the cleared levels
+/// and the first uncleared one, recognises a solved figure and runs the clear sequence.
+/// </summary>
+public sealed class PlayController : Component
+{
+    /// <summary>The float just below 1e-10: tiles sit at the same place in their pieces when this close.</summary>
+    const float SamePlaceInPiece = 9.99999944e-11f;
+    const float MatchTolerance = 0.5f;
+
+    static PlayController? instance;
+
+    public Template? groundPrefab;
+    public Camera? CompleteCamera;
+    public Camera? PlayCamera;
+    public Transform? completeGroup;
+    public Transform? playGroup;
+    public global::Pavimo.ClearEvent? clearEvent;
+    public CircleButton? retryButton;
+    public CircleButton? shareButton;
+    public ClearButton? clearButton;
+    LevelInfo? levelInfo;
+    Ground? completeGround;
+    Ground? playGround;
+    ClearCameraEvent? camEvent;
+
+    public bool IsLoading { get; set; }
+    public bool IsCleared { get; set; }
+    public int CurrentHintIndex { get; set; } = -1;
+
+    public Ground? PlayGround => playGround;
+    public Ground? CompleteGround => completeGround;
+
+    public static PlayController? Instance => Instances.Find(ref instance);
+
+    protected override void OnCreated()
+    {
+        levelInfo = World.FindFirst<LevelInfo>();
+        if (levelInfo != null)
+        {
+            levelInfo.Init();
+            levelInfo.UpdateLevel(LevelManager.Instance?.SelectedLevel ?? 0);
+        }
+        camEvent = World.FindFirst<ClearCameraEvent>();
+        camEvent?.Init();
+        clearEvent?.Init();
+        clearButton?.Init(NextLevel);
+        BlindController.Instance?.Show(true, null);
+        LoadLevel(LevelManager.Instance?.SelectedLevel ?? 0);
+    }
+
+    void LoadLevel(int level)
+    {
+        IsLoading = true;
+        IsCleared = true;
+        CurrentHintIndex = -1;
+        var levels = LevelManager.Instance;
+        if (levels != null) levels.SelectedLevel = level;
+        if (playGround != null)
+        {
+            playGround.SceneObject.Destroy();
+            playGround = null;
+        }
+        if (playGroup != null) playGroup.Position = Vector3.Zero;
+        levelInfo?.UpdateLevel(level);
+        retryButton?.Show(true);
+        shareButton?.Hide(true);
+        SpawnPointController.Instance?.Init();
+
+        playGround = CreateGround(level);
+        if (playGround == null)
+        {
+            // Nothing to play: lift the curtain anyway so the arrows and the menu stay reachable.
+            BlindController.Instance?.Hide(false, () => IsLoading = false);
+            return;
+        }
+        playGround.Transform.SetParent(playGroup, keepWorld: false);
+        playGround.Init(false);
+        CreateCompleteGround(level);
+        BlindController.Instance?.Hide(false, () =>
+        {
+            IsLoading = false;
+            IsCleared = false;
+        });
+    }
+
+    Ground? CreateGround(int level)
+    {
+        var data = LevelManager.Instance?.GetLevelData(GameManager.Instance?.SelectedMode ?? GameMode.None, level);
+        var groundObj = data == null ? null : groundPrefab?.Instantiate();
+        var ground = groundObj?.GetComponent<Ground>();
+        if (data == null || groundObj == null || ground == null)
+        {
+            groundObj?.Destroy();
+            Log.Write("Could not place level object: " + level);
+            return null;
+        }
+        foreach (var entry in data.gl)
+        {
+            if (entry == null) continue;
+            var piece = LevelManager.Instance!.CreateTileGroup(entry.i);
+            if (piece == null) continue;
+            piece.Transform.SetParent(groundObj.Transform, keepWorld: false);
+            piece.Transform.Position = new Vector3(entry.x, entry.y, 0);
+        }
+        groundObj.Transform.LocalRotation = -90f * data.RotateCount;
+        return ground;
+    }
+
+    void CreateCompleteGround(int level)
+    {
+        if (completeGround != null)
+        {
+            completeGround.SceneObject.Destroy();
+            completeGround = null;
+        }
+        completeGround = CreateGround(level);
+        if (completeGround == null) return;
+        completeGround.Transform.SetParent(completeGroup, keepWorld: false);
+        completeGround.Init(true);
+        if (completeGroup != null)
+        {
+            var point = SpawnPointController.Instance?.GetCompletePoint();
+            completeGroup.Position = point == null ? Vector3.Zero : point.GetWorldPosition();
+        }
+    }
+
+    public void PrevLevel() => ChangeLevel(ProcessPrevLevel);
+
+    public void NextLevel() => ChangeLevel(ProcessNextLevel);
+
+    void ChangeLevel(Action process)
+    {
+        var blind = BlindController.Instance;
+        if (blind == null) return;
+        blind.Show(false, () =>
+        {
+            clearButton?.Hide();
+            clearEvent?.Hide();
+            process();
+        });
+    }
+
+    public void ProcessNextLevel()
+    {
+        var levels = LevelManager.Instance;
+        if (levels == null) return;
+        int next = levels.SelectedLevel + 1;
+        if (next > levels.SavedLevel + 1 || next > levels.LevelCount) next = 1;
+        LoadLevel(next);
+    }
+
+    public void ProcessPrevLevel()
+    {
+        var levels = LevelManager.Instance;
+        if (levels == null) return;
+        int prev = levels.SelectedLevel > 1 ? levels.SelectedLevel - 1 : Math.Min(levels.SavedLevel + 1, levels.LevelCount);
+        LoadLevel(prev);
+    }
+
+    public void ExitToMainMenu() => BlindController.Instance?.Show(false, () => World.LoadScene(SceneNames.Main));
+
+    /// <summary>Opens the options menu once it ships.</summary>
+    public void ShowOption() { }
+
+    /// <summary>
+    /// After the last level the player is asked to rate the game; that question needs the message boxes,
+    /// so until they ship the screen simply stays on the cleared level with its arrows.
+    /// </summary>
+    void AllLevelCleard() { }
+
+    /// <summary>Each target tile needs a play tile of its kind, at its place in its piece, within half a tile of its place in the figure.</summary>
+    public bool IsMatchGround()
+    {
+        if (completeGround == null || playGround == null) return false;
+        var a = completeGround.GetMinOffset();
+        var b = playGround.GetMinOffset();
+        bool all = true;
+        foreach (var t in completeGround.Tiles)
+        {
+            t.IsMatched = false;
+            var p = t.Transform.Position;
+            var tl = t.Transform.LocalPosition;
+            foreach (var q in playGround.Tiles)
+            {
+                if (q.Type != t.Type) continue;
+                if (Vector3.DistanceSquared(q.Transform.LocalPosition, tl) >= SamePlaceInPiece) continue;
+                var qp = q.Transform.Position;
+                var d = new Vector2(p.X - a.X, p.Y - a.Y) - new Vector2(qp.X - b.X, qp.Y - b.Y);
+                if (d.Length() <= MatchTolerance)
+                {
+                    t.IsMatched = true;
+                    break;
+                }
+            }
+            all &= t.IsMatched;
+        }
+        return all;
+    }
+
+    public void CheckClear()
+    {
+        if (IsMatchGround()) ClearEvent();
+    }
+
+    void ClearEvent()
+    {
+        var levels = LevelManager.Instance;
+        var mode = GameManager.Instance?.SelectedMode ?? GameMode.None;
+        Log.Write($"  #{levels?.SelectedLevel ?? 0} {mode} Level Cleared!");
+        IsCleared = true;
+        if (levels != null) levels.SavedLevel = levels.SelectedLevel;
+        clearEvent?.Show(ClearEventDone);
+        playGround?.ClearEvent();
+    }
+
+    void ClearEventDone()
+    {
+        shareButton?.Show(true);
+        clearButton?.Show();
+        if (LevelManager.Instance?.IsLastLevel == true) AllLevelCleard();
+    }
+}

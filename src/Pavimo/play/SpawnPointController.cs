@@ -1,0 +1,44 @@
+using Pavimo.Engine;
+using Velnor;
+
+namespace Pavimo;
+
+/// <summary>Collects and shuffles the spawn points at every level load and hands out the free ones.</summary>
+public sealed class SpawnPointController : Component
+{
+    static SpawnPointController? instance;
+
+    public List<SpawnPoint> spawnPoints = new();
+
+    public static SpawnPointController? Instance => Instances.Find(ref instance);
+
+    public void Init()
+    {
+        spawnPoints.Clear();
+        spawnPoints.AddRange(SceneObject.GetComponentsInChildren<SpawnPoint>());
+        ArrayControl.Shuffle(spawnPoints);
+        foreach (var p in spawnPoints) p.Init();
+    }
+
+    public SpawnPoint? GetPiecePoint()
+    {
+        if (!IsExistNotUsedPoint()) return null;
+        foreach (var p in spawnPoints)
+            if (p.Type != SpawnType.Complete && !p.IsUsed) return p;
+        return null;
+    }
+
+    public SpawnPoint? GetCompletePoint()
+    {
+        foreach (var p in spawnPoints)
+            if (p.Type == SpawnType.Complete) return p;
+        return null;
+    }
+
+    internal bool IsExistNotUsedPoint()
+    {
+        foreach (var p in spawnPoints)
+            if (!p.IsUsed) return true;
+        return false;
+    }
+}

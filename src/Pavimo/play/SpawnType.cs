@@ -1,0 +1,7 @@
+namespace Pavimo;
+
+public enum SpawnType
+{
+    Piece = 0,
+    Complete = 1,
+}

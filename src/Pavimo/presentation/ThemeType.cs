@@ -1,0 +1,6 @@
+namespace Pavimo;
+
+public enum ThemeType
+{
+    Default = 0,
+}

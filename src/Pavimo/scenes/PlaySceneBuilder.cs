@@ -1,0 +1,136 @@
+using System.Numerics;
+using Pavimo.Engine;
+
+namespace Pavimo;
+
+/// <summary>
+/// The play screen: the field's camera, the target figure's camera over its framed corner, the spawn
+/// points, the tile sprite set, the clear animation and the buttons.
+/// </summary>
+public static class PlaySceneBuilder
+{
+    public static void Build(World world)
+    {
+        var playCamObj = new SceneObject("Play Camera");
+        playCamObj.Transform.Position = PlayLayout.PlayCameraPosition;
+        var playCam = playCamObj.AddComponent<Camera>();
+        playCam.OrthographicSize = PlayLayout.PlayOrthoSize;
+        playCam.LayerMask = 1 << Layers.NameToLayer("PlayGround");
+        playCam.ClearsBackground = false;
+        playCam.Depth = 1;
+        playCamObj.AddComponent<ClearCameraEvent>();
+
+        var frame = PlayLayout.TargetFrame;
+        var targetCamObj = new SceneObject("Target Camera");
+        targetCamObj.Transform.Position = new Vector3(PlayLayout.TargetPoint, -10);
+        var targetCam = targetCamObj.AddComponent<Camera>();
+        targetCam.Viewport = new RectF(frame.X / VirtualScreen.Width, frame.Y / VirtualScreen.Height, frame.Width / VirtualScreen.Width, frame.Height / VirtualScreen.Height);
+        targetCam.OrthographicSize = PlayLayout.TargetOrthoSize;
+        targetCam.LayerMask = 1 << Layers.NameToLayer("CompleteGround");
+        targetCam.ClearsBackground = false;
+        targetCam.Depth = 2;
+
+        // The frame behind the target figure lives in the figure's own layer, so only its camera draws it.
+        var plate = new SceneObject("Target Plate");
+        plate.Transform.Position = new Vector3(PlayLayout.TargetPoint, 0);
+        var plateSprite = ArtLibrary.Ui.Panel;
+        float plateUnits = PlayLayout.TargetOrthoSize * 2 * 0.96f;
+        plate.Transform.LocalScale = new Vector3(plateUnits * plateSprite.PixelsPerUnit / plateSprite.Region.Width);
+        var plateDrawer = plate.AddComponent<SpriteDrawer>();
+        plateDrawer.Sprite = plateSprite;
+        plateDrawer.Order = -10000;
+        plateDrawer.Color = Palette.ClearLight;
+        plate.AddComponent<SpriteColor>().UseClearColor = true;
+        plate.Layer = Layers.NameToLayer("CompleteGround");
+
+        var playGroup = new SceneObject("Play Group");
+        var completeGroup = new SceneObject("Complete Group");
+
+        var spawns = new SceneObject("Spawn Points");
+        spawns.AddComponent<SpawnPointController>();
+        for (int i = 0; i < PlayLayout.PieceSlots.Length; i++)
+        {
+            var p = new SceneObject("Piece Point " + i, spawns.Transform);
+            p.Transform.Position = new Vector3(PlayLayout.PieceSlots[i], 0);
+            p.AddComponent<SpawnPoint>();
+        }
+        var targetPoint = new SceneObject("Target Point", spawns.Transform);
+        targetPoint.Transform.Position = new Vector3(PlayLayout.TargetPoint, 0);
+        targetPoint.AddComponent<SpawnPoint>().Type = SpawnType.Complete;
+
+        var shapes = new SceneObject("Tile Shapes");
+        var shape = shapes.AddComponent<TileShape>();
+        Fill(shape, ArtLibrary.Tiles);
+        shapes.AddComponent<TileShapeController>().DefaultShape = shape;
+
+        var canvas = Canvas.Create("Play Canvas", 0);
+        var ui = ArtLibrary.Ui;
+        var frameCenter = new Vector2(frame.X + frame.Width / 2 - VirtualScreen.Width / 2f, VirtualScreen.Height / 2f - (frame.Y + frame.Height / 2));
+        var label = Ui.Text("Target Label", canvas.Transform, frameCenter + new Vector2(0, frame.Height / 2 + 22), new Vector2(frame.Width, 36), "TARGET", 22, Palette.Ink);
+        label.SceneObject.AddComponent<TextColor>().IsReverse = true;
+
+        var options = Ui.RoundButton<CircleButton>("Options", canvas.Transform, new Vector2(70, -80), 84, ui.Gear, new Vector2(0, 1));
+
+        var info = Ui.Node("Level Info", canvas.Transform, new Vector2(190, -280), new Vector2(300, 160), new Vector2(0, 1));
+        var levelInfo = info.AddComponent<LevelInfo>();
+        var caption = Ui.Text("Caption", info.Transform, new Vector2(0, 52), new Vector2(300, 40), "LEVEL", 26, Palette.Ink);
+        caption.SceneObject.AddComponent<TextColor>().IsReverse = true;
+        levelInfo.Info = Ui.Text("Number", info.Transform, new Vector2(0, -14), new Vector2(160, 96), "1", 84, Palette.Ink);
+        levelInfo.Info.SceneObject.AddComponent<TextColor>().IsReverse = true;
+        levelInfo.Prev = Ui.RoundButton<CommonButton>("Prev", info.Transform, new Vector2(-112, -14), 72, ui.ArrowLeft);
+        levelInfo.Next = Ui.RoundButton<CommonButton>("Next", info.Transform, new Vector2(112, -14), 72, ui.ArrowRight);
+
+        var hint = Ui.RoundButton<CircleButton>("Hint", canvas.Transform, new Vector2(-170, 72), 96, ui.Bulb, new Vector2(0.5f, 0));
+        var retry = Ui.RoundButton<CircleButton>("Retry", canvas.Transform, new Vector2(0, 72), 96, ui.Retry, new Vector2(0.5f, 0));
+        var share = Ui.RoundButton<CircleButton>("Share", canvas.Transform, new Vector2(170, 72), 96, ui.Share, new Vector2(0.5f, 0));
+        hint.SceneObject.Name = "Hint";
+
+        var clearObj = Ui.Node("Clear Event", canvas.Transform, new Vector2(0, 300), new Vector2(600, 140));
+        var clearEvent = clearObj.AddComponent<ClearEvent>();
+        for (int i = 0; i < 3; i++)
+        {
+            var star = Ui.Node("Star " + i, clearObj.Transform, new Vector2((i - 1) * 110, i == 1 ? 24 : 0), new Vector2(i == 1 ? 112 : 88));
+            Ui.Image("Glow", star.Transform, Vector2.Zero, new Vector2(i == 1 ? 190 : 150), ui.Glow, Palette.Yellow.WithAlpha(0.45f));
+            Ui.Image("Star", star.Transform, Vector2.Zero, new Vector2(i == 1 ? 112 : 88), ui.Star, Palette.Yellow);
+            star.AddComponent<ClearElement>();
+        }
+        var banner = Ui.Node("Banner", clearObj.Transform, new Vector2(0, -82), new Vector2(360, 70));
+        Ui.Image("Pill", banner.Transform, Vector2.Zero, new Vector2(360, 70), ui.Pill, Palette.Green);
+        Ui.Text("Text", banner.Transform, Vector2.Zero, new Vector2(360, 70), "CLEARED!", 36, Palette.Paper);
+        banner.AddComponent<ClearElement>();
+
+        var next = Ui.PillButton<ClearButton>("Next Level", canvas.Transform, new Vector2(0, -440), new Vector2(300, 100), "NEXT", ui.ArrowRight, Palette.TileBody);
+
+        var controller = new SceneObject("Play Controller").AddComponent<PlayController>();
+        controller.groundPrefab = Templates.Ground;
+        controller.PlayCamera = playCam;
+        controller.CompleteCamera = targetCam;
+        controller.playGroup = playGroup.Transform;
+        controller.completeGroup = completeGroup.Transform;
+        controller.clearEvent = clearEvent;
+        controller.retryButton = retry;
+        controller.shareButton = share;
+        controller.clearButton = next;
+        options.AddListner(controller.ShowOption);
+    }
+
+    static void Fill(TileShape shape, TileSprites art)
+    {
+        shape.Base = art.Base;
+        shape.Shadow = art.Shadow;
+        shape.Frame = art.Frame;
+        shape.Inner = art.Inner;
+        shape.Complete = art.Complete;
+        shape.Up = art.Up;
+        shape.Down = art.Down;
+        shape.Left = art.Left;
+        shape.Right = art.Right;
+        shape.UpLeft = art.UpLeft;
+        shape.UpRight = art.UpRight;
+        shape.DownLeft = art.DownLeft;
+        shape.DownRight = art.DownRight;
+        shape.Center = art.Center;
+        // A copy: the controller shuffles its own list in place.
+        shape.Icons = art.Icons.ToArray();
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Pavimo.Engine;
+
+namespace Pavimo;
+
+/// <summary>Small builders for the user-interface objects the scenes are made of.</summary>
+public static class Ui
+{
+    /// <summary>An element at an anchored position (canvas pixels from the anchor, +y up) with a size.</summary>
+    public static SceneObject Node(string name, Transform parent, Vector2 pos, Vector2 size, Vector2? anchor = null)
+    {
+        var o = SceneObject.CreateUi(name, parent);
+        var rect = (UiTransform)o.Transform;
+        rect.Anchor = anchor ?? new Vector2(0.5f, 0.5f);
+        rect.AnchoredPosition = pos;
+        rect.Size = size;
+        return o;
+    }
+
+    public static UiImage Image(string name, Transform parent, Vector2 pos, Vector2 size, Sprite? sprite, Color color, bool catches = false, Vector2? anchor = null)
+    {
+        var img = Node(name, parent, pos, size, anchor).AddComponent<UiImage>();
+        img.Sprite = sprite;
+        img.Color = color;
+        img.CatchesTouches = catches;
+        return img;
+    }
+
+    public static UiText Text(string name, Transform parent, Vector2 pos, Vector2 size, string text, float fontSize, Color color, int font = 1, TextAlign align = TextAlign.Center, Vector2? anchor = null)
+    {
+        var t = Node(name, parent, pos, size, anchor).AddComponent<UiText>();
+        t.Text = text;
+        t.FontSize = fontSize;
+        t.Color = color;
+        t.Font = font;
+        t.Align = align;
+        return t;
+    }
+
+    /// <summary>A round button: a soft shadow, a themed disc and a glyph in the opposite theme colour.</summary>
+    public static T RoundButton<T>(string name, Transform parent, Vector2 pos, float diameter, Sprite? glyph, Vector2? anchor = null) where T : CommonButton, new()
+    {
+        var ui = ArtLibrary.Ui;
+        var root = Node(name, parent, pos, new Vector2(diameter), anchor);
+        Image("Shadow", root.Transform, new Vector2(0, -5), new Vector2(diameter * 1.08f), ui.CircleShadow, new Color(0, 0, 0, 0.22f));
+        var disc = Image("Disc", root.Transform, Vector2.Zero, new Vector2(diameter), ui.Circle, Color.White, catches: true);
+        disc.SceneObject.AddComponent<ImageColor>().IsReverse = true;
+        var icon = Image("Glyph", root.Transform, Vector2.Zero, new Vector2(diameter * 0.5f), glyph, Color.White);
+        icon.SceneObject.AddComponent<ImageColor>();
+        return root.AddComponent<T>();
+    }
+
+    /// <summary>A wide capsule button in an accent colour, with a label and an optional glyph.</summary>
+    public static T PillButton<T>(string name, Transform parent, Vector2 pos, Vector2 size, string label, Sprite? glyph, Color fill, Vector2? anchor = null) where T : CommonButton, new()
+    {
+        var ui = ArtLibrary.Ui;
+        var root = Node(name, parent, pos, size, anchor);
+        Image("Shadow", root.Transform, new Vector2(0, -7), size + new Vector2(8, 8), ui.Pill, new Color(0, 0, 0, 0.18f));
+        Image("Fill", root.Transform, Vector2.Zero, size, ui.Pill, fill, catches: true);
+        float textShift = glyph == null ? 0 : size.Y * 0.32f;
+        if (glyph != null) Image("Glyph", root.Transform, new Vector2(-size.X / 2 + size.Y * 0.62f, 0), new Vector2(size.Y * 0.46f), glyph, Palette.Paper);
+        Text("Label", root.Transform, new Vector2(textShift, 0), size, label, size.Y * 0.42f, Palette.Paper);
+        return root.AddComponent<T>();
+    }
+}

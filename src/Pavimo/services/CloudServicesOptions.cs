@@ -1,0 +1,6 @@
+namespace Pavimo;
+
+public sealed class CloudServicesOptions
+{
+    public string EnvironmentName { get; set; } = "";
+}

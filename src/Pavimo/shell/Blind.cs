@@ -1,0 +1,38 @@
+using Pavimo.Engine;
+
+namespace Pavimo;
+
+/// <summary>
+/// The full-screen curtain of scene changes. Show and Hide never kill a running fade, so an instant
+/// Show followed by an animated Hide in the same frame shows the curtain opaque, then fades it out.
+/// </summary>
+public sealed class Blind : Component
+{
+    public UiImage? Base;
+
+    public void Init()
+    {
+        Base ??= GetComponent<UiImage>();
+        Hide(true, null);
+    }
+
+    public void Show(bool init, Action? callback)
+    {
+        if (Base == null) return;
+        Base.CatchesTouches = true;
+        Base.ColorTo(ThemeColor(Base).WithAlpha(1), init ? 0 : 0.5f, done: callback);
+    }
+
+    public void Hide(bool init, Action? callback)
+    {
+        if (Base == null) return;
+        var image = Base;
+        image.ColorTo(ThemeColor(image).WithAlpha(0), init ? 0 : 0.5f, done: () =>
+        {
+            image.CatchesTouches = false;
+            callback?.Invoke();
+        });
+    }
+
+    internal static Color ThemeColor(UiElement e) => ThemeManager.Instance?.GetDefaultColor(false) ?? e.Color;
+}

@@ -1,0 +1,23 @@
+using Pavimo.Engine;
+
+namespace Pavimo;
+
+/// <summary>Holds the curtain made in the start scene, kept for every later scene.</summary>
+public sealed class BlindController : Component
+{
+    static BlindController? instance;
+
+    public Blind? blind;
+
+    public static BlindController? Instance => Instances.FindAndKeep(ref instance);
+
+    protected override void OnCreated()
+    {
+        blind ??= SceneObject.GetComponentInChildren<Blind>();
+        blind?.Init();
+    }
+
+    public void Show(bool init, Action? callback) => blind?.Show(init, callback);
+
+    public void Hide(bool init, Action? callback) => blind?.Hide(init, callback);
+}

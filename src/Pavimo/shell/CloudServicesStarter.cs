@@ -1,0 +1,27 @@
+using Pavimo.Engine;
+
+namespace Pavimo;
+
+/// <summary>Starts the cloud services on its first frame; nothing waits for them and a failure is dropped.</summary>
+public sealed class CloudServicesStarter : Component
+{
+    public string environment = "production";
+
+    protected override void OnFirstFrame()
+    {
+        var options = new CloudServicesOptions { EnvironmentName = environment };
+        _ = Run(options);
+    }
+
+    static async Task Run(CloudServicesOptions options)
+    {
+        try
+        {
+            await CloudServices.InitializeAsync(options).ConfigureAwait(false);
+        }
+        catch (Exception)
+        {
+            // Nothing in the game depends on the online services, so their failure is not worth a word.
+        }
+    }
+}

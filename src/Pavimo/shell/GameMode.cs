@@ -1,0 +1,7 @@
+namespace Pavimo;
+
+public enum GameMode
+{
+    None = 0,
+    Classic = 1,
+}

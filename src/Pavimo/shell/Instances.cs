@@ -1,0 +1,27 @@
+using Pavimo.Engine;
+
+namespace Pavimo;
+
+/// <summary>
+/// The lookups behind every manager's static Instance: the cached object while it lives, otherwise the
+/// first active one in the loaded scenes. A destroyed object counts as absent, so after a scene change
+/// the accessors find the new scene's objects.
+/// </summary>
+internal static class Instances
+{
+    public static T? Find<T>(ref T? cache) where T : Component
+    {
+        if (cache == null || !cache.IsAlive || cache.World != World.Current)
+            cache = World.Current?.FindFirst<T>();
+        return cache;
+    }
+
+    /// <summary>As <see cref="Find{T}"/>, and the object found is kept across scene loads.</summary>
+    public static T? FindAndKeep<T>(ref T? cache) where T : Component
+    {
+        var before = cache;
+        var found = Find(ref cache);
+        if (found != null && !ReferenceEquals(found, before)) found.SceneObject.Keep();
+        return found;
+    }
+}

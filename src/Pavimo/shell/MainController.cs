@@ -1,0 +1,56 @@
+using System.Numerics;
+using Pavimo.Engine;
+
+namespace Pavimo;
+
+/// <summary>The title screen: the curtain lifts, the title assembles itself, the buttons pop in.</summary>
+public sealed class MainController : Component
+{
+    static MainController? instance;
+
+    public TitleGroup? title;
+    public CommonButton[] buttons = [];
+
+    public static MainController? Instance => Instances.Find(ref instance);
+
+    protected override void OnCreated()
+    {
+        title?.Init();
+        foreach (var b in buttons) b.Transform.LocalScale = Vector3.Zero;
+        BlindController.Instance?.Show(true, null);
+    }
+
+    protected override void OnFirstFrame() => BlindController.Instance?.Hide(false, ShowEvent);
+
+    void ShowEvent()
+    {
+        title?.Show(ShowEvent2);
+        // Music starts here once the audio manager ships.
+    }
+
+    void ShowEvent2() => title?.ShowOthers(ShowEventDone);
+
+    void ShowEventDone()
+    {
+        for (int j = 0; j < buttons.Length; j++)
+        {
+            var t = buttons[j].Transform;
+            t.KillTweens();
+            t.ScaleTo(Vector3.One, 0.5f, Ease.OutBack, 0.1f * j);
+        }
+    }
+
+    public void Start_Classic()
+    {
+        var gm = GameManager.Instance;
+        if (gm != null) gm.SelectedMode = GameMode.Classic;
+        BlindController.Instance?.Show(false, () => World.LoadScene(SceneNames.Play));
+        // The start pulse joins here once haptics ship.
+    }
+
+    /// <summary>The options menu opens here once it ships.</summary>
+    public void ShowOption() { }
+
+    /// <summary>The more-games question opens here once message boxes ship.</summary>
+    public void ShowMore() { }
+}

@@ -1,0 +1,63 @@
+using Pavimo.Engine;
+using Velnor.Save;
+
+namespace Pavimo;
+
+/// <summary>
+/// The player's options and hint stock. Nothing is cached: every read goes to the store, every write
+/// stores first and then runs its side effect, so listeners see the new value.
+/// </summary>
+public sealed class OptionManager : Component
+{
+    public const string MusicKey = "OPTION_MUSIC";
+    public const string AudioKey = "OPTION_AUDIO";
+    public const string HapticKey = "OPTION_HAPTIC";
+    public const string DarkKey = "OPTION_DARK";
+    // The hint stock lives under this key in every saved game, so the name stays.
+    public const string HintKey = "OPTION_MUSIC_VOLUME";
+
+    static OptionManager? instance;
+
+    public int DefaultHintCount = 3;
+    public Action? OnUpdateHintCount;
+
+    public static OptionManager? Instance => Instances.Find(ref instance);
+
+    public bool EnableMusic
+    {
+        get => SaveData.GetBool(MusicKey, true);
+        set => SaveData.SetBool(MusicKey, value);
+    }
+
+    public bool EnableAudio
+    {
+        get => SaveData.GetBool(AudioKey, true);
+        set => SaveData.SetBool(AudioKey, value);
+    }
+
+    public bool EnableHaptic
+    {
+        get => SaveData.GetBool(HapticKey, true);
+        set => SaveData.SetBool(HapticKey, value);
+    }
+
+    public bool EnableDark
+    {
+        get => SaveData.GetBool(DarkKey, false);
+        set
+        {
+            SaveData.SetBool(DarkKey, value);
+            ThemeManager.Instance?.RaiseUpdateTheme();
+        }
+    }
+
+    public int HintCount
+    {
+        get => SaveData.GetInt(HintKey, DefaultHintCount);
+        set
+        {
+            SaveData.SetInt(HintKey, value);
+            OnUpdateHintCount?.Invoke();
+        }
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Pavimo.Engine;
+
+namespace Pavimo;
+
+/// <summary>One piece of the animated title: the base grows in; the others fade in and slide out of it.</summary>
+public sealed class TitleElement : Component
+{
+    public bool IsSortBase;
+    public int Order;
+    public UiImage[] images = [];
+    public UiText[] texts = [];
+    public UiTransform? rect;
+
+    Vector2 originPos { get; set; }
+    Vector2 basePos { get; set; }
+
+    public void Init(Vector2 basepos)
+    {
+        images = SceneObject.GetComponentsInChildren<UiImage>().ToArray();
+        texts = SceneObject.GetComponentsInChildren<UiText>().ToArray();
+        rect = Transform as UiTransform;
+        originPos = rect?.AnchoredPosition ?? Vector2.Zero;
+        basePos = basepos;
+        Hide();
+    }
+
+    public void Hide()
+    {
+        if (IsSortBase)
+        {
+            HideScale();
+            return;
+        }
+        HideImages();
+        HidePosition();
+    }
+
+    public void Show(Action? callback, float delay)
+    {
+        if (IsSortBase)
+        {
+            ShowScale(callback);
+            return;
+        }
+        ShowImages(delay);
+        ShowPosition(callback, delay);
+    }
+
+    void ShowImages(float delay)
+    {
+        foreach (var i in images)
+        {
+            i.KillTweens();
+            i.FadeTo(1, 1.0f, delay: delay);
+        }
+        foreach (var t in texts)
+        {
+            t.KillTweens();
+            t.FadeTo(1, 1.0f, delay: delay);
+        }
+    }
+
+    void HideImages()
+    {
+        foreach (var i in images) i.Color = i.Color.WithAlpha(0);
+        foreach (var t in texts) t.Color = t.Color.WithAlpha(0);
+    }
+
+    void ShowPosition(Action? callback, float delay)
+    {
+        if (rect == null) return;
+        rect.KillTweens();
+        rect.AnchorTo(originPos, 1.0f, Ease.OutBack, delay, callback);
+    }
+
+    void HidePosition()
+    {
+        if (rect != null) rect.AnchoredPosition = basePos;
+    }
+
+    void ShowScale(Action? callback)
+    {
+        Transform.KillTweens();
+        Transform.ScaleTo(Vector3.One, 0.5f, Ease.InOutBack, done: callback);
+    }
+
+    void HideScale() => Transform.LocalScale = Vector3.Zero;
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Pavimo.Engine;
+
+namespace Pavimo.Tests.Game;
+
+/// <summary>
+/// Plays a level the way a player does: presses a solid cell of a piece, drags it by the pointer to
+/// where it belongs next to the pieces already joined (a little off), and lets go. Pieces lying where
+/// the figure goes are first moved aside.
+/// </summary>
+public sealed class PieceMover(GameRun run, PlayController play)
+{
+    readonly HeadlessHost host = run.Host;
+
+    Ground Ground => play.PlayGround ?? throw new InvalidOperationException("No play ground.");
+    Camera Cam => play.PlayCamera ?? throw new InvalidOperationException("No play camera.");
+
+    public List<TileGroup> Pieces => Ground.SceneObject.GetComponentsInChildren<TileGroup>();
+
+    IEnumerable<Tile> TilesOf(TileGroup g) => Ground.Tiles.Where(t => t.GroupIndex == g.Index);
+
+    /// <summary>Tile centres of a piece if its origin stood at <paramref name="at"/>.</summary>
+    IEnumerable<(Vector2 Pos, TileType Type)> CellsAt(TileGroup g, Vector3 at)
+    {
+        var here = g.Transform.Position;
+        foreach (var t in TilesOf(g))
+        {
+            var p = t.Transform.Position - here + at;
+            yield return (new Vector2(p.X, p.Y), t.Type);
+        }
+    }
+
+    /// <summary>An order in which every piece after the first joins an earlier one through a socket.</summary>
+    public List<TileGroup> JoinOrder()
+    {
+        var pieces = Pieces;
+        var order = new List<TileGroup> { pieces[0] };
+        var left = pieces.Skip(1).ToList();
+        while (left.Count > 0)
+        {
+            var next = left.FirstOrDefault(k => order.Any(j => Linked(k, j)))
+                ?? throw new InvalidOperationException("A piece of this level has no socket link to the others.");
+            order.Add(next);
+            left.Remove(next);
+        }
+        return order;
+    }
+
+    bool Linked(TileGroup a, TileGroup b)
+    {
+        foreach (var (pa, ta) in CellsAt(a, a.OriginPos))
+        foreach (var (pb, tb) in CellsAt(b, b.OriginPos))
+            if (Vector2.Distance(pa, pb) < 0.1f && ((ta == TileType.Default && tb == TileType.Hide) || (ta == TileType.Hide && tb == TileType.Default)))
+                return true;
+        return false;
+    }
+
+    /// <summary>Assembles the figure at its home position, each drop off by <paramref name="error"/>.</summary>
+    public void Solve(Func<int, Vector2> error)
+    {
+        var order = JoinOrder();
+        var placed = new HashSet<TileGroup>();
+        for (int i = 0; i < order.Count; i++)
+        {
+            var piece = order[i];
+            var e = error(i);
+            var target = piece.OriginPos + new Vector3(e.X, e.Y, 0);
+            ClearWay(piece, target, placed, order);
+            Drag(piece, target);
+            placed.Add(piece);
+        }
+    }
+
+    /// <summary>Moves loose pieces that lie where <paramref name="piece"/> is about to go to free places off the figure.</summary>
+    void ClearWay(TileGroup piece, Vector3 target, HashSet<TileGroup> placed, List<TileGroup> all)
+    {
+        var figure = all.SelectMany(g => CellsAt(g, g.OriginPos)).Select(c => c.Pos).ToList();
+        var drop = CellsAt(piece, target).Select(c => c.Pos).ToList();
+        foreach (var other in all)
+        {
+            if (other == piece || placed.Contains(other)) continue;
+            var cells = CellsAt(other, other.Transform.Position).Select(c => c.Pos).ToList();
+            bool inFigure = cells.Any(c => figure.Any(f => Near(c, f, 1.0f)));
+            bool inDrop = cells.Any(c => drop.Any(f => Near(c, f, 1.2f)));
+            if (!inFigure && !inDrop) continue;
+            var spot = FreeSpot(other, figure, all) ?? throw new InvalidOperationException("No free place to move a piece aside.");
+            Drag(other, spot);
+        }
+    }
+
+    Vector3? FreeSpot(TileGroup piece, List<Vector2> figure, List<TileGroup> all)
+    {
+        var occupied = all.Where(g => g != piece).SelectMany(g => CellsAt(g, g.Transform.Position)).Select(c => c.Pos).ToList();
+        for (float y = 10f; y >= -6.5f; y -= 1.5f)
+        for (float x = -4.5f; x <= 4.5f; x += 1.5f)
+        {
+            var at = new Vector3(x, y, 0);
+            var cells = CellsAt(piece, at).Select(c => c.Pos).ToList();
+            if (cells.Any(c => !OnField(c))) continue;
+            if (cells.Any(c => figure.Any(f => Near(c, f, 1.5f)) || occupied.Any(o => Near(c, o, 1.5f)))) continue;
+            return at;
+        }
+        return null;
+    }
+
+    static bool OnField(Vector2 cell) => cell.X > -5.6f && cell.X < 5.6f && cell.Y > -6.8f && cell.Y < 10.8f;
+
+    static bool Near(Vector2 a, Vector2 b, float d) => MathF.Abs(a.X - b.X) < d && MathF.Abs(a.Y - b.Y) < d;
+
+    /// <summary>Press on a solid cell, move in steps so the piece (lifted on pick-up) ends at <paramref name="target"/>, release.</summary>
+    public void Drag(TileGroup piece, Vector3 target, int steps = 10)
+    {
+        var grip = TilesOf(piece).First(t => t.Type == TileType.Default);
+        var from = Cam.WorldToScreen(grip.Transform.Position);
+        host.Press(from);
+        var lifted = piece.Transform.Position;
+        var moveWorld = target - lifted;
+        var to = Cam.WorldToScreen(Cam.ScreenToWorld(new Vector3(from, 0)) + moveWorld);
+        for (int i = 1; i <= steps; i++)
+        {
+            host.MoveTo(Vector2.Lerp(from, to, i / (float)steps));
+            host.Frame();
+        }
+        host.Release();
+    }
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Pavimo.Engine;
+using Pavimo.Tests.Engine;
+using Velnor.Save;
+
+namespace Pavimo.Tests.Game;
+
+public class PlayThroughTests
+{
+    /// <summary>Every shipped level is solved by real pointer input, cleared through snap and match, and left with the next button.</summary>
+    [Fact]
+    public void Every_level_clears_when_its_pieces_are_dragged_together()
+    {
+        using var log = new LogCapture();
+        using var run = new GameRun();
+        var play = run.StartPlaying();
+        var levels = LevelManager.Instance!;
+        int count = levels.LevelCount;
+        Assert.True(count >= 10, $"only {count} levels shipped");
+
+        for (int level = 1; level <= count; level++)
+        {
+            Assert.Equal(level, levels.SelectedLevel);
+            Assert.False(play.IsCleared);
+            var mover = new PieceMover(run, play);
+            // Each drop lands up to 0.4 of a cell off its true place, in a different direction each time.
+            mover.Solve(i => new Vector2(((i * 37) % 9 - 4) * 0.1f, ((i * 53) % 9 - 4) * 0.1f));
+
+            Assert.True(play.IsCleared, $"level {level} did not clear");
+            Assert.Contains($"  #{level} Classic Level Cleared!", log.Lines);
+            Assert.Equal(level, SaveData.GetInt(LevelManager.SavedClassicKey, 0));
+
+            var next = play.clearButton!;
+            Assert.True(run.Host.Until(() => next.SceneObject.ActiveInHierarchy, 5), $"no next button after level {level}");
+            if (level == count) break;
+            run.Host.Click(GameRun.ScreenOf(next.SceneObject.GetComponentInChildren<UiImage>()!));
+            Assert.True(run.Host.Until(() => levels.SelectedLevel == level + 1 && !play.IsLoading, 4), $"level {level + 1} did not open");
+        }
+    }
+}

@@ -58,8 +58,10 @@ public static class Contact
         {
             float cx = 130 + (i % 7) * 124, cy = 790 + (i / 7) * 120;
             sheet.Sprite(ui.CircleShadow, cx, cy, 1, Color.White);
-            sheet.Sprite(ui.Circle, cx, cy, 1, accents[i % accents.Length]);
-            sheet.Image(glyphs[i], cx - 24, cy - 24, 48, 48, Palette.Paper);
+            var accent = accents[i % accents.Length];
+            sheet.Sprite(ui.Circle, cx, cy, 1, accent);
+            // Paper on yellow is too faint; yellow buttons take ink.
+            sheet.Image(glyphs[i], cx - 26, cy - 26, 52, 52, accent == Palette.Yellow ? Palette.Ink : Palette.Paper);
         }
         sheet.Image(ui.Pill, 300, 1110, 400, 50, Palette.Green);
         sheet.Image(ui.Play, 482, 1117, 36, 36, Palette.Paper);

@@ -40,6 +40,40 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Destroying_a_parent_ends_its_children_once()
+    {
+        var parent = MakeProbe("parent");
+        MakeProbe("child", parent.Transform);
+        env.Frame();
+        journal.Clear();
+
+        new SceneObject("k").AddComponent<Probe>().OnEach = _ =>
+        {
+            parent.SceneObject.Destroy();
+            parent.SceneObject.Destroy();
+        };
+        env.Frames(2);
+
+        Assert.Equal(new[] { "parent frame 2", "child frame 2" }, journal.Take(2));
+        // Which of the two ends first is open; each one is disabled before it is destroyed.
+        Assert.Equal(new[] { "child disabled 2", "child destroyed 2", "parent disabled 2", "parent destroyed 2" }, journal.Skip(2).OrderBy(s => s.StartsWith("parent", StringComparison.Ordinal)));
+        Assert.Equal(6, journal.Count);
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_logged_and_nothing_changes()
+    {
+        using var log = new LogCapture();
+        env.World.LoadScene("A");
+
+        env.World.LoadScene("Nowhere");
+
+        Assert.Equal("A", env.World.ActiveScene);
+        Assert.NotNull(env.World.FindByName("a-thing"));
+        Assert.Single(log.Lines);
+    }
+
+    [Fact]
     public void A_component_added_during_a_frame_starts_in_the_next_frame()
     {
         new SceneObject("spawner").AddComponent<Probe>().OnFirst = _ => MakeProbe("late");

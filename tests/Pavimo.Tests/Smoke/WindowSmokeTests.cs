@@ -49,7 +49,9 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
                 output.WriteLine($"using the existing display {display}");
             }
 
-            var psi = new ProcessStartInfo("dotnet")
+            // The SDK names the dotnet it runs the tests with; the game runs on the same one.
+            var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+            var psi = new ProcessStartInfo(dotnet)
             {
                 ArgumentList = { game },
                 WorkingDirectory = Path.GetDirectoryName(game)!,

@@ -55,18 +55,23 @@ public sealed class PieceMover(GameRun run, PlayController play)
         return false;
     }
 
-    /// <summary>Assembles the figure at its home position, each drop off by <paramref name="error"/>.</summary>
+    /// <summary>
+    /// Assembles the figure around its home position: the first piece goes near home, every later one
+    /// to its place next to the pieces already joined, each drop off by <paramref name="error"/>.
+    /// </summary>
     public void Solve(Func<int, Vector2> error)
     {
         var order = JoinOrder();
         var placed = new HashSet<TileGroup>();
+        var shift = Vector3.Zero;
         for (int i = 0; i < order.Count; i++)
         {
             var piece = order[i];
             var e = error(i);
-            var target = piece.OriginPos + new Vector3(e.X, e.Y, 0);
+            var target = piece.OriginPos + shift + new Vector3(e.X, e.Y, 0);
             ClearWay(piece, target, placed, order);
             Drag(piece, target);
+            if (i == 0) shift = piece.Transform.Position - piece.OriginPos;
             placed.Add(piece);
         }
     }

@@ -11,7 +11,7 @@ public sealed class Routine
     internal float Wait;
     internal bool WaitingSeconds;
 
-    /// <summary>The frame it was started in, when started during one; that frame's step has already been run.</summary>
+    /// <summary>The frame it was started in, if started during one: its first step ran at the start, so that frame's routine step skips it.</summary>
     internal long HeldFrame = -1;
 
     internal Routine(Component owner, IEnumerator<object?> steps)

@@ -1,0 +1,12 @@
+using Pavimo.Engine;
+
+namespace Pavimo.Tests.Utility;
+
+/// <summary>A game with one empty scene: the utility tests build their own objects.</summary>
+public sealed class UtilityGame : IGameDefinition
+{
+    public string Title => "Utility tests";
+    public string StartScene => "Empty";
+
+    public void Register(World world) => world.RegisterScene(StartScene, _ => { });
+}

@@ -1,0 +1,62 @@
+using System.Globalization;
+using System.Text;
+using Pavimo.Engine;
+
+namespace Pavimo.Tests.Shell;
+
+/// <summary>A temporary resources folder that the asset loader reads from while it lives.</summary>
+public sealed class ResourceFolder : IDisposable
+{
+    readonly string previousRoot;
+
+    public ResourceFolder()
+    {
+        Root = Directory.CreateTempSubdirectory("pavimo-res-").FullName;
+        previousRoot = Assets.Root;
+        Assets.Root = Root;
+        Localizer.Reset();
+    }
+
+    public string Root { get; }
+
+    /// <summary>Writes a text resource under its resource path (stored with a .json extension).</summary>
+    public ResourceFolder Write(string path, string text)
+    {
+        var full = Path.Combine(Root, path + ".json");
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.WriteAllText(full, text);
+        return this;
+    }
+
+    public ResourceFolder Delete(string path)
+    {
+        File.Delete(Path.Combine(Root, path + ".json"));
+        return this;
+    }
+
+    /// <summary>One single-tile piece (id 1) and <paramref name="count"/> levels made of it.</summary>
+    public static ResourceFolder WithLevels(int count)
+    {
+        var res = new ResourceFolder();
+        res.Write(LevelManager.PieceListPath, """{"items": [{"i": 1, "p": "one"}]}""");
+        res.Write(LevelManager.PieceFolder + "one", """{"i": 1, "tl": [{"t": 0, "x": 0, "y": 0}]}""");
+        var list = new StringBuilder("{\"items\": [");
+        for (int n = 1; n <= count; n++)
+        {
+            string name = "lv" + n.ToString(CultureInfo.InvariantCulture);
+            list.Append(n > 1 ? ", " : "").Append("{\"p\": \"").Append(name).Append("\"}");
+            res.Write(LevelManager.ClassicFolder + name, """{"t": 0, "gl": [{"i": 1, "x": 0, "y": 0}]}""");
+        }
+        res.Write(LevelManager.ClassicListPath, list.Append("]}").ToString());
+        return res;
+    }
+
+    public void Dispose()
+    {
+        Assets.Root = previousRoot;
+        Localizer.Reset();
+        try { Directory.Delete(Root, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}

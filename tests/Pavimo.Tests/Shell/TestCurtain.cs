@@ -1,0 +1,19 @@
+using System.Numerics;
+using Pavimo.Engine;
+
+namespace Pavimo.Tests.Shell;
+
+/// <summary>A hand-built full-screen curtain like the start scene's, and access to the live one.</summary>
+public static class TestCurtain
+{
+    public static BlindController Create()
+    {
+        var canvas = Canvas.Create("Blind", 1000);
+        var image = Ui.Image("Curtain", canvas.Transform, Vector2.Zero, new Vector2(VirtualScreen.Width, VirtualScreen.Height), null, Color.White, catches: true);
+        image.SceneObject.AddComponent<Blind>();
+        return canvas.SceneObject.AddComponent<BlindController>();
+    }
+
+    /// <summary>The image of the curtain that serves every scene.</summary>
+    public static UiImage Image => BlindController.Instance!.blind!.Base!;
+}

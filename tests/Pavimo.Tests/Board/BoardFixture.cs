@@ -81,6 +81,19 @@ public sealed class BoardFixture : IDisposable
         if (!UntilPlaying()) throw new InvalidOperationException($"Level {level} never became playable.");
     }
 
+    public SpawnPointController Spawns => SpawnPointController.Instance ?? throw new InvalidOperationException("No spawn points.");
+
+    /// <summary>Leaves the first <paramref name="piecePoints"/> piece points of the scene (and the target point if asked) active; takes effect at the next load.</summary>
+    public void KeepSpawnPoints(int piecePoints, bool targetPoint = true)
+    {
+        int kept = 0;
+        foreach (var p in Spawns.SceneObject.Transform.Children.Select(c => c.SceneObject.GetComponent<SpawnPoint>()!).ToList())
+            p.SceneObject.SetActive(p.Type == SpawnType.Complete ? targetPoint : kept++ < piecePoints);
+    }
+
+    /// <summary>The spawn points taking part in the current level.</summary>
+    public List<SpawnPoint> ActivePoints => Spawns.SceneObject.GetComponentsInChildren<SpawnPoint>();
+
     public bool UntilPlaying(double maxSeconds = 3) => Host.Until(() => !Play.IsLoading && !Play.IsCleared, maxSeconds);
 
     public void Dispose()

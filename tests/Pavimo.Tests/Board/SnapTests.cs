@@ -1,0 +1,188 @@
+using System.Numerics;
+using Pavimo.Tests.Engine;
+
+namespace Pavimo.Tests.Board;
+
+public class SnapTests
+{
+    /// <summary>Piece 0: a solid cell with a socket to its right; piece 1: one solid cell that fills it.</summary>
+    static BoardSet Pair => new BoardSet()
+        .Piece(1, (0, 0, 0), (1, 1, 0))
+        .Piece(2, (0, 0, 0))
+        .Level(0, (1, 0, 0), (2, 1, 0));
+
+    static Tile Cell(BoardFixture board, int piece, TileType type) => board.TilesOf(board.Pieces[piece]).First(t => t.Type == type);
+
+    static void Place(BoardFixture board, int piece, float x, float y)
+    {
+        board.Pieces[piece].Transform.Position = new Vector3(x, y, 0);
+        board.PlayGround.UpdateTilesOrder();
+    }
+
+    static void AssertNear(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, was {actual}");
+    }
+
+    /// <summary>After every release each tile rests at 100 + x - y of its rounded position.</summary>
+    static void AssertRestingOrders(BoardFixture board)
+    {
+        foreach (var t in board.PlayGround.Tiles)
+        {
+            var p = t.Transform.Position;
+            int order = 100 + (int)Math.Round((double)p.X, MidpointRounding.ToEven) - (int)Math.Round((double)p.Y, MidpointRounding.ToEven);
+            Assert.Equal(order, t.Base!.Order);
+            Assert.Equal(order, t.OriginSortOrder);
+        }
+    }
+
+    Vector3[] Positions(BoardFixture board) => board.Pieces.Select(p => p.Transform.Position).ToArray();
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_press_on_empty_space_or_a_lone_socket_picks_up_nothing(bool onSocket)
+    {
+        using var board = new BoardFixture(Pair);
+        Place(board, 0, -2.5f, -2);
+        Place(board, 1, 2, 2);
+        var before = Positions(board);
+        var orders = board.PlayGround.Tiles.Select(t => t.Base!.Order).ToArray();
+        board.Press(onSocket ? Cell(board, 0, TileType.Hide).Transform.Position : new Vector3(0, -4, 0));
+        Assert.Null(board.PlayGround.SelectedGroup);
+        board.MoveTo(new Vector3(1, 1, 0));
+        board.Release();
+        Assert.Equal(before, Positions(board));
+        Assert.Equal(orders, board.PlayGround.Tiles.Select(t => t.Base!.Order).ToArray());
+    }
+
+    [Theory]
+    [InlineData(TileType.Default, 0)]
+    [InlineData(TileType.Hide, 1)]
+    public void Where_pieces_overlap_the_first_solid_hit_is_picked_up(TileType firstPieceCell, int picked)
+    {
+        using var board = new BoardFixture(Pair);
+        Place(board, 0, -1, -1);
+        var under = Cell(board, 0, firstPieceCell).Transform.Position;
+        Place(board, 1, under.X + 0.2f, under.Y - 0.1f);
+        var before = Positions(board);
+        var orders = board.PlayGround.Tiles.Select(t => t.OriginSortOrder).ToArray();
+        board.Press(under + new Vector3(0.1f, -0.05f, 0));
+
+        var piece = board.Pieces[picked];
+        Assert.Same(piece, board.PlayGround.SelectedGroup);
+        AssertNear(before[picked] + new Vector3(0, 1.5f, 0), piece.Transform.Position);
+        AssertNear(before[1 - picked], board.Pieces[1 - picked].Transform.Position);
+        var tiles = board.PlayGround.Tiles;
+        for (int i = 0; i < tiles.Count; i++)
+            Assert.Equal(orders[i] + (tiles[i].GroupIndex == picked ? 100 : 0), tiles[i].Base!.Order);
+        board.Release();
+        AssertRestingOrders(board);
+    }
+
+    [Theory]
+    [InlineData(1, 0.3f, -0.2f)]
+    [InlineData(1, -0.45f, 0.45f)]
+    [InlineData(1, 0f, 0f)]
+    [InlineData(0, 0.3f, -0.2f)]
+    [InlineData(0, -0.45f, 0.45f)]
+    public void A_solid_cell_and_a_socket_meeting_centre_on_each_other(int dragged, float ex, float ey)
+    {
+        using var board = new BoardFixture(Pair);
+        Place(board, 0, -3, -2);
+        Place(board, 1, 2, 3);
+        var other = board.Pieces[1 - dragged];
+        var mine = Cell(board, dragged, dragged == 0 ? TileType.Hide : TileType.Default);
+        var theirs = Cell(board, 1 - dragged, dragged == 0 ? TileType.Default : TileType.Hide);
+        var piece = board.Pieces[dragged];
+        var cellInPiece = mine.Transform.Position - piece.Transform.Position;
+        var otherAt = other.Transform.Position;
+
+        board.Drag(Cell(board, dragged, TileType.Default), theirs.Transform.Position - cellInPiece + new Vector3(ex, ey, 0));
+
+        AssertNear(theirs.Transform.Position, mine.Transform.Position);
+        Assert.Equal(otherAt, other.Transform.Position);
+        Assert.Null(board.PlayGround.SelectedGroup);
+        AssertRestingOrders(board);
+    }
+
+    /// <summary>Piece 0 two solid cells stacked; piece 1 a socket under a solid cell; piece 2 a lone socket.</summary>
+    static BoardSet Refusal => new BoardSet()
+        .Piece(1, (0, 0, 0), (0, 0, 1))
+        .Piece(2, (1, 0, 0), (0, 0, 1))
+        .Piece(3, (1, 0, 0))
+        .Level(0, (1, 0, 0), (2, 3, 0), (3, 6, 0));
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_socket_pairing_with_a_solid_overlap_refuses_that_piece_but_not_a_later_one(bool laterSocketBelow)
+    {
+        using var board = new BoardFixture(Refusal);
+        Place(board, 1, -2, -2);
+        Place(board, 2, laterSocketBelow ? -2.2f : 3, laterSocketBelow ? -2.1f : 3);
+        Place(board, 0, 2, -4);
+        var release = new Vector3(-1.9f, -1.9f, 0);
+        board.Drag(Cell(board, 0, TileType.Default), release);
+
+        var expected = laterSocketBelow ? new Vector3(-2.2f, -2.1f, 0) : release;
+        AssertNear(expected, board.Pieces[0].Transform.Position);
+        AssertRestingOrders(board);
+    }
+
+    /// <summary>Piece 0 a solid cell with a socket to its right; piece 1 a socket with a solid cell far below it.</summary>
+    static BoardSet Sockets => new BoardSet()
+        .Piece(1, (0, 0, 0), (1, 1, 0))
+        .Piece(2, (1, 0, 0), (0, 0, -3))
+        .Level(0, (1, 0, 0), (2, 3, 0));
+
+    [Fact]
+    public void Socket_on_socket_never_snaps_and_the_piece_stays_lifted_above_the_pointer()
+    {
+        using var log = new LogCapture();
+        using var board = new BoardFixture(Sockets);
+        Place(board, 0, -3, 3);
+        Place(board, 1, 1, -1);
+        var piece = board.Pieces[0];
+        var grip = Cell(board, 0, TileType.Default);
+        var pressAt = grip.Transform.Position + new Vector3(0.2f, 0.1f, 0);
+        var start = piece.Transform.Position;
+        board.Press(pressAt);
+        var socketInPiece = Cell(board, 0, TileType.Hide).Transform.Position - piece.Transform.Position;
+        var lifted = piece.Transform.Position;
+        board.MoveTo(pressAt + (new Vector3(1.15f, -0.9f, 0) - socketInPiece - lifted));
+        var pointer = board.World(board.Host.Input.MousePosition);
+        board.Release();
+
+        AssertNear(pointer + (start - pressAt) + new Vector3(0, 1.5f, 0), piece.Transform.Position);
+        Assert.False(board.Play.IsCleared);
+        Assert.DoesNotContain(log.Lines, l => l.Contains("Level Cleared"));
+        AssertRestingOrders(board);
+    }
+
+    [Fact]
+    public void A_piece_laid_into_place_without_a_snap_does_not_clear()
+    {
+        using var log = new LogCapture();
+        var set = new BoardSet().Piece(1, (0, 0, 0), (0, 1, 0)).Level(0, (1, 0, 0));
+        using var board = new BoardFixture(set);
+        var piece = board.Pieces[0];
+        board.Drag(board.TilesOf(piece).First(), piece.OriginPos);
+        AssertNear(piece.OriginPos, piece.Transform.Position);
+        Assert.True(board.Play.IsMatchGround());
+        Assert.False(board.Play.IsCleared);
+        Assert.DoesNotContain(log.Lines, l => l.Contains("Level Cleared"));
+    }
+
+    [Fact]
+    public void A_snap_that_completes_the_figure_clears_the_level()
+    {
+        using var log = new LogCapture();
+        using var board = new BoardFixture(Pair);
+        Place(board, 0, -3, -2);
+        Place(board, 1, 2, 3);
+        board.Drag(Cell(board, 1, TileType.Default), new Vector3(-1.7f, -2.3f, 0));
+        Assert.True(board.Play.IsCleared);
+        Assert.Contains("  #1 Classic Level Cleared!", log.Lines);
+    }
+}

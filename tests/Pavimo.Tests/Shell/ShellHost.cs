@@ -66,6 +66,19 @@ public sealed class ShellHost : IDisposable
         return image;
     }
 
+    /// <summary>An image with an <see cref="ImageColor"/> whose flags are set before its creation step, as a scene sets them.</summary>
+    public UiImage ThemedImage(string name, Color color, bool reverse = false, bool clear = false)
+    {
+        using (World.BeginBuild())
+        {
+            var image = Image(name, color);
+            var themed = image.SceneObject.AddComponent<ImageColor>();
+            themed.IsReverse = reverse;
+            themed.UseClearColor = clear;
+            return image;
+        }
+    }
+
     public Color Named(string name) => name switch
     {
         nameof(DefaultLight) => DefaultLight,

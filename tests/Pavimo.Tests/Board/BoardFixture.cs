@@ -29,6 +29,9 @@ public sealed class BoardFixture : IDisposable
         if (startPlaying) Play = Run.StartPlaying();
     }
 
+    /// <summary>The resource folder the game reads its piece and level files from.</summary>
+    public string Root => root;
+
     public GameRun Run { get; }
     public HeadlessHost Host => Run.Host;
     public PlayController Play { get; private set; } = null!;

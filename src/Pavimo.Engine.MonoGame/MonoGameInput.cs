@@ -5,16 +5,28 @@ using NVector2 = System.Numerics.Vector2;
 namespace Pavimo.Engine.MonoGame;
 
 /// <summary>Mouse and keyboard, with the mouse mapped through the same letterbox the picture uses.</summary>
-public sealed class MonoGameInput(Func<Letterbox> box, Func<bool> focused) : IInputSource
+public sealed class MonoGameInput(Func<Letterbox> box) : IInputSource
 {
+    bool wasDown;
+
     public InputSnapshot Poll()
     {
         var m = Mouse.GetState();
         var k = Keyboard.GetState();
+        bool down = m.LeftButton == ButtonState.Pressed;
+        var pos = SdlEventLatch.LatestPosition(out int mx, out int my) ? new NVector2(mx, my) : new NVector2(m.X, m.Y);
+        // A press is reported where the button went down, and a click that came and went between two
+        // frames still counts as one frame held.
+        if (SdlEventLatch.TakePress(out int px, out int py) && !wasDown)
+        {
+            down = true;
+            pos = new NVector2(px, py);
+        }
+        wasDown = down;
         var s = new InputSnapshot
         {
-            MousePosition = box().WindowToVirtual(new NVector2(m.X, m.Y)),
-            MouseLeft = focused() && m.LeftButton == ButtonState.Pressed,
+            MousePosition = box().WindowToVirtual(pos),
+            MouseLeft = down,
         };
         Key keys = Key.None;
         if (k.IsKeyDown(Keys.Left)) keys |= Key.Left;
@@ -26,7 +38,7 @@ public sealed class MonoGameInput(Func<Letterbox> box, Func<bool> focused) : IIn
         if (k.IsKeyDown(Keys.F12)) keys |= Key.F12;
         if (k.IsKeyDown(Keys.Enter)) keys |= Key.Enter;
         if (k.IsKeyDown(Keys.LeftAlt) || k.IsKeyDown(Keys.RightAlt)) keys |= Key.Alt;
-        s.KeysHeld = keys;
+        s.KeysHeld = keys | SdlEventLatch.TakeKeys();
         return s;
     }
 }

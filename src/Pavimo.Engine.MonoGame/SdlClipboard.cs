@@ -6,7 +6,7 @@ namespace Pavimo.Engine.MonoGame;
 /// <summary>The system clipboard through the SDL library that the window already runs on.</summary>
 public sealed partial class SdlClipboard : IClipboard
 {
-    [LibraryImport("SDL2", EntryPoint = "SDL_SetClipboardText", StringMarshalling = StringMarshalling.Utf8)]
+    [LibraryImport(Sdl.Library, EntryPoint = "SDL_SetClipboardText", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetClipboardText(string text);
 
     public bool SetText(string text)

@@ -17,7 +17,6 @@ public sealed class WindowHost : Game
     readonly FrameRenderer frame = new();
     MonoGameRenderer? renderer;
     World? world;
-    KeyboardState lastKeys;
     bool redraw = true;
     bool screenshotPending;
     Point windowedSize = new(540, 960);
@@ -62,8 +61,10 @@ public sealed class WindowHost : Game
             else Pavimo.Engine.Log.Write($"Fonts: {name}.ttf is missing; texts in that face fall back to another or stay blank.");
         }
         renderer = new MonoGameRenderer(GraphicsDevice, fontFiles) { Box = Box };
+        Sdl.UseShippedLibrary();
+        SdlEventLatch.Install();
         var store = new KeyValueStore(dataFolder);
-        var input = new MonoGameInput(() => Box, () => IsActive);
+        var input = new MonoGameInput(() => Box);
         world = new World(store, input, new MonoGameAudio(), new PlatformServices(new SystemUrlLauncher(), new SdlClipboard()));
         world.MakeCurrent();
         world.TargetFrameRate = 60;
@@ -98,16 +99,13 @@ public sealed class WindowHost : Game
             return;
         }
         if (world == null) return;
-        var keys = Keyboard.GetState();
-        bool Pressed(Keys k) => keys.IsKeyDown(k) && !lastKeys.IsKeyDown(k);
-        bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
-        if (Pressed(Keys.F11) || (alt && Pressed(Keys.Enter))) ToggleFullscreen();
-        if (Pressed(Keys.F12)) { screenshotPending = true; redraw = true; }
-        lastKeys = keys;
-
         if (world.TargetFrameRate > 0) TargetElapsedTime = TimeSpan.FromSeconds(1.0 / world.TargetFrameRate);
         world.MakeCurrent();
         world.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
+
+        var input = world.Input;
+        if (input.KeyPressed(Key.F11) || (input.KeyHeld(Key.Alt) && input.KeyPressed(Key.Enter))) ToggleFullscreen();
+        if (input.KeyPressed(Key.F12)) { screenshotPending = true; redraw = true; }
         if (!world.ConsumeChanged() && !redraw) SuppressDraw();
     }
 

@@ -9,6 +9,9 @@ public static class Program
     public static int Main(string[] args)
     {
         var data = DataFolder.Resolve();
+        // A fixed seed lays every level out the same way each run, for bug reports and screenshots.
+        if (int.TryParse(Environment.GetEnvironmentVariable("PAVIMO_SEED"), out int seed))
+            Velnor.ArrayControl.rand = new Velnor.Random(Velnor.Random.RandomType.Well512, seed);
         Log.OpenFile(data);
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
             Log.Write($"Unhandled exception: {e.ExceptionObject} (log: {Log.FilePath ?? "console only"})");

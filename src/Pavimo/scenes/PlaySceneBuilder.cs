@@ -29,6 +29,7 @@ public static class PlaySceneBuilder
         targetCam.LayerMask = 1 << Layers.NameToLayer("CompleteGround");
         targetCam.ClearsBackground = false;
         targetCam.Depth = 2;
+        var framing = targetCamObj.AddComponent<TargetFraming>();
 
         // The frame behind the target figure lives in the figure's own layer, so only its camera draws it.
         var plate = new SceneObject("Target Plate");
@@ -42,6 +43,7 @@ public static class PlaySceneBuilder
         plateDrawer.Color = Palette.ClearLight;
         plate.AddComponent<SpriteColor>().UseClearColor = true;
         plate.Layer = Layers.NameToLayer("CompleteGround");
+        framing.plate = plate.Transform;
 
         var playGroup = new SceneObject("Play Group");
         var completeGroup = new SceneObject("Complete Group");
@@ -85,7 +87,7 @@ public static class PlaySceneBuilder
         var share = Ui.RoundButton<CircleButton>("Share", canvas.Transform, new Vector2(170, 72), 96, ui.Share, new Vector2(0.5f, 0));
         hint.SceneObject.Name = "Hint";
 
-        var clearObj = Ui.Node("Clear Event", canvas.Transform, new Vector2(0, 300), new Vector2(600, 140));
+        var clearObj = Ui.Node("Clear Event", canvas.Transform, new Vector2(0, 185), new Vector2(600, 140));
         var clearEvent = clearObj.AddComponent<ClearEvent>();
         for (int i = 0; i < 3; i++)
         {

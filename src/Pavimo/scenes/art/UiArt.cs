@@ -21,7 +21,9 @@ public static class UiArt
             r.Fill(Ring(RoundRect(1 + OutlineWidth / 2f, 1 + OutlineWidth / 2f, PanelSize - 2 - OutlineWidth, PanelSize - 2 - OutlineWidth, PanelRadius - OutlineWidth / 2f), OutlineWidth), White), PanelBorder),
         Circle = Make("Ui.Circle", 192, 192, r => r.Fill(SdfRaster.Circle(96, 96, 95), White)),
         CircleShadow = Make("Ui.CircleShadow", 224, 224, r => r.Soft(SdfRaster.Circle(112, 118, 92), new Color(0.05f, 0.04f, 0.1f, 0.32f), 9)),
-        Pill = Make("Ui.Pill", 200, 100, r => r.Fill(Capsule(50, 50, 150, 50, 49), White), 50),
+        // A low density makes the ends' border larger than any button is tall; drawing clamps it to half
+        // the height, so the ends stay fully round whatever the size.
+        Pill = Make("Ui.Pill", 200, 100, r => r.Fill(Capsule(50, 50, 150, 50, 49), White), 50, pixelsPerUnit: 0.4f),
         Glow = Make("Ui.Glow", 256, 256, r => r.Soft(SdfRaster.Circle(128, 128, 62), White, 62)),
         Play = Glyph("Play", Grow(Polygon(V(-20, -33), V(35, 0), V(-20, 33)), 5)),
         Gear = Glyph("Gear", Gear()),
@@ -47,11 +49,11 @@ public static class UiArt
     static Sprite Glyph(string name, Sdf shape) =>
         Make("Ui." + name, GlyphSize, GlyphSize, r => r.Fill(Translate(shape, GlyphSize / 2f, GlyphSize / 2f), White));
 
-    static Sprite Make(string name, int w, int h, Action<SdfRaster> draw, float border = 0)
+    static Sprite Make(string name, int w, int h, Action<SdfRaster> draw, float border = 0, float pixelsPerUnit = PixelsPerUnit)
     {
         var r = new SdfRaster(w, h);
         draw(r);
-        return new Sprite(r.ToTexture(name), new RectF(0, 0, w, h), PixelsPerUnit, null, border) { Name = name };
+        return new Sprite(r.ToTexture(name), new RectF(0, 0, w, h), pixelsPerUnit, null, border) { Name = name };
     }
 
     static Vector2 V(float x, float y) => new(x, y);

@@ -1,0 +1,110 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Pavimo.Engine;
+
+namespace Pavimo.Engine.MonoGame;
+
+/// <summary>
+/// Remembers mouse presses and key presses that begin and end between two frames. Polled device state
+/// alone misses a click shorter than a frame (touchpads, remote desktops, scripted input).
+/// </summary>
+public static unsafe partial class SdlEventLatch
+{
+    const uint KeyDown = 0x300;
+    const uint MouseMotion = 0x400;
+    const uint MouseButtonDown = 0x401;
+
+    static bool installed;
+    static bool pressed;
+    static int pressX, pressY;
+    static Key keys;
+    static bool moved;
+    static int moveX, moveY;
+
+    [LibraryImport(Sdl.Library, EntryPoint = "SDL_AddEventWatch")]
+    private static partial void AddEventWatch(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> filter, IntPtr userdata);
+
+    public static void Install()
+    {
+        if (installed) return;
+        try
+        {
+            AddEventWatch(&OnEvent, IntPtr.Zero);
+            installed = true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Log.Write($"Input: short clicks may be missed ({e.Message}).");
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static int OnEvent(IntPtr userdata, IntPtr e)
+    {
+        uint type = *(uint*)e;
+        if (type == MouseMotion)
+        {
+            moved = true;
+            moveX = *(int*)((byte*)e + 20);
+            moveY = *(int*)((byte*)e + 24);
+        }
+        else if (type == MouseButtonDown && *((byte*)e + 16) == 1)
+        {
+            pressed = true;
+            pressX = *(int*)((byte*)e + 20);
+            pressY = *(int*)((byte*)e + 24);
+        }
+        if (type == MouseButtonDown)
+        {
+            moved = true;
+            moveX = pressX;
+            moveY = pressY;
+        }
+        else if (type == KeyDown)
+        {
+            keys |= ToKey(*(int*)((byte*)e + 20));
+        }
+        return 1;
+    }
+
+    static Key ToKey(int sym) => sym switch
+    {
+        0x40000044 => Key.F11,
+        0x40000045 => Key.F12,
+        27 => Key.Escape,
+        13 => Key.Enter,
+        0x4000004F => Key.Right,
+        0x40000050 => Key.Left,
+        0x40000051 => Key.Down,
+        0x40000052 => Key.Up,
+        _ => Key.None,
+    };
+
+    /// <summary>A left press since the last call, with its window position.</summary>
+    public static bool TakePress(out int x, out int y)
+    {
+        x = pressX;
+        y = pressY;
+        bool p = pressed;
+        pressed = false;
+        return p;
+    }
+
+    /// <summary>
+    /// The pointer's position from the newest motion event, which can be fresher than the polled state
+    /// (some X servers deliver the last warp of a burst late).
+    /// </summary>
+    public static bool LatestPosition(out int x, out int y)
+    {
+        x = moveX;
+        y = moveY;
+        return moved;
+    }
+
+    public static Key TakeKeys()
+    {
+        var k = keys;
+        keys = Key.None;
+        return k;
+    }
+}

@@ -24,8 +24,6 @@ public class TitleScreenTests
 
     static bool Done(World w, Transform t) => t.LocalScale == Vector3.One && !w.Tweens.IsTweening(t);
 
-    sealed record TitleState(float Curtain, Vector3 BaseScale, bool BaseDone, float[] Buttons, bool[] ButtonsDone, Vector2[] Anchors, float[] Alphas);
-
     static List<(double, TitleState)> Record(HeadlessHost host, MainController main, double opened, double until)
     {
         var w = host.World;

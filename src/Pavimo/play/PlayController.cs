@@ -54,7 +54,7 @@ public sealed class PlayController : Component
         LoadLevel(LevelManager.Instance?.SelectedLevel ?? 0);
     }
 
-    void LoadLevel(int level)
+    internal void LoadLevel(int level)
     {
         IsLoading = true;
         IsCleared = true;

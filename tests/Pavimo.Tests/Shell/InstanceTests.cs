@@ -17,6 +17,7 @@ public class InstanceTests
         var kept = KeptManagers();
         Assert.All(kept, Assert.NotNull);
         var firstTitle = MainController.Instance!;
+        int themeListeners = ThemeManager.Instance!.ListenerCount;
 
         var first = run.StartPlaying();
         Assert.Same(run.World.FindFirst<PlayController>(), first);
@@ -29,6 +30,8 @@ public class InstanceTests
         // The cached play controller died with its scene; the title has none.
         Assert.Null(PlayController.Instance);
         Assert.NotSame(firstTitle, MainController.Instance);
+        // Themed elements of the destroyed scenes no longer listen.
+        Assert.Equal(themeListeners, ThemeManager.Instance!.ListenerCount);
         Assert.Equal(kept, KeptManagers());
 
         var second = run.StartPlaying();

@@ -27,8 +27,10 @@ public class StartupTests
         using var res = ResourceFolder.WithLevels(4);
         using var run = new GameRun(SavedLevel(saved));
         var levels = LevelManager.Instance!;
+        run.World.TargetFrameRate = 30;
 
         run.Host.Frame();
+        Assert.Equal(60, run.World.TargetFrameRate);
         Assert.Equal(onFirstFrame, levels.SelectedLevel_Classic);
 
         run.Host.Frames(4);
@@ -87,8 +89,12 @@ public class StartupTests
         int titles = 0;
         using var host = new EngineHost(("Start", _ => StartScene(withCurtain)), (SceneNames.Main, _ => titles++));
         host.World.LoadScene("Start");
+        var curtain = host.World.FindFirst<BlindController>();
         host.Host.Seconds(3);
         Assert.Equal(withCurtain ? 1 : 0, titles);
         Assert.Equal(withCurtain ? SceneNames.Main : "Start", host.World.ActiveScene);
+        // Nothing in this start scene asks to be kept: the accessors alone keep the helper and the curtain.
+        Assert.True(host.World.FindFirst<ManagersHelper>()?.IsAlive);
+        if (withCurtain) Assert.True(curtain!.IsAlive);
     }
 }

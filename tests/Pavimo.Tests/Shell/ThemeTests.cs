@@ -133,4 +133,20 @@ public class ThemeTests
         Assert.Equal(host.Named(expected).WithAlpha(0.25f), image.Color);
         Assert.False(host.IsTweening(image));
     }
+
+    [Fact]
+    public void An_element_disabled_through_a_theme_change_catches_up_at_once_when_enabled()
+    {
+        using var host = new ShellHost();
+        var image = host.ThemedImage("Sleeper", Color.White);
+        image.SceneObject.SetActive(false);
+        host.Options.EnableDark = true;
+        host.Seconds(host.Theme.UpdateDuration);
+        Assert.Equal(ShellHost.DefaultLight, image.Color);
+
+        image.SceneObject.SetActive(true);
+
+        Assert.Equal(ShellHost.DefaultDark, image.Color);
+        Assert.False(host.IsTweening(image));
+    }
 }

@@ -144,6 +144,27 @@ public class TitleScreenTests
         AssertAt(3.1, FirstTime(samples, s => s.ButtonsDone[2]), "third button at full size");
     }
 
+    /// <summary>From 0.5 s the curtain is gone, but a button at scale 0 has no area to press.</summary>
+    [Fact(Skip = "Engine hit test: a rectangle of zero size still contains its exact centre (UiTransform.Contains), so a hidden button takes a press there")]
+    public void Start_button_cannot_be_pressed_before_it_grows()
+    {
+        using var run = new GameRun();
+        Assert.True(run.UntilScene(SceneNames.Main));
+        var start = MainController.Instance!.buttons[0];
+        int presses = 0;
+        start.AddListner(() => presses++);
+        run.Host.Seconds(1.0);
+        Assert.False(TestCurtain.Image.CatchesTouches);
+        Assert.Equal(Vector3.Zero, start.Transform.LocalScale);
+
+        run.Host.Click(GameRun.ScreenOf(start));
+        run.Host.Seconds(1.0);
+
+        Assert.Equal(0, presses);
+        Assert.Equal(GameMode.None, GameManager.Instance!.SelectedMode);
+        Assert.Equal(SceneNames.Main, run.World.ActiveScene);
+    }
+
     [Fact]
     public void Start_covers_the_screen_then_opens_play_and_a_second_press_never_arrives()
     {

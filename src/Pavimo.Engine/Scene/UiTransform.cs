@@ -62,6 +62,7 @@ public sealed class UiTransform : Transform
     {
         var (c, s, _) = Layout();
         var h = new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y)) * 0.5f;
-        return canvasPoint.X >= c.X - h.X && canvasPoint.X <= c.X + h.X && canvasPoint.Y >= c.Y - h.Y && canvasPoint.Y <= c.Y + h.Y;
+        // Half-open, so an element shrunk to nothing (a button before it pops in) contains no point.
+        return canvasPoint.X >= c.X - h.X && canvasPoint.X < c.X + h.X && canvasPoint.Y > c.Y - h.Y && canvasPoint.Y <= c.Y + h.Y;
     }
 }

@@ -158,11 +158,14 @@ public class ArtTests
         Assert.True(shadow.WorldSize.X > 1 && shadow.WorldSize.Y > 1);
         Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), shadow.Pivot);
 
-        foreach (var s in new[] { Ui.Panel, Ui.PanelOutline, Ui.Circle, Ui.CircleShadow, Ui.Pill, Ui.Glow }.Concat(Ui.Glyphs))
+        foreach (var s in new[] { Ui.Panel, Ui.PanelOutline, Ui.Circle, Ui.CircleShadow, Ui.Glow }.Concat(Ui.Glyphs))
         {
             Assert.Equal(new RectF(0, 0, s.Texture.Width, s.Texture.Height), s.Region);
             Assert.Equal(2, s.PixelsPerUnit);
         }
+        // The pill's ends must stay round on every button the screens use (up to 120 canvas pixels tall).
+        Assert.Equal(new RectF(0, 0, Ui.Pill.Texture.Width, Ui.Pill.Texture.Height), Ui.Pill.Region);
+        Assert.True(Ui.Pill.Border / Ui.Pill.PixelsPerUnit >= 60, "pill ends would flatten on tall buttons");
         Assert.Equal(new System.Numerics.Vector2(96, 96), Ui.Circle.WorldSize);
     }
 

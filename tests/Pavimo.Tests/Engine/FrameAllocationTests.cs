@@ -1,3 +1,4 @@
+using Pavimo.Bench;
 using Xunit;
 
 namespace Pavimo.Tests.Engine;

@@ -145,7 +145,7 @@ public class TitleScreenTests
     }
 
     /// <summary>From 0.5 s the curtain is gone, but a button at scale 0 has no area to press.</summary>
-    [Fact(Skip = "Engine hit test: a rectangle of zero size still contains its exact centre (UiTransform.Contains), so a hidden button takes a press there")]
+    [Fact]
     public void Start_button_cannot_be_pressed_before_it_grows()
     {
         using var run = new GameRun();

@@ -84,10 +84,10 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
         }
         float b = sprite.Border;
         float d = Math.Min(b / sprite.PixelsPerUnit, Math.Min(rect.Width, rect.Height) / 2);
-        float[] sx = [r.X, r.X + b, r.Right - b, r.Right];
-        float[] sy = [r.Y, r.Y + b, r.Bottom - b, r.Bottom];
-        float[] dx = [rect.X, rect.X + d, rect.Right - d, rect.Right];
-        float[] dy = [rect.Y, rect.Y + d, rect.Bottom - d, rect.Bottom];
+        Span<float> sx = [r.X, r.X + b, r.Right - b, r.Right];
+        Span<float> sy = [r.Y, r.Y + b, r.Bottom - b, r.Bottom];
+        Span<float> dx = [rect.X, rect.X + d, rect.Right - d, rect.Right];
+        Span<float> dy = [rect.Y, rect.Y + d, rect.Bottom - d, rect.Bottom];
         for (int j = 0; j < 3; j++)
         for (int i = 0; i < 3; i++)
         {

@@ -17,7 +17,10 @@ public sealed class WindowHost : Game
     readonly FrameRenderer frame = new();
     MonoGameRenderer? renderer;
     World? world;
+    const int RefreshIdleFrames = 60;
+    const int IdleNapMs = 12;
     bool redraw = true;
+    int idleFrames;
     bool screenshotPending;
     Point windowedSize = new(540, 960);
 
@@ -106,7 +109,16 @@ public sealed class WindowHost : Game
         var input = world.Input;
         if (input.KeyPressed(Key.F11) || (input.KeyHeld(Key.Alt) && input.KeyPressed(Key.Enter))) ToggleFullscreen();
         if (input.KeyPressed(Key.F12)) { screenshotPending = true; redraw = true; }
-        if (!world.ConsumeChanged() && !redraw) SuppressDraw();
+        // A still screen is not drawn again, except now and then: some systems lose a window's
+        // contents (first map, uncovering) without telling the game.
+        idleFrames = world.ConsumeChanged() || redraw ? 0 : idleFrames + 1;
+        if (idleFrames > 0 && idleFrames % RefreshIdleFrames != 0)
+        {
+            SuppressDraw();
+            // Without a present to wait on, the frame loop would wake every millisecond; one longer
+            // nap per frame keeps the step rate and leaves the processor alone.
+            if (idleFrames > 2) Thread.Sleep(IdleNapMs);
+        }
     }
 
     void ToggleFullscreen()

@@ -9,6 +9,9 @@ public static class MainSceneBuilder
     const string Name = "PAVIMO";
     const float LetterSize = 92;
 
+    // The heart shows a few pieces' worth of icons: each icon marks the cells of one piece.
+    static readonly int[] HeartIcons = [7, 6, 7, 7, 15, 6, 6, 15, 15, 15, 12];
+
     public static void Build(World world)
     {
         var canvas = Canvas.Create("Title Canvas", 0);
@@ -82,7 +85,7 @@ public static class MainSceneBuilder
             Ui.Image("Body", o.Transform, p, new Vector2(cell), tiles.Base, Color.White);
             Ui.Image("Frame", o.Transform, p, new Vector2(cell), tiles.Frame, Color.White);
             Ui.Image("Inner", o.Transform, p, new Vector2(cell), tiles.Inner, Palette.DefaultLight).SceneObject.AddComponent<ImageColor>();
-            var glyph = Ui.Image("Icon", o.Transform, p, new Vector2(cell), tiles.Icons[icon++ % 4], Palette.DefaultDark);
+            var glyph = Ui.Image("Icon", o.Transform, p, new Vector2(cell), tiles.Icons[HeartIcons[icon++ % HeartIcons.Length]], Palette.DefaultDark);
             glyph.SceneObject.AddComponent<ImageColor>().IsReverse = true;
         }
         return o.AddComponent<TitleElement>();

@@ -23,6 +23,8 @@ public sealed class WindowHost : Game
     int idleFrames;
     bool screenshotPending;
     Point windowedSize = new(540, 960);
+    Point windowedPosition;
+    bool fullscreen;
 
     public WindowHost(IGameDefinition game, string dataFolder)
     {
@@ -78,7 +80,7 @@ public sealed class WindowHost : Game
 
     void OnResize()
     {
-        if (!graphics.IsFullScreen && Window.ClientBounds.Width > 0)
+        if (!fullscreen && Window.ClientBounds.Width > 0)
             windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
         if (graphics.PreferredBackBufferWidth != Window.ClientBounds.Width || graphics.PreferredBackBufferHeight != Window.ClientBounds.Height)
         {
@@ -121,23 +123,33 @@ public sealed class WindowHost : Game
         }
     }
 
+    /// <summary>
+    /// Borderless fullscreen done by hand: a borderless window over the whole display. It needs no
+    /// mode switch and behaves the same with or without a window manager.
+    /// </summary>
     void ToggleFullscreen()
     {
-        if (graphics.IsFullScreen)
+        if (fullscreen)
         {
-            graphics.IsFullScreen = false;
+            fullscreen = false;
+            Window.IsBorderless = false;
             graphics.PreferredBackBufferWidth = windowedSize.X;
             graphics.PreferredBackBufferHeight = windowedSize.Y;
+            graphics.ApplyChanges();
+            Window.Position = windowedPosition;
         }
         else
         {
+            fullscreen = true;
             windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
+            windowedPosition = Window.Position;
             var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            Window.IsBorderless = true;
+            Window.Position = Point.Zero;
             graphics.PreferredBackBufferWidth = mode.Width;
             graphics.PreferredBackBufferHeight = mode.Height;
-            graphics.IsFullScreen = true;
+            graphics.ApplyChanges();
         }
-        graphics.ApplyChanges();
         redraw = true;
     }
 

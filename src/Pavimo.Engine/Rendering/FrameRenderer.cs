@@ -36,11 +36,20 @@ public sealed class FrameRenderer
 
     public Color Bars { get; set; } = Color.Black;
 
+    /// <summary>Bars a shade darker than the main camera's background, so the letterbox reads as a frame of the scene.</summary>
+    public bool BarsFollowMainCamera { get; set; } = true;
+
     public int LastSpriteCount { get; private set; }
 
     public void Render(World world, IRenderBackend backend)
     {
-        backend.Begin(Bars);
+        var bars = Bars;
+        if (BarsFollowMainCamera && world.MainCamera is { } main)
+        {
+            var bg = main.Background;
+            bars = new Color(bg.R * 0.9f, bg.G * 0.9f, bg.B * 0.9f, 1);
+        }
+        backend.Begin(bars);
         int camCount = 0;
         foreach (var c in world.Cameras)
         {

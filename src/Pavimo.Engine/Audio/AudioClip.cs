@@ -20,6 +20,18 @@ public sealed class AudioClip
     /// <summary>The backend's own copy, made on first use.</summary>
     public object? BackendHandle { get; set; }
 
+    /// <summary>A WAV file from the resources by path without extension; none (and a log line) when missing or unreadable.</summary>
+    public static AudioClip? Load(string resourcePath)
+    {
+        var bytes = Assets.LoadBytes(resourcePath, ".wav");
+        if (bytes == null)
+        {
+            Log.Write($"Audio: {resourcePath}.wav is missing; it stays silent.");
+            return null;
+        }
+        return FromWav(resourcePath, bytes);
+    }
+
     /// <summary>Reads a canonical PCM WAV (16-bit); anything else yields none and a log line.</summary>
     public static AudioClip? FromWav(string name, byte[] data)
     {

@@ -70,4 +70,45 @@ public sealed class AssetsTests : IDisposable
         Assert.Single(log.Lines);
         Assert.Contains("menu.nothing", log.Lines[0], StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_wav_in_the_resources_loads_as_a_clip_and_a_broken_one_stays_silent()
+    {
+        var root = Assets.Root;
+        Directory.CreateDirectory(Path.Combine(root, "Sounds"));
+        File.WriteAllBytes(Path.Combine(root, "Sounds", "tick.wav"), Wav(sampleRate: 8000, [0, 1000, -1000, 0]));
+        File.WriteAllBytes(Path.Combine(root, "Sounds", "junk.wav"), "not a wav"u8.ToArray());
+
+        var clip = AudioClip.Load("Sounds/tick");
+        Assert.NotNull(clip);
+        Assert.Equal(new short[] { 0, 1000, -1000, 0 }, clip.Samples);
+        Assert.Equal(8000, clip.SampleRate);
+        Assert.Equal(4 / 8000f, clip.Length);
+
+        Assert.Null(AudioClip.Load("Sounds/junk"));
+        Assert.Null(AudioClip.Load("Sounds/absent"));
+        Assert.Contains(log.Lines, l => l.Contains("Sounds/junk") && l.Contains("silent"));
+        Assert.Contains(log.Lines, l => l.Contains("Sounds/absent.wav is missing"));
+    }
+
+    static byte[] Wav(int sampleRate, short[] samples)
+    {
+        using var ms = new MemoryStream();
+        using var w = new BinaryWriter(ms);
+        w.Write("RIFF"u8);
+        w.Write(36 + samples.Length * 2);
+        w.Write("WAVEfmt "u8);
+        w.Write(16);
+        w.Write((short)1);
+        w.Write((short)1);
+        w.Write(sampleRate);
+        w.Write(sampleRate * 2);
+        w.Write((short)2);
+        w.Write((short)16);
+        w.Write("data"u8);
+        w.Write(samples.Length * 2);
+        foreach (var s in samples) w.Write(s);
+        w.Flush();
+        return ms.ToArray();
+    }
 }

@@ -9,6 +9,7 @@ public sealed class AudioSource : Component
     bool playing;
     bool paused;
     double position;
+    long playFrame = -1;
 
     public AudioClip? Clip
     {
@@ -54,6 +55,8 @@ public sealed class AudioSource : Component
         playing = true;
         paused = false;
         position = 0;
+        // Like a tween, a sound started during a frame starts counting with the next one.
+        playFrame = World.InFrame ? World.FrameCount : -1;
     }
 
     public void Stop()
@@ -80,7 +83,7 @@ public sealed class AudioSource : Component
 
     internal void Advance(float dt)
     {
-        if (!playing || paused || clip == null) return;
+        if (!playing || paused || clip == null || World.FrameCount == playFrame) return;
         position += dt;
         if (!Loop && position >= clip.Length) playing = false;
     }

@@ -63,8 +63,7 @@ public sealed class KeyValueStore
             File.Move(temp, FilePath, overwrite: true);
             return true;
         }
-        // ArgumentException: a NaN or infinite float, which JSON cannot hold.
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Write($"Store: could not write {FilePath} ({e.Message}); values are kept in memory.");
             try { File.Delete(temp); } catch (Exception x) when (x is IOException or UnauthorizedAccessException) { }
@@ -77,11 +76,25 @@ public sealed class KeyValueStore
         var root = new JsonObject
         {
             ["ints"] = ToNode(ints),
-            ["floats"] = ToNode(floats),
+            ["floats"] = FloatsNode(),
             ["strings"] = ToNode(strings),
         };
         return JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true });
     }
+
+    /// <summary>JSON has no NaN or infinity; those few are kept as their names so a write never fails over them.</summary>
+    JsonObject FloatsNode()
+    {
+        var o = new JsonObject();
+        foreach (var (k, v) in floats.OrderBy(p => p.Key, StringComparer.Ordinal))
+            o[k] = float.IsFinite(v) ? JsonValue.Create(v) : JsonValue.Create(v.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return o;
+    }
+
+    static float ReadFloat(JsonNode node) =>
+        node.GetValueKind() == JsonValueKind.String
+            ? float.Parse(node.GetValue<string>(), System.Globalization.CultureInfo.InvariantCulture)
+            : node.GetValue<float>();
 
     static JsonObject ToNode<T>(Dictionary<string, T> d)
     {
@@ -121,7 +134,7 @@ public sealed class KeyValueStore
             if (root["ints"] is JsonObject i)
                 foreach (var (k, v) in i) ints[k] = v!.GetValue<int>();
             if (root["floats"] is JsonObject f)
-                foreach (var (k, v) in f) floats[k] = v!.GetValue<float>();
+                foreach (var (k, v) in f) floats[k] = ReadFloat(v!);
             if (root["strings"] is JsonObject s)
                 foreach (var (k, v) in s) strings[k] = v!.GetValue<string>();
             return true;

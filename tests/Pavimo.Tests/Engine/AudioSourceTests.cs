@@ -78,4 +78,17 @@ public sealed class AudioSourceTests : IDisposable
 
         Assert.True(s.IsPlaying);
     }
+
+    [Fact]
+    public void A_clip_started_during_a_frame_counts_from_the_next_one()
+    {
+        var s = Source();
+        env.World.MainThread.Post(s.Play);
+        env.Frame();
+
+        env.Frames(29);
+        Assert.True(s.IsPlaying);
+        env.Frame();
+        Assert.False(s.IsPlaying);
+    }
 }

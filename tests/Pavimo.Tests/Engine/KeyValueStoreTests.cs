@@ -154,19 +154,22 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Single(log.Lines);
     }
 
+    /// <summary>JSON numbers cannot hold these; a write must still succeed, or no later progress would ever be saved.</summary>
     [Theory]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
-    public void A_value_json_cannot_hold_never_throws_out_of_a_write(float odd)
+    [InlineData(float.NegativeInfinity)]
+    public void A_float_json_cannot_hold_is_written_and_read_back(float odd)
     {
         var s = Saved(1);
         s.SetFloat("odd", odd);
+        s.SetInt("level", 2);
 
-        var ok = s.Flush();
+        Assert.True(s.Flush());
 
-        Assert.Single(log.Lines);
+        Assert.Empty(log.Lines);
         var again = new KeyValueStore(folder);
-        Assert.Equal(1, again.GetInt("level", -1));
-        if (ok) Assert.Equal(odd, again.GetFloat("odd", 0));
+        Assert.Equal(2, again.GetInt("level", -1));
+        Assert.Equal(odd, again.GetFloat("odd", 0));
     }
 }

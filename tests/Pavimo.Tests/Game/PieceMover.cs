@@ -96,8 +96,8 @@ public sealed class PieceMover(GameRun run, PlayController play)
     Vector3? FreeSpot(TileGroup piece, List<Vector2> figure, List<TileGroup> all)
     {
         var occupied = all.Where(g => g != piece).SelectMany(g => CellsAt(g, g.Transform.Position)).Select(c => c.Pos).ToList();
-        for (float y = 10f; y >= -6.5f; y -= 1.5f)
-        for (float x = -4.5f; x <= 4.5f; x += 1.5f)
+        for (float y = 10f; y >= -6.5f; y -= 0.5f)
+        for (float x = -4.5f; x <= 4.5f; x += 0.5f)
         {
             var at = new Vector3(x, y, 0);
             var cells = CellsAt(piece, at).Select(c => c.Pos).ToList();

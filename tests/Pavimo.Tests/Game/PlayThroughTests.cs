@@ -7,9 +7,23 @@ namespace Pavimo.Tests.Game;
 
 public class PlayThroughTests
 {
-    /// <summary>Every shipped level is solved by real pointer input, cleared through snap and match, and left with the next button.</summary>
-    [Fact]
-    public void Every_level_clears_when_its_pieces_are_dragged_together()
+    /// <summary>
+    /// Every shipped level is solved by real pointer input, cleared through snap and match, and left with
+    /// the next button. The seed fixes where the pieces start, so a failure can be replayed.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(14)]
+    [InlineData(2026)]
+    public void Every_level_clears_when_its_pieces_are_dragged_together(int seed)
+    {
+        var previous = Velnor.ArrayControl.rand;
+        Velnor.ArrayControl.rand = new Velnor.Random(Velnor.Random.RandomType.Well512, seed);
+        try { PlayEveryLevel(); }
+        finally { Velnor.ArrayControl.rand = previous; }
+    }
+
+    static void PlayEveryLevel()
     {
         using var log = new LogCapture();
         using var run = new GameRun();

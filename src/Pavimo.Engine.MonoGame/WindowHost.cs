@@ -16,6 +16,7 @@ public sealed class WindowHost : Game
     readonly string dataFolder;
     readonly FrameRenderer frame = new();
     MonoGameRenderer? renderer;
+    readonly GamePadHaptics haptics = new();
     World? world;
     const int RefreshIdleFrames = 60;
     const int IdleNapMs = 12;
@@ -70,7 +71,7 @@ public sealed class WindowHost : Game
         SdlEventLatch.Install();
         var store = new KeyValueStore(dataFolder);
         var input = new MonoGameInput(() => Box);
-        world = new World(store, input, new MonoGameAudio(), new PlatformServices(new SystemUrlLauncher(), new SdlClipboard()));
+        world = new World(store, input, new MonoGameAudio(), new PlatformServices(new SystemUrlLauncher(), new SdlClipboard(), haptics));
         world.MakeCurrent();
         world.TargetFrameRate = 60;
         game.Register(world);
@@ -107,6 +108,7 @@ public sealed class WindowHost : Game
         if (world.TargetFrameRate > 0) TargetElapsedTime = TimeSpan.FromSeconds(1.0 / world.TargetFrameRate);
         world.MakeCurrent();
         world.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
+        haptics.Update(gameTime.ElapsedGameTime.TotalSeconds);
 
         var input = world.Input;
         if (input.KeyPressed(Key.F11) || (input.KeyHeld(Key.Alt) && input.KeyPressed(Key.Enter))) ToggleFullscreen();
@@ -191,6 +193,7 @@ public sealed class WindowHost : Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        haptics.Release();
         world?.Store.Flush();
         world?.Dispose();
         renderer?.Dispose();

@@ -20,7 +20,8 @@ public sealed class HeadlessHost : IDisposable
         Input = new ScriptedInput();
         Links = new RecordingUrlLauncher();
         Clipboard = new MemoryClipboard();
-        World = new World(new KeyValueStore(dataFolder), Input, audio ?? new NullAudio(), new PlatformServices(Links, Clipboard));
+        Haptics = new RecordingHaptics();
+        World = new World(new KeyValueStore(dataFolder), Input, audio ?? new NullAudio(), new PlatformServices(Links, Clipboard, Haptics));
         World.MakeCurrent();
         game.Register(World);
         if (openStartScene) World.LoadScene(game.StartScene);
@@ -30,6 +31,7 @@ public sealed class HeadlessHost : IDisposable
     public ScriptedInput Input { get; }
     public RecordingUrlLauncher Links { get; }
     public MemoryClipboard Clipboard { get; }
+    public RecordingHaptics Haptics { get; }
     public string DataFolder { get; }
     public NullRenderer Renderer => renderer;
 

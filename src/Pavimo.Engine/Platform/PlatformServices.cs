@@ -3,12 +3,13 @@ using System.Runtime.InteropServices;
 namespace Pavimo.Engine;
 
 /// <summary>What the game asks of the operating system: links, clipboard, names and a device id.</summary>
-public sealed class PlatformServices(IUrlLauncher launcher, IClipboard? clipboard = null)
+public sealed class PlatformServices(IUrlLauncher launcher, IClipboard? clipboard = null, IHaptics? haptics = null)
 {
     static readonly string[] AllowedSchemes = ["http", "https", "mailto"];
 
     public IUrlLauncher Launcher { get; } = launcher;
     public IClipboard? Clipboard { get; } = clipboard;
+    public IHaptics Haptics { get; } = haptics ?? new RecordingHaptics();
 
     /// <summary>Opens only absolute http, https and mailto links; anything else is refused with a log line.</summary>
     public bool OpenUrl(string url)

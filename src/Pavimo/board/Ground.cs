@@ -139,6 +139,8 @@ public sealed class Ground : TouchableObject
             if (hit is not Tile tile || tile.Type != TileType.Default || tile.IsCompleteTile) continue;
             SelectedGroup = GetGroupbyTile(tile);
             if (SelectedGroup != null) PickUpTile(SelectedGroup);
+            AudioManager.Instance?.PlayAudio(AudioSourceType.Pickup);
+            HapticManager.Instance?.PlayHaptic(HapticType.UIPOPUP);
             return;
         }
     }
@@ -193,8 +195,11 @@ public sealed class Ground : TouchableObject
             if (v == null) continue;
             UpdateTilePosition(source, new Vector3(v.Value.X, v.Value.Y, 0));
             PlayController.Instance?.CheckClear();
+            AudioManager.Instance?.PlayAudio(AudioSourceType.Snap);
+            HapticManager.Instance?.PlayHaptic(HapticType.MATCH);
             return;
         }
+        AudioManager.Instance?.PlayAudio(AudioSourceType.Drop);
     }
 
     Vector2? IntersectGroup(TileGroup source, Tile target)

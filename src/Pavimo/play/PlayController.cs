@@ -217,6 +217,8 @@ public sealed class PlayController : Component
         if (levels != null) levels.SavedLevel = levels.SelectedLevel;
         clearEvent?.Show(ClearEventDone);
         playGround?.ClearEvent();
+        AudioManager.Instance?.PlayAudio(AudioSourceType.Clear);
+        HapticManager.Instance?.PlayHaptic(HapticType.CLEAR);
     }
 
     void ClearEventDone()

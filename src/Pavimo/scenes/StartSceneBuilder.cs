@@ -35,6 +35,8 @@ public static class StartSceneBuilder
         theme.Violet = Palette.Violet;
         theme.Blue = Palette.Blue;
         managers.AddComponent<LevelManager>().tilePrefab = Templates.Tile;
+        managers.AddComponent<HapticManager>();
+        AddAudio(managers);
         managers.AddComponent<CloudServicesStarter>();
         managers.Keep();
 
@@ -48,5 +50,33 @@ public static class StartSceneBuilder
         Ui.Text("Name", splash.Transform, new Vector2(0, 40), new Vector2(600, 120), "Pavimo", 96, Palette.Ink).SceneObject.AddComponent<TextColor>().IsReverse = true;
         Ui.Text("Tagline", splash.Transform, new Vector2(0, -40), new Vector2(600, 60), "a tile puzzle", 34, Palette.Ink, font: 0).SceneObject.AddComponent<TextColor>().IsReverse = true;
         splash.SceneObject.AddComponent<SplashController>();
+    }
+
+    /// <summary>Enough effect sources for a click, a pick-up, a snap and the clear to overlap.</summary>
+    const int EffectSources = 6;
+
+    static void AddAudio(SceneObject managers)
+    {
+        var sounds = SoundLibrary.Sounds;
+        var audio = managers.AddComponent<AudioManager>();
+        audio.music = sounds.Music;
+        audio.button = sounds.Button;
+        audio.notification = sounds.Notification;
+        audio.purchase = sounds.Purchase;
+        audio.charge = sounds.Charge;
+        audio.pickup = sounds.Pickup;
+        audio.drop = sounds.Drop;
+        audio.snap = sounds.Snap;
+        audio.clear = sounds.Clear;
+        audio.hint = sounds.Hint;
+        var musicObj = new SceneObject("Music", managers.Transform);
+        musicObj.AddComponent<AudioSource>();
+        musicObj.AddComponent<AudioOutputSource>().Type = AudioType.Music;
+        for (int i = 0; i < EffectSources; i++)
+        {
+            var fx = new SceneObject("Effect " + i, managers.Transform);
+            fx.AddComponent<AudioSource>();
+            fx.AddComponent<AudioOutputSource>();
+        }
     }
 }

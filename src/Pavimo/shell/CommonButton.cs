@@ -2,12 +2,13 @@ using Pavimo.Engine;
 
 namespace Pavimo;
 
-/// <summary>
-/// The game's base button. Its own first listener is the click sound, which joins once the audio
-/// manager ships; listeners added here run after it, in the order added.
-/// </summary>
+/// <summary>The game's base button: its first listener is the click sound; listeners added later run after it, in order.</summary>
 public class CommonButton : UiButton
 {
+    public CommonButton() => AddListener(PlayClick);
+
+    static void PlayClick() => AudioManager.Instance?.PlayAudio(AudioSourceType.Button);
+
     public void AddListner(Action callback) => AddListener(callback);
 
     public void UpdateText(string txt)

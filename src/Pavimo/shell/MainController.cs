@@ -25,7 +25,7 @@ public sealed class MainController : Component
     void ShowEvent()
     {
         title?.Show(ShowEvent2);
-        // Music starts here once the audio manager ships.
+        AudioManager.Instance?.PlayMusic();
     }
 
     void ShowEvent2() => title?.ShowOthers(ShowEventDone);
@@ -45,7 +45,7 @@ public sealed class MainController : Component
         var gm = GameManager.Instance;
         if (gm != null) gm.SelectedMode = GameMode.Classic;
         BlindController.Instance?.Show(false, () => World.LoadScene(SceneNames.Play));
-        // The start pulse joins here once haptics ship.
+        HapticManager.Instance?.PlayHaptic(HapticType.UIPOPUP);
     }
 
     /// <summary>The options menu opens here once it ships.</summary>

@@ -11,10 +11,13 @@ public sealed class ManagersHelper : Component
 
     /// <summary>
     /// The order is fixed: ad units, haptics, game services, level catalogue, audio. Managers this build
-    /// does not ship yet have no class and so no step; each joins the order where it stands when it lands.
+    /// does not ship yet (ad units, game services) have no class and so no step; each joins the order
+    /// where it stands when it lands.
     /// </summary>
     public void Init()
     {
+        HapticManager.Instance?.Init();
         LevelManager.Instance?.Init();
+        AudioManager.Instance?.Init();
     }
 }

@@ -26,7 +26,12 @@ public sealed class OptionManager : Component
     public bool EnableMusic
     {
         get => SaveData.GetBool(MusicKey, true);
-        set => SaveData.SetBool(MusicKey, value);
+        set
+        {
+            SaveData.SetBool(MusicKey, value);
+            if (value) AudioManager.Instance?.PlayMusic();
+            else AudioManager.Instance?.StopMusic();
+        }
     }
 
     public bool EnableAudio

@@ -1,0 +1,8 @@
+namespace Pavimo.Engine;
+
+public enum HapticPreset
+{
+    MediumImpact,
+    Success,
+    Failure,
+}

@@ -1,0 +1,135 @@
+using Pavimo.Engine;
+
+namespace Pavimo;
+
+/// <summary>
+/// The music and a fixed pool of effect sources. Effects play only while sound effects are on; the
+/// music starts, resumes and changes volume only while music is on. A full pool drops the effect.
+/// </summary>
+public sealed class AudioManager : Component
+{
+    static AudioManager? instance;
+
+    public AudioClip? music;
+    public AudioClip? button;
+    public AudioClip? notification;
+    public AudioClip? purchase;
+    public AudioClip? charge;
+    public AudioClip? pickup;
+    public AudioClip? drop;
+    public AudioClip? snap;
+    public AudioClip? clear;
+    public AudioClip? hint;
+    public AudioSource? musicSource;
+    public List<AudioSource> audioSources = new();
+
+    public static AudioManager? Instance => Instances.Find(ref instance);
+
+    static bool MusicOn => OptionManager.Instance?.EnableMusic ?? true;
+    static bool EffectsOn => OptionManager.Instance?.EnableAudio ?? true;
+
+    public void Init()
+    {
+        foreach (var output in SceneObject.GetComponentsInChildren<AudioOutputSource>())
+        {
+            var source = output.GetComponent<AudioSource>();
+            if (source == null) continue;
+            if (output.Type == AudioType.Music)
+            {
+                musicSource = source;
+                if (music != null)
+                {
+                    source.Clip = music;
+                    source.Loop = true;
+                    source.Volume = 1;
+                }
+            }
+            else
+            {
+                audioSources.Add(source);
+            }
+        }
+    }
+
+    public void PlayMusic()
+    {
+        if (!MusicOn || musicSource == null) return;
+        if (musicSource.IsPlaying)
+        {
+            musicSource.KillTweens();
+            musicSource.Stop();
+        }
+        musicSource.Volume = 1;
+        musicSource.Play();
+    }
+
+    public void StopMusic()
+    {
+        if (musicSource == null || !musicSource.IsPlaying) return;
+        var source = musicSource;
+        source.KillTweens();
+        source.VolumeTo(0, 1.0f, done: source.Stop);
+    }
+
+    public void PauseMusic() => musicSource?.Pause();
+
+    public void ResumeMusic()
+    {
+        if (MusicOn) musicSource?.UnPause();
+    }
+
+    public bool IsPlayingMusic() => musicSource is { IsPlaying: true };
+
+    public void TinyMusicVolume()
+    {
+        if (!MusicOn || musicSource is not { IsPlaying: true } source) return;
+        source.KillTweens();
+        source.VolumeTo(0.2f, 0.3f, done: RestoreMusicVolume);
+    }
+
+    public void RestoreMusicVolume()
+    {
+        if (!MusicOn || musicSource is not { IsPlaying: true } source) return;
+        source.KillTweens();
+        source.VolumeTo(1.0f, 1.0f, delay: 1.0f);
+    }
+
+    public void PlayAudio(AudioSourceType type)
+    {
+        if (!EffectsOn) return;
+        var source = GetEmptySource();
+        if (source == null) return;
+        var clip = GetAudioClip(type);
+        if (clip == null) return;
+        source.KillTweens();
+        source.Clip = clip;
+        source.Volume = 1;
+        source.Play();
+    }
+
+    public void StopAllAudio()
+    {
+        foreach (var s in audioSources) s.Stop();
+    }
+
+    internal AudioSource? GetEmptySource()
+    {
+        foreach (var s in audioSources)
+            if (!s.IsPlaying) return s;
+        return null;
+    }
+
+    internal AudioClip? GetAudioClip(AudioSourceType type) => type switch
+    {
+        AudioSourceType.Button => button,
+        AudioSourceType.Notification => notification,
+        AudioSourceType.Purchase => purchase,
+        AudioSourceType.Charge => charge,
+        AudioSourceType.Pickup => pickup,
+        AudioSourceType.Drop => drop,
+        AudioSourceType.Snap => snap,
+        AudioSourceType.Hint => hint,
+        AudioSourceType.Clear => clear,
+        _ => null,
+    };
+}

@@ -1,0 +1,7 @@
+namespace Pavimo;
+
+public enum AudioType
+{
+    Music = 0,
+    Audio = 1,
+}

@@ -1,0 +1,8 @@
+namespace Pavimo;
+
+public enum HapticType
+{
+    UIPOPUP = 0,
+    CLEAR = 1,
+    MATCH = 2,
+}

@@ -69,6 +69,7 @@ public sealed class WindowHost : Game
         renderer = new MonoGameRenderer(GraphicsDevice, fontFiles) { Box = Box };
         Sdl.UseShippedLibrary();
         SdlEventLatch.Install();
+        X11ErrorGuard.Install(RequestExit);
         var store = new KeyValueStore(dataFolder);
         var input = new MonoGameInput(() => Box);
         world = new World(store, input, new MonoGameAudio(), new PlatformServices(new SystemUrlLauncher(), new SdlClipboard(), haptics));

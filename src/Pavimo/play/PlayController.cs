@@ -169,10 +169,17 @@ public sealed class PlayController : Component
     public void ShowOption() { }
 
     /// <summary>
-    /// After the last level the player is asked to rate the game; that question needs the message boxes,
-    /// so until they ship the screen simply stays on the cleared level with its arrows.
+    /// After the last level: the store page, then the title; or the title straight away. The end-of-game
+    /// video joins the second answer once advertising ships.
     /// </summary>
-    void AllLevelCleard() { }
+    void AllLevelCleard() =>
+        MessageController.Instance?.ShowMessage(MessageBoxType.Double, Localizer.Get("Comment_AllLevelCleared"),
+            () =>
+            {
+                Velnor.Common.OpenUrl(GameManager.Instance?.StoreURL ?? GameSettings.StoreUrl);
+                ExitToMainMenu();
+            },
+            ExitToMainMenu, null);
 
     /// <summary>Each target tile needs a play tile of its kind, at its place in its piece, within half a tile of its place in the figure.</summary>
     public bool IsMatchGround()

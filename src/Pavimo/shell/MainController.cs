@@ -51,6 +51,7 @@ public sealed class MainController : Component
     /// <summary>The options menu opens here once it ships.</summary>
     public void ShowOption() { }
 
-    /// <summary>The more-games question opens here once message boxes ship.</summary>
-    public void ShowMore() { }
+    public void ShowMore() =>
+        MessageController.Instance?.ShowMessage(MessageBoxType.Double, Localizer.Get("Comment_More"),
+            () => Velnor.Common.OpenUrl(GameSettings.MoreGamesUrl), null, null);
 }

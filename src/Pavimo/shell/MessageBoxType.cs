@@ -1,0 +1,8 @@
+namespace Pavimo;
+
+public enum MessageBoxType
+{
+    Single = 0,
+    Double = 1,
+    Spinner = 2,
+}

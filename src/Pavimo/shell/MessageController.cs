@@ -1,0 +1,89 @@
+using System.Numerics;
+using Pavimo.Engine;
+
+namespace Pavimo;
+
+/// <summary>
+/// The one message-box service: a window at a time over the overlay, popped in with a chime and a
+/// pulse; a spinner closes itself after 20 s with a no-response notice.
+/// </summary>
+public sealed class MessageController : Component
+{
+    public const float SpinnerTimeout = 20f;
+
+    static MessageController? instance;
+
+    public UiTransform? paddingArea;
+    /// <summary>One window template per box type.</summary>
+    public (MessageBoxType Type, Template Window)[] prefabs = [];
+    public Overlay? overlay;
+    public MessageWindow? CurrentMessage;
+    Action? noresponseCallback;
+
+    public bool IsOpen { get; private set; }
+
+    public static MessageController? Instance => Instances.FindAndKeep(ref instance);
+
+    public void Init()
+    {
+        overlay ??= SceneObject.GetComponentInChildren<Overlay>();
+        overlay?.Init();
+    }
+
+    public void ShowMessage(MessageBoxType type, string message, Action? callback1, Action? callback2, Action? noresponsecallback)
+    {
+        if (CurrentMessage != null) Close(null);
+        var windowObj = GetMessagePrefab(type)?.Instantiate(paddingArea);
+        var window = windowObj?.GetComponent<MessageWindow>();
+        if (windowObj == null || window == null)
+        {
+            windowObj?.Destroy();
+            return;
+        }
+        overlay?.Show(null);
+        if (windowObj.Transform.Parent != paddingArea) windowObj.Transform.SetParent(paddingArea, keepWorld: false);
+        windowObj.Transform.LocalPosition = Vector3.Zero;
+        if (windowObj.Transform is UiTransform r) r.AnchoredPosition = Vector2.Zero;
+        window.Init(message, callback1, callback2);
+        window.Show();
+        IsOpen = true;
+        if (type == MessageBoxType.Spinner)
+        {
+            noresponseCallback = noresponsecallback;
+            CallLater(StopSpinnerSchedule, SpinnerTimeout);
+        }
+        AudioManager.Instance?.PlayAudio(AudioSourceType.Notification);
+        HapticManager.Instance?.PlayHaptic(HapticType.UIPOPUP);
+        CurrentMessage = window;
+    }
+
+    public void Close(Action? doneCallback)
+    {
+        if (CurrentMessage is { Type: MessageBoxType.Spinner }) CancelSpinnerSchedule();
+        overlay?.Hide(false);
+        CurrentMessage?.Hide(false, doneCallback);
+        CurrentMessage = null;
+        IsOpen = false;
+    }
+
+    public void StopSpinnerSchedule()
+    {
+        Close(() => ShowMessage(MessageBoxType.Single, Localizer.Get("Comment_NoResponse"), Acknowledge, null, null));
+    }
+
+    void Acknowledge()
+    {
+        var callback = noresponseCallback;
+        noresponseCallback = null;
+        callback?.Invoke();
+    }
+
+    public void CancelSpinnerSchedule() => CancelCall(nameof(StopSpinnerSchedule));
+
+    Template? GetMessagePrefab(MessageBoxType type)
+    {
+        foreach (var (t, window) in prefabs)
+            if (t == type) return window;
+        return null;
+    }
+}

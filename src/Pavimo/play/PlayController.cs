@@ -21,6 +21,7 @@ public sealed class PlayController : Component
     public Transform? completeGroup;
     public Transform? playGroup;
     public global::Pavimo.ClearEvent? clearEvent;
+    public HintButton? hintButton;
     public CircleButton? retryButton;
     public CircleButton? shareButton;
     public ClearButton? clearButton;
@@ -50,6 +51,7 @@ public sealed class PlayController : Component
         camEvent?.Init();
         clearEvent?.Init();
         clearButton?.Init(NextLevel);
+        hintButton?.Init();
         BlindController.Instance?.Show(true, null);
         LoadLevel(LevelManager.Instance?.SelectedLevel ?? 0);
     }
@@ -68,6 +70,7 @@ public sealed class PlayController : Component
         }
         if (playGroup != null) playGroup.Position = Vector3.Zero;
         levelInfo?.UpdateLevel(level);
+        hintButton?.Show();
         retryButton?.Show(true);
         shareButton?.Hide(true);
         SpawnPointController.Instance?.Init();
@@ -210,6 +213,53 @@ public sealed class PlayController : Component
         return all;
     }
 
+    /// <summary>Reveals on the target figure where the next piece belongs, spending one hint.</summary>
+    public void ShowHint()
+    {
+        var options = OptionManager.Instance;
+        if (options == null) return;
+        if (options.HintCount <= 0)
+        {
+            // The refill is a rewarded video, which joins once advertising ships.
+            MessageController.Instance?.ShowMessage(MessageBoxType.Double, Localizer.Get("Comment_RechargeHint"), null, null, null);
+            return;
+        }
+        if (completeGround == null) return;
+        int next = CurrentHintIndex + 1;
+        if (next > completeGround.GroupCount - 1)
+        {
+            MessageController.Instance?.ShowMessage(MessageBoxType.Single, Localizer.Get("Comment_NotEnoughHint"), null, null, null);
+            return;
+        }
+        CurrentHintIndex = next;
+        completeGround.ShowHint(next);
+        options.HintCount -= 1;
+        hintButton?.UpdateCount();
+        AudioManager.Instance?.PlayAudio(AudioSourceType.Hint);
+        HapticManager.Instance?.PlayHaptic(HapticType.UIPOPUP);
+    }
+
+    /// <summary>The reward of the hint video: the stock is set to its default, and closing the notice spends one at once.</summary>
+    public void ChargeHintDone()
+    {
+        var options = OptionManager.Instance;
+        if (options != null) options.HintCount = options.DefaultHintCount;
+        hintButton?.UpdateCount();
+        MessageController.Instance?.ShowMessage(MessageBoxType.Single, Localizer.Get("Comment_RechargeHintDone"), ShowHint, null, null);
+        AudioManager.Instance?.PlayAudio(AudioSourceType.Charge);
+    }
+
+    public void RetryLevel() =>
+        MessageController.Instance?.ShowMessage(MessageBoxType.Double, Localizer.Get("Comment_RetryLevel"),
+            () => ChangeLevel(() => LoadLevel(LevelManager.Instance?.SelectedLevel ?? 0)), null, null);
+
+    public void ShareGame()
+    {
+        var game = GameManager.Instance;
+        var text = Localizer.Get("Comment_Share").Replace("[0]", game?.GameTitle ?? "Pavimo") + "\n" + (game?.StoreURL ?? GameSettings.StoreUrl);
+        ShareSheet.Share(text, static (result, target) => Log.Write("Veln:: " + result + " - " + target));
+    }
+
     public void CheckClear()
     {
         if (IsMatchGround()) ClearEvent();
@@ -222,6 +272,7 @@ public sealed class PlayController : Component
         Log.Write($"  #{levels?.SelectedLevel ?? 0} {mode} Level Cleared!");
         IsCleared = true;
         if (levels != null) levels.SavedLevel = levels.SelectedLevel;
+        hintButton?.Hide();
         clearEvent?.Show(ClearEventDone);
         playGround?.ClearEvent();
         AudioManager.Instance?.PlayAudio(AudioSourceType.Clear);

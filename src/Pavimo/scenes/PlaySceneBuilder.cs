@@ -82,10 +82,11 @@ public static class PlaySceneBuilder
         levelInfo.Prev = Ui.RoundButton<CommonButton>("Prev", info.Transform, new Vector2(-112, -14), 72, ui.ArrowLeft);
         levelInfo.Next = Ui.RoundButton<CommonButton>("Next", info.Transform, new Vector2(112, -14), 72, ui.ArrowRight);
 
-        var hint = Ui.RoundButton<CircleButton>("Hint", canvas.Transform, new Vector2(-170, 72), 96, ui.Bulb, new Vector2(0.5f, 0));
+        var hint = Ui.RoundButton<HintButton>("Hint", canvas.Transform, new Vector2(-170, 72), 96, ui.Bulb, new Vector2(0.5f, 0));
+        var badge = Ui.Image("Badge", hint.Transform, new Vector2(34, 34), new Vector2(40), ui.Circle, Palette.TileBody);
+        Ui.Text("Count", badge.Transform, new Vector2(0, 1), new Vector2(40), "3", 24, Palette.Paper);
         var retry = Ui.RoundButton<CircleButton>("Retry", canvas.Transform, new Vector2(0, 72), 96, ui.Retry, new Vector2(0.5f, 0));
         var share = Ui.RoundButton<CircleButton>("Share", canvas.Transform, new Vector2(170, 72), 96, ui.Share, new Vector2(0.5f, 0));
-        hint.SceneObject.Name = "Hint";
 
         var clearObj = Ui.Node("Clear Event", canvas.Transform, new Vector2(0, 185), new Vector2(600, 140));
         var clearEvent = clearObj.AddComponent<ClearEvent>();
@@ -110,10 +111,13 @@ public static class PlaySceneBuilder
         controller.playGroup = playGroup.Transform;
         controller.completeGroup = completeGroup.Transform;
         controller.clearEvent = clearEvent;
+        controller.hintButton = hint;
         controller.retryButton = retry;
         controller.shareButton = share;
         controller.clearButton = next;
         options.AddListner(controller.ShowOption);
+        retry.AddListner(controller.RetryLevel);
+        share.AddListner(controller.ShareGame);
     }
 
     static void Fill(TileShape shape, TileSprites art)

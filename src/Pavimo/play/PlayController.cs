@@ -168,8 +168,7 @@ public sealed class PlayController : Component
 
     public void ExitToMainMenu() => BlindController.Instance?.Show(false, () => World.LoadScene(SceneNames.Main));
 
-    /// <summary>Opens the options menu once it ships.</summary>
-    public void ShowOption() { }
+    public void ShowOption() => OptionController.Instance?.Show();
 
     /// <summary>
     /// After the last level: the store page, then the title; or the title straight away. The end-of-game

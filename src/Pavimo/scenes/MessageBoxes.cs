@@ -14,6 +14,7 @@ public static class MessageBoxes
         var size = new Vector2(VirtualScreen.Width, VirtualScreen.Height);
         var overlay = Ui.Image("Overlay", canvas.Transform, Vector2.Zero, size, Backdrop, Palette.DefaultLight.WithAlpha(0));
         overlay.SceneObject.AddComponent<Overlay>();
+        overlay.SceneObject.AddComponent<ImageColor>();
         var area = Ui.Node("Padding Area", canvas.Transform, new Vector2(0, 40), WindowSize);
         var controller = canvas.SceneObject.AddComponent<MessageController>();
         controller.paddingArea = (UiTransform)area.Transform;
@@ -27,7 +28,7 @@ public static class MessageBoxes
     }
 
     /// <summary>A soft veil: the overlay tints it with the theme colour at full alpha, the texture keeps it see-through.</summary>
-    static Sprite Backdrop { get; } = new(new Texture(1, 1, [255, 255, 255, 200]) { Name = "Ui.Backdrop" }, 1);
+    internal static Sprite Backdrop { get; } = new(new Texture(1, 1, [255, 255, 255, 200]) { Name = "Ui.Backdrop" }, 1);
 
     static Template Window(MessageBoxType type, string? first, string? second) => new("Message " + type, parent =>
     {

@@ -46,6 +46,7 @@ public static class StartSceneBuilder
         curtainCanvas.SceneObject.AddComponent<BlindController>();
         curtainCanvas.SceneObject.Keep();
 
+        OptionsMenu.Build();
         MessageBoxes.Build();
 
         var splash = Canvas.Create("Splash", 0);

@@ -15,7 +15,7 @@ public sealed class GameManager : Component
     public static GameManager? Instance => Instances.Find(ref instance);
 
     /// <summary>True while a menu or a message box covers the game; the board ignores touches then.</summary>
-    public static bool IsPopupOpen => MessageController.Instance is { IsOpen: true };
+    public static bool IsPopupOpen => OptionController.Instance is { IsOpen: true } || MessageController.Instance is { IsOpen: true };
 
     public void Init() { }
 }

@@ -48,8 +48,7 @@ public sealed class MainController : Component
         HapticManager.Instance?.PlayHaptic(HapticType.UIPOPUP);
     }
 
-    /// <summary>The options menu opens here once it ships.</summary>
-    public void ShowOption() { }
+    public void ShowOption() => OptionController.Instance?.Show();
 
     public void ShowMore() =>
         MessageController.Instance?.ShowMessage(MessageBoxType.Double, Localizer.Get("Comment_More"),

@@ -14,6 +14,7 @@ public sealed class SplashController : Component
         World.TargetFrameRate = 60;
         // The tweening runner belongs to the world and needs no set-up of its own.
         ManagersHelper.Instance?.Init();
+        OptionController.Instance?.Init();
         MessageController.Instance?.Init();
         yield return new WaitSeconds(PauseSeconds);
 

@@ -1,0 +1,114 @@
+using Pavimo.Engine;
+
+namespace Pavimo;
+
+/// <summary>The options panel over the title or the play screen: four switches, leaderboard, feedback and, in a game, exit.</summary>
+public sealed class OptionController : Component
+{
+    static OptionController? instance;
+
+    public ToggleButton? musicToggle;
+    public ToggleButton? audioToggle;
+    public ToggleButton? hapticToggle;
+    public ToggleButton? darkToggle;
+    public SceneObject? onlyPlay;
+    public Overlay? overlay;
+    public CircleButton? closeButton;
+    public ButtonGroup? buttonGroup;
+
+    public bool IsOpen { get; private set; }
+
+    public static OptionController? Instance => Instances.FindAndKeep(ref instance);
+
+    static OptionManager? Options => OptionManager.Instance;
+
+    public void Init()
+    {
+        overlay ??= SceneObject.GetComponentInChildren<Overlay>();
+        closeButton ??= SceneObject.GetComponentInChildren<CircleButton>();
+        buttonGroup ??= SceneObject.GetComponentInChildren<ButtonGroup>();
+        overlay?.Init();
+        closeButton?.Hide(true);
+        buttonGroup?.Hide(true, null);
+        var o = Options;
+        musicToggle?.Init(o?.EnableMusic ?? true);
+        audioToggle?.Init(o?.EnableAudio ?? true);
+        hapticToggle?.Init(o?.EnableHaptic ?? true);
+        darkToggle?.Init(o?.EnableDark ?? false);
+        musicToggle?.AddListner(ToggleMusic);
+        audioToggle?.AddListner(ToggleAudio);
+        hapticToggle?.AddListner(ToggleHaptic);
+        darkToggle?.AddListner(ToggleDark);
+        closeButton?.AddListner(() => Close(null));
+    }
+
+    public void Show()
+    {
+        onlyPlay?.SetActive(PlayController.Instance != null);
+        IsOpen = true;
+        // The "Default" banner joins here once advertising ships.
+        overlay?.Show(() =>
+        {
+            buttonGroup?.Show(() => closeButton?.Show(false));
+            AudioManager.Instance?.PlayAudio(AudioSourceType.Notification);
+            HapticManager.Instance?.PlayHaptic(HapticType.UIPOPUP);
+        });
+    }
+
+    public void Close(Action? callback)
+    {
+        closeButton?.Hide(false);
+        IsOpen = false;
+        if (buttonGroup == null)
+        {
+            overlay?.Hide(false);
+            callback?.Invoke();
+            return;
+        }
+        buttonGroup.Hide(false, () =>
+        {
+            overlay?.Hide(false);
+            callback?.Invoke();
+        });
+    }
+
+    public void ToggleMusic() => Flip(musicToggle, o => o.EnableMusic = !o.EnableMusic, o => o.EnableMusic);
+
+    public void ToggleAudio() => Flip(audioToggle, o => o.EnableAudio = !o.EnableAudio, o => o.EnableAudio);
+
+    public void ToggleHaptic() => Flip(hapticToggle, o => o.EnableHaptic = !o.EnableHaptic, o => o.EnableHaptic);
+
+    public void ToggleDark() => Flip(darkToggle, o => o.EnableDark = !o.EnableDark, o => o.EnableDark);
+
+    static void Flip(ToggleButton? toggle, Action<OptionManager> write, Func<OptionManager, bool> read)
+    {
+        var o = Options;
+        if (o == null) return;
+        write(o);
+        toggle?.UpdateToggle(read(o));
+    }
+
+    /// <summary>Opens the leaderboard once the game services ship; the menu stays open.</summary>
+    public void ShowLeaderboard() { }
+
+    /// <summary>The desktop has a browser at hand, so feedback goes to the feedback page; the menu stays open.</summary>
+    public void Feedback()
+    {
+        if (!World.Input.IsMobilePlatform)
+        {
+            Velnor.Common.OpenUrl(GameSettings.FeedbackPage);
+            return;
+        }
+        var title = GameManager.Instance?.GameTitle ?? "Pavimo";
+        var subject = string.Format(System.Globalization.CultureInfo.InvariantCulture, "[{0}] Feedback", title);
+        var body = string.Format(System.Globalization.CultureInfo.InvariantCulture, "\n\n\n\n{0}({1})", World.Platform.DeviceModel, World.Platform.OperatingSystemText);
+        Velnor.Common.OpenUrl("mailto:" + GameSettings.FeedbackMail + "?subject=" + Velnor.Common.EscapeURL(subject) + "&body=" + Velnor.Common.EscapeURL(body));
+    }
+
+    public void Exit()
+    {
+        Close(null);
+        MessageController.Instance?.ShowMessage(MessageBoxType.Double, Localizer.Get("Comment_ExitMainMenu"),
+            () => PlayController.Instance?.ExitToMainMenu(), null, null);
+    }
+}

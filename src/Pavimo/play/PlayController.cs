@@ -52,6 +52,7 @@ public sealed class PlayController : Component
         clearEvent?.Init();
         clearButton?.Init(NextLevel);
         hintButton?.Init();
+        TutorialController.Instance?.Init();
         BlindController.Instance?.Show(true, null);
         LoadLevel(LevelManager.Instance?.SelectedLevel ?? 0);
     }
@@ -74,6 +75,7 @@ public sealed class PlayController : Component
         retryButton?.Show(true);
         shareButton?.Hide(true);
         SpawnPointController.Instance?.Init();
+        TutorialController.Instance?.UpdateLevel(level);
 
         playGround = CreateGround(level);
         if (playGround == null)
@@ -89,6 +91,7 @@ public sealed class PlayController : Component
         {
             IsLoading = false;
             IsCleared = false;
+            TutorialController.Instance?.Show();
         });
     }
 
@@ -273,6 +276,7 @@ public sealed class PlayController : Component
         if (levels != null) levels.SavedLevel = levels.SelectedLevel;
         hintButton?.Hide();
         clearEvent?.Show(ClearEventDone);
+        TutorialController.Instance?.ShowCompleteTutorial();
         playGround?.ClearEvent();
         AudioManager.Instance?.PlayAudio(AudioSourceType.Clear);
         HapticManager.Instance?.PlayHaptic(HapticType.CLEAR);

@@ -102,7 +102,8 @@ public static class PlaySceneBuilder
         Ui.Text("Text", banner.Transform, Vector2.Zero, new Vector2(360, 70), "CLEARED!", 36, Palette.Paper);
         banner.AddComponent<ClearElement>();
 
-        var next = Ui.PillButton<ClearButton>("Next Level", canvas.Transform, new Vector2(0, -440), new Vector2(300, 100), "NEXT", ui.ArrowRight, Palette.TileBody);
+        var next = Ui.PillButton<ClearButton>("Next Level", canvas.Transform, new Vector2(0, -400), new Vector2(300, 100), "NEXT", ui.ArrowRight, Palette.TileBody);
+        Tutorial(canvas.Transform);
 
         var controller = new SceneObject("Play Controller").AddComponent<PlayController>();
         controller.groundPrefab = Templates.Ground;
@@ -118,6 +119,45 @@ public static class PlaySceneBuilder
         options.AddListner(controller.ShowOption);
         retry.AddListner(controller.RetryLevel);
         share.AddListner(controller.ShareGame);
+    }
+
+    /// <summary>Pages for the first levels, one line each, in the strip between the field and the buttons.</summary>
+    static readonly (int Level, int Page, string Key)[] TutorialPages =
+    [
+        (1, 1, "Tutorial_0"), (1, 2, "Tutorial_1"),
+        (2, 1, "Tutorial_2"),
+        (3, 1, "Tutorial_3"), (3, 2, "Tutorial_4"), (3, 3, "Tutorial_5"),
+    ];
+
+    static void Tutorial(Transform canvas)
+    {
+        var ui = ArtLibrary.Ui;
+        var root = Ui.Node("Tutorial", canvas, new Vector2(0, -478), new Vector2(680, 64));
+        var tutorial = root.AddComponent<TutorialController>();
+        Ui.Image("Frame", root.Transform, Vector2.Zero, new Vector2(680, 64), ui.Pill, Palette.DefaultDark.WithAlpha(0)).SceneObject.AddComponent<TutorialFrame>();
+        var text = Ui.Text("Comment", root.Transform, Vector2.Zero, new Vector2(560, 64), "", 26, Palette.Ink);
+        text.Color = text.Color.WithAlpha(0);
+        text.SceneObject.AddComponent<TextColor>().IsReverse = true;
+        text.SceneObject.AddComponent<TutorialText>();
+        tutorial.prevButton = Arrow(root.Transform, "Prev", -305, ui.ArrowLeft);
+        tutorial.nextButton = Arrow(root.Transform, "Next", 305, ui.ArrowRight);
+        foreach (var (level, page, key) in TutorialPages)
+        {
+            var e = new SceneObject($"Page {level}.{page}", root.Transform).AddComponent<TutorialElement>();
+            e.TargetLevel = level;
+            e.Page = page;
+            e.LocaleKey = key;
+        }
+        var done = new SceneObject("Complete", root.Transform).AddComponent<TutorialElement>();
+        done.Type = TutorialType.Complete;
+        done.TargetLevel = -1;
+        done.LocaleKey = "Tutorial_Complete";
+    }
+
+    static TutorialButton Arrow(Transform parent, string name, float x, Sprite glyph)
+    {
+        var image = Ui.Image(name, parent, new Vector2(x, 0), new Vector2(48), glyph, Palette.DefaultDark.WithAlpha(0));
+        return image.SceneObject.AddComponent<TutorialButton>();
     }
 
     static void Fill(TileShape shape, TileSprites art)

@@ -1,0 +1,7 @@
+namespace Pavimo;
+
+public enum TutorialType
+{
+    Default = 0,
+    Complete = 1,
+}

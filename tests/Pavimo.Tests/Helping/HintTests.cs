@@ -166,21 +166,13 @@ public class HintTests
     [Fact]
     public void The_hint_button_goes_away_on_a_clear_and_comes_back_with_the_next_level()
     {
-        var set = new BoardSet();
-        for (int n = 1; n <= 2; n++)
-            set.Piece(n, (0, 0, 0), (1, 1, 0)).Piece(100 + n, (0, 0, 0)).Level(0, (n, 0, 0), (100 + n, 1, 0));
-        using var board = new BoardFixture(set);
+        using var board = new BoardFixture(PairLevels.Set(2));
         var hint = board.Play.hintButton!.SceneObject;
         PressHint(board);
         Assert.Equal(0, board.Play.CurrentHintIndex);
         Assert.True(hint.ActiveInHierarchy);
 
-        var holder = board.Pieces[0];
-        holder.Transform.Position = new System.Numerics.Vector3(-3, -2, 0);
-        board.Pieces[1].Transform.Position = new System.Numerics.Vector3(2, 3, 0);
-        board.PlayGround.UpdateTilesOrder();
-        board.Drag(board.TilesOf(board.Pieces[1]).First(), holder.Transform.Position + new System.Numerics.Vector3(1.3f, -0.2f, 0));
-        Assert.True(board.Play.IsCleared);
+        PairLevels.Solve(board);
         Assert.False(hint.ActiveInHierarchy);
 
         var next = board.Play.clearButton!;

@@ -6,15 +6,6 @@ namespace Pavimo.Tests.Helping;
 
 public class RetryTests
 {
-    /// <summary>Level n holds piece n (a solid cell with a socket to its right) and piece 100 + n.</summary>
-    static BoardSet Levels(int count)
-    {
-        var set = new BoardSet();
-        for (int n = 1; n <= count; n++)
-            set.Piece(n, (0, 0, 0), (1, 1, 0)).Piece(100 + n, (0, 0, 0)).Level(0, (n, 0, 0), (100 + n, 1, 0));
-        return set;
-    }
-
     /// <summary>Level 2 of three, one hint shown and a piece moved aside, then the retry question open.</summary>
     static MessageWindow AskOnLevelTwo(BoardFixture board)
     {
@@ -37,7 +28,7 @@ public class RetryTests
     [Fact]
     public void Confirming_rebuilds_the_same_level_behind_the_curtain_with_nothing_revealed()
     {
-        using var board = new BoardFixture(Levels(3));
+        using var board = new BoardFixture(PairLevels.Set(3));
         var box = AskOnLevelTwo(board);
         var oldPlay = board.PlayGround;
         var oldTarget = board.CompleteGround;
@@ -68,7 +59,7 @@ public class RetryTests
     [Fact]
     public void Declining_leaves_the_level_as_it_was()
     {
-        using var board = new BoardFixture(Levels(3));
+        using var board = new BoardFixture(PairLevels.Set(3));
         var box = AskOnLevelTwo(board);
         var play = board.PlayGround;
         var target = board.CompleteGround;

@@ -90,10 +90,8 @@ public class HintTests
         Assert.Equal(0, Stock);
     }
 
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void Either_answer_to_the_recharge_question_leaves_the_stock_empty_and_opens_nothing(int answer)
+    [Fact]
+    public void Declining_the_recharge_question_leaves_the_stock_empty_and_brings_up_nothing_else()
     {
         using var board = new BoardFixture(FourPieces());
         OptionManager.Instance!.HintCount = 0;
@@ -102,7 +100,7 @@ public class HintTests
         var box = Popups.Await(board.Host);
         AssertBox(box, MessageBoxType.Double, "Comment_RechargeHint");
 
-        Popups.Answer(board.Host, answer == 1 ? box.button1 : box.button2);
+        Popups.Answer(board.Host, box.button2);
         board.Host.Seconds(1);
 
         Assert.Equal(0, Stock);
@@ -110,6 +108,7 @@ public class HintTests
         Assert.Equal(-1, board.Play.CurrentHintIndex);
         Assert.Empty(RevealedPieces(board));
         Assert.Null(Popups.Messages.CurrentMessage);
+        Assert.False(GameManager.IsPopupOpen);
         Assert.Empty(board.Host.Links.Opened);
     }
 

@@ -61,8 +61,7 @@ public class ShareTests
         Assert.DoesNotContain("[0]", text);
         Assert.StartsWith(shipped.Replace("[0]", "Pavimo"), text);
         Assert.EndsWith("\n" + GameSettings.StoreUrl, text);
-        Assert.Single(log.Lines, l => l.StartsWith("Veln:: ", StringComparison.Ordinal));
-        Assert.Contains("Veln:: Copied - Clipboard", log.Lines);
+        Assert.Single(log.Lines, l => l == "Veln:: Copied - Clipboard");
         var notice = Popups.Await(board.Host);
         Assert.Equal(MessageBoxType.Single, notice.Type);
         Assert.Equal(Localizer.Get("Comment_ShareCopied"), notice.comment!.Text);

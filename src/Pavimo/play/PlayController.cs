@@ -173,10 +173,7 @@ public sealed class PlayController : Component
 
     public void ShowOption() => OptionController.Instance?.Show();
 
-    /// <summary>
-    /// After the last level: the store page, then the title; or the title straight away. The end-of-game
-    /// video joins the second answer once advertising ships.
-    /// </summary>
+    /// <summary>After the last level: the store page, then the title; or the closing video, then the title.</summary>
     void AllLevelCleard() =>
         MessageController.Instance?.ShowMessage(MessageBoxType.Double, Localizer.Get("Comment_AllLevelCleared"),
             () =>
@@ -184,7 +181,11 @@ public sealed class PlayController : Component
                 Velnor.Common.OpenUrl(GameManager.Instance?.StoreURL ?? GameSettings.StoreUrl);
                 ExitToMainMenu();
             },
-            ExitToMainMenu, null);
+            () =>
+            {
+                AdManager.Instance?.ShowInterstitialAd(AdManager.VideoUnit);
+                ExitToMainMenu();
+            }, null);
 
     /// <summary>Each target tile needs a play tile of its kind, at its place in its piece, within half a tile of its place in the figure.</summary>
     public bool IsMatchGround()
@@ -222,8 +223,8 @@ public sealed class PlayController : Component
         if (options == null) return;
         if (options.HintCount <= 0)
         {
-            // The refill is a rewarded video, which joins once advertising ships.
-            MessageController.Instance?.ShowMessage(MessageBoxType.Double, Localizer.Get("Comment_RechargeHint"), null, null, null);
+            MessageController.Instance?.ShowMessage(MessageBoxType.Double, Localizer.Get("Comment_RechargeHint"),
+                () => AdManager.Instance?.ShowRewardAd(AdManager.HintUnit), null, null);
             return;
         }
         if (completeGround == null) return;
@@ -286,6 +287,11 @@ public sealed class PlayController : Component
     {
         shareButton?.Show(true);
         clearButton?.Show();
-        if (LevelManager.Instance?.IsLastLevel == true) AllLevelCleard();
+        if (LevelManager.Instance?.IsLastLevel == true)
+        {
+            AllLevelCleard();
+            return;
+        }
+        AdManager.Instance?.ShowEndGameAds();
     }
 }

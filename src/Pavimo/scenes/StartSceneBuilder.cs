@@ -37,6 +37,7 @@ public static class StartSceneBuilder
         managers.AddComponent<LevelManager>().tilePrefab = Templates.Tile;
         managers.AddComponent<HapticManager>();
         AddAudio(managers);
+        AdLayer.Build(managers);
         managers.AddComponent<CloudServicesStarter>();
         managers.Keep();
 

@@ -14,8 +14,9 @@ public sealed class GameManager : Component
 
     public static GameManager? Instance => Instances.Find(ref instance);
 
-    /// <summary>True while a menu or a message box covers the game; the board ignores touches then.</summary>
-    public static bool IsPopupOpen => OptionController.Instance is { IsOpen: true } || MessageController.Instance is { IsOpen: true };
+    /// <summary>True while a menu, a message box or a full-screen ad covers the game; the board ignores touches then.</summary>
+    public static bool IsPopupOpen =>
+        OptionController.Instance is { IsOpen: true } || MessageController.Instance is { IsOpen: true } || LocalAdService.Instance is { IsPresenting: true };
 
     public void Init() { }
 }

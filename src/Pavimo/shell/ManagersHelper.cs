@@ -10,12 +10,12 @@ public sealed class ManagersHelper : Component
     public static ManagersHelper? Instance => Instances.FindAndKeep(ref instance);
 
     /// <summary>
-    /// The order is fixed: ad units, haptics, game services, level catalogue, audio. Managers this build
-    /// does not ship yet (ad units, game services) have no class and so no step; each joins the order
-    /// where it stands when it lands.
+    /// The order is fixed: ad units, haptics, game services, level catalogue, audio. The game services
+    /// join the order where they stand when they land.
     /// </summary>
     public void Init()
     {
+        Velnor.AdMobManager.Instance?.Init();
         HapticManager.Instance?.Init();
         LevelManager.Instance?.Init();
         AudioManager.Instance?.Init();

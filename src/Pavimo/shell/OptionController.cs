@@ -46,7 +46,7 @@ public sealed class OptionController : Component
     {
         onlyPlay?.SetActive(PlayController.Instance != null);
         IsOpen = true;
-        // The "Default" banner joins here once advertising ships.
+        AdManager.Instance?.ShowBanner(AdManager.DefaultUnit);
         overlay?.Show(() =>
         {
             buttonGroup?.Show(() => closeButton?.Show(false));
@@ -59,6 +59,7 @@ public sealed class OptionController : Component
     {
         closeButton?.Hide(false);
         IsOpen = false;
+        AdManager.Instance?.HideBanner(AdManager.DefaultUnit);
         if (buttonGroup == null)
         {
             overlay?.Hide(false);

@@ -46,9 +46,26 @@ public class PlayThroughTests
 
             var next = play.clearButton!;
             Assert.True(run.Host.Until(() => next.SceneObject.ActiveInHierarchy, 5), $"no next button after level {level}");
-            if (level == count) break;
+            DismissAd(run);
+            if (level == count)
+            {
+                // From level 11 on every second clear offered the house interstitial.
+                Assert.Contains("Veln:: Interstitial Ad Show: Default", log.Lines);
+                break;
+            }
             run.Host.Click(GameRun.ScreenOf(next.SceneObject.GetComponentInChildren<UiImage>()!));
             Assert.True(run.Host.Until(() => levels.SelectedLevel == level + 1 && !play.IsLoading, 4), $"level {level + 1} did not open");
         }
+    }
+
+    /// <summary>From level 11 on, every second clear may be followed by a house ad: wait for its close button and press it.</summary>
+    static void DismissAd(GameRun run)
+    {
+        var ads = LocalAdService.Instance!;
+        if (!ads.IsPresenting) return;
+        var close = ads.closeButton!;
+        Assert.True(run.Host.Until(() => close.SceneObject.ActiveInHierarchy, LocalAdService.RewardedSeconds + 1), "the ad never offered its close button");
+        run.Host.Click(GameRun.ScreenOf(close.SceneObject.GetComponentInChildren<UiImage>()!));
+        Assert.False(ads.IsPresenting);
     }
 }

@@ -1,0 +1,100 @@
+using Pavimo.Engine;
+using Velnor;
+
+namespace Pavimo;
+
+/// <summary>
+/// Which ad is shown when: the options banner, an interstitial after every second cleared level from
+/// level 11 on, and the rewarded video that refills hints. Full-screen ads pause the music.
+/// </summary>
+public sealed class AdManager : Component
+{
+    public const string DefaultUnit = "Default";
+    public const string VideoUnit = "Video";
+    public const string HintUnit = "Hint_Classic";
+
+    static AdManager? instance;
+    AdMobManager? subscribed;
+
+    public static AdManager? Instance => Instances.Find(ref instance);
+
+    protected override void OnEnabled()
+    {
+        subscribed = AdMobManager.Instance;
+        if (subscribed == null) return;
+        subscribed.OnInterstitialClose += OnClosed;
+        subscribed.OnInterstitialShowFailed += OnFailed;
+        subscribed.OnRewardedVideoClose += OnClosed;
+        subscribed.OnRewardedVideoShowFailed += OnShowRewardAdFailed;
+        subscribed.OnRewardedVideoEarned += RewardEarned;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (subscribed == null) return;
+        subscribed.OnInterstitialClose -= OnClosed;
+        subscribed.OnInterstitialShowFailed -= OnFailed;
+        subscribed.OnRewardedVideoClose -= OnClosed;
+        subscribed.OnRewardedVideoShowFailed -= OnShowRewardAdFailed;
+        subscribed.OnRewardedVideoEarned -= RewardEarned;
+        subscribed = null;
+    }
+
+    static AdMobManager? Units => AdMobManager.Instance;
+
+    public void ShowBanner(string name)
+    {
+        var units = Units;
+        if (units != null && units.IsReadyBanner(name)) units.ShowBanner(name);
+    }
+
+    public void HideBanner(string name) => Units?.HideBanner(name);
+
+    public void ShowEndGameAds()
+    {
+        int level = LevelManager.Instance?.SelectedLevel ?? 0;
+        if (level <= 10) return;
+        var game = GameManager.Instance;
+        if (game == null) return;
+        game.PlayCount++;
+        if (game.PlayCount % 2 == 1) return;
+        ShowInterstitialAd(level >= 50 ? VideoUnit : DefaultUnit);
+    }
+
+    public void ShowInterstitialAd(string name)
+    {
+        var units = Units;
+        if (units != null && units.IsReadyInterstitial(name) && units.ShowInterstitial(name))
+            AudioManager.Instance?.PauseMusic();
+    }
+
+    public void ShowRewardAd(string name)
+    {
+        var units = Units;
+        if (units != null && units.IsReadyRewardedVideo(name) && units.ShowRewardedVideo(name))
+        {
+            AudioManager.Instance?.PauseMusic();
+            return;
+        }
+        NotReady();
+    }
+
+    static void NotReady() =>
+        MessageController.Instance?.ShowMessage(MessageBoxType.Single, Localizer.Get("Comment_NotReadyAd"), null, null, null);
+
+    void OnClosed(string name) => AudioManager.Instance?.ResumeMusic();
+
+    void OnFailed(string name, string reason) => AudioManager.Instance?.ResumeMusic();
+
+    void OnShowRewardAdFailed(string name, string reason)
+    {
+        AudioManager.Instance?.ResumeMusic();
+        NotReady();
+    }
+
+    void RewardEarned(string name, double amount)
+    {
+        AudioManager.Instance?.ResumeMusic();
+        if (name == HintUnit) PlayController.Instance?.ChargeHintDone();
+    }
+}

@@ -1,0 +1,3 @@
+namespace Pavimo;
+
+public sealed record AdError(string Message);

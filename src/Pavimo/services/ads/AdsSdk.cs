@@ -1,0 +1,25 @@
+using Pavimo.Engine;
+
+namespace Pavimo;
+
+/// <summary>
+/// The advertising service the desktop build talks to. Nothing online exists, so it serves the game's
+/// own house ads from <see cref="LocalAdService"/>: loads take a moment, a full-screen ad is a card with
+/// a countdown and a close button, a banner is a strip at the edge of the screen.
+/// </summary>
+public static class AdsSdk
+{
+    public static RequestConfiguration Configuration { get; private set; } = new();
+
+    public static void SetRequestConfiguration(RequestConfiguration configuration) => Configuration = configuration;
+
+    /// <summary>Starts up in the background; the completion may come on another thread, as a real service's would.</summary>
+    public static void Initialize(Action onComplete) => Task.Run(async () =>
+    {
+        await Task.Delay(50).ConfigureAwait(false);
+        onComplete();
+    });
+
+    /// <summary>Runs work on the game's main thread during its next frame.</summary>
+    public static void RunOnMainThread(World world, Action work) => world.MainThread.Post(work);
+}

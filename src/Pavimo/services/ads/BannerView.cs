@@ -1,0 +1,56 @@
+namespace Pavimo;
+
+/// <summary>A banner strip for one unit id.</summary>
+public sealed class BannerView(string unitId, AdSize size, AdPosition position)
+{
+    bool destroyed;
+    bool visible;
+
+    public string UnitId { get; } = unitId;
+    public AdSize Size { get; } = size;
+    public AdPosition Position { get; } = position;
+    public bool IsVisible => visible;
+
+    public event Action? OnBannerAdLoaded;
+    public event Action<AdError>? OnBannerAdLoadFailed;
+    public event Action? OnAdFullScreenContentOpened;
+    public event Action? OnAdFullScreenContentClosed;
+    public event Action<AdValue>? OnAdPaid;
+
+    public void LoadAd(AdRequest request)
+    {
+        var service = LocalAdService.Instance;
+        if (destroyed || service == null) return;
+        service.Load(UnitId, error =>
+        {
+            if (destroyed) return;
+            if (error != null) OnBannerAdLoadFailed?.Invoke(new AdError(error));
+            else OnBannerAdLoaded?.Invoke();
+        });
+    }
+
+    public void Show()
+    {
+        if (destroyed) return;
+        visible = true;
+        LocalAdService.Instance?.ShowBanner(this);
+        OnAdPaid?.Invoke(new AdValue("USD", 0));
+    }
+
+    public void Hide()
+    {
+        if (!visible) return;
+        visible = false;
+        LocalAdService.Instance?.HideBanner(this);
+    }
+
+    public void Destroy()
+    {
+        Hide();
+        destroyed = true;
+    }
+
+    // A tap on the house banner opens its page in the browser, with the events a real banner raises around that.
+    internal void RaiseOpened() => OnAdFullScreenContentOpened?.Invoke();
+    internal void RaiseClosed() => OnAdFullScreenContentClosed?.Invoke();
+}

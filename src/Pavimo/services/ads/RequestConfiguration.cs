@@ -1,0 +1,7 @@
+namespace Pavimo;
+
+public sealed class RequestConfiguration
+{
+    public int TagForChildDirectedTreatment { get; set; } = -1;
+    public List<string> TestDeviceIds { get; set; } = new();
+}

@@ -1,0 +1,8 @@
+namespace Velnor;
+
+public enum TagForChildType
+{
+    Unspecified = -1,
+    False = 0,
+    True = 1,
+}

@@ -1,0 +1,7 @@
+namespace Velnor;
+
+public sealed class UnitID
+{
+    public string Android = "";
+    public string IOS = "";
+}

@@ -90,6 +90,28 @@ public class HintTests
         Assert.Equal(0, Stock);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(7)]
+    public void The_badge_shows_the_stock_saved_before_the_play_screen_opened(int stock)
+    {
+        using var board = new BoardFixture(FourPieces(), startPlaying: false);
+        Assert.True(board.Run.UntilScene(SceneNames.Main));
+        OptionManager.Instance!.HintCount = stock;
+        var play = board.Run.StartPlaying();
+        var badge = play.hintButton!.SceneObject.GetComponentInChildren<UiText>()!;
+        Assert.Equal(stock.ToString(System.Globalization.CultureInfo.InvariantCulture), badge.Text);
+
+        Popups.Click(board.Host, play.hintButton!);
+        if (stock == 0)
+        {
+            Assert.Equal(MessageBoxType.Double, Popups.Await(board.Host).Type);
+            Assert.Equal("0", badge.Text);
+        }
+        else Assert.Equal((stock - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), badge.Text);
+    }
+
     [Fact]
     public void Declining_the_recharge_question_leaves_the_stock_empty_and_brings_up_nothing_else()
     {

@@ -82,4 +82,26 @@ public class RetryTests
         Assert.Equal(revealed, RevealedTiles(board));
         Assert.False(board.Play.IsCleared);
     }
+
+    [Fact]
+    public void A_retry_after_a_clear_takes_the_cleared_look_away_and_replays_the_level()
+    {
+        using var board = new BoardFixture(PairLevels.Set(2));
+        PairLevels.Solve(board);
+        var clear = board.Play.clearButton!;
+        Assert.True(board.Host.Until(() => clear.SceneObject.ActiveInHierarchy && clear.Transform.LocalScale.X >= 1f, 5));
+        var elements = board.Play.clearEvent!.elements;
+        Assert.All(elements, e => Assert.NotEqual(Vector3.Zero, e.Transform.LocalScale));
+
+        Popups.Click(board.Host, board.Play.retryButton!);
+        Popups.Answer(board.Host, Popups.Await(board.Host).button1);
+        Assert.True(board.UntilPlaying());
+
+        Assert.Equal(1, board.Levels.SelectedLevel);
+        Assert.False(clear.SceneObject.ActiveInHierarchy);
+        Assert.All(elements, e => Assert.Equal(Vector3.Zero, e.Transform.LocalScale));
+        Assert.False(board.Play.shareButton!.SceneObject.ActiveInHierarchy);
+        Assert.True(board.Play.hintButton!.SceneObject.ActiveInHierarchy);
+        Assert.False(board.Play.IsMatchGround());
+    }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pavimo.Engine;
 using Pavimo.Tests.Board;
 
@@ -67,7 +68,7 @@ public class HintTests
             Assert.Equal(Names(FourOrder.Take(k)), RevealedPieces(board));
             Assert.Equal(k - 1, board.Play.CurrentHintIndex);
             Assert.Equal(3 - k, Stock);
-            Assert.Equal((3 - k).ToString(System.Globalization.CultureInfo.InvariantCulture), Badge(board));
+            Assert.Equal((3 - k).ToString(CultureInfo.InvariantCulture), Badge(board));
             Assert.Contains(audio.audioSources, s => s.IsPlaying && s.Clip == audio.hint);
             Assert.Equal(pulses + 1, board.Host.Haptics.Calls.Count(c => c == nameof(HapticPreset.MediumImpact)));
             Assert.Null(Popups.Messages.CurrentMessage);
@@ -101,7 +102,7 @@ public class HintTests
         OptionManager.Instance!.HintCount = stock;
         var play = board.Run.StartPlaying();
         var badge = play.hintButton!.SceneObject.GetComponentInChildren<UiText>()!;
-        Assert.Equal(stock.ToString(System.Globalization.CultureInfo.InvariantCulture), badge.Text);
+        Assert.Equal(stock.ToString(CultureInfo.InvariantCulture), badge.Text);
 
         Popups.Click(board.Host, play.hintButton!);
         if (stock == 0)
@@ -109,7 +110,7 @@ public class HintTests
             Assert.Equal(MessageBoxType.Double, Popups.Await(board.Host).Type);
             Assert.Equal("0", badge.Text);
         }
-        else Assert.Equal((stock - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), badge.Text);
+        else Assert.Equal((stock - 1).ToString(CultureInfo.InvariantCulture), badge.Text);
     }
 
     [Fact]
@@ -168,18 +169,18 @@ public class HintTests
         board.Play.ChargeHintDone();
 
         Assert.Equal(refill, Stock);
-        Assert.Equal(refill.ToString(System.Globalization.CultureInfo.InvariantCulture), Badge(board));
+        Assert.Equal(refill.ToString(CultureInfo.InvariantCulture), Badge(board));
         Assert.Contains(audio.audioSources, s => s.IsPlaying && s.Clip == audio.charge);
         var notice = Popups.Await(board.Host);
         AssertBox(notice, MessageBoxType.Single, "Comment_RechargeHintDone");
         Assert.Equal(Names(Order(pieces).Take(spent)), RevealedPieces(board));
 
-        board.Host.Click(Tests.Game.GameRun.ScreenOf(notice.button1!));
+        Popups.Click(board.Host, notice.button1!);
 
         Assert.Equal(Names(Order(pieces).Take(shownAfter)), RevealedPieces(board));
         bool spends = shownAfter > spent;
         Assert.Equal(spends ? refill - 1 : refill, Stock);
-        Assert.Equal(Stock.ToString(System.Globalization.CultureInfo.InvariantCulture), Badge(board));
+        Assert.Equal(Stock.ToString(CultureInfo.InvariantCulture), Badge(board));
         if (spends) Assert.Null(Popups.Messages.CurrentMessage);
         else AssertBox(Popups.Await(board.Host), MessageBoxType.Single, "Comment_NotEnoughHint");
     }
@@ -199,7 +200,7 @@ public class HintTests
         var next = board.Play.clearButton!;
         Assert.True(board.Host.Until(() => next.SceneObject.ActiveInHierarchy && next.Transform.LocalScale.X >= 1f, 5));
         Assert.False(hint.ActiveInHierarchy);
-        board.Host.Click(Tests.Game.GameRun.ScreenOf(next));
+        Popups.Click(board.Host, next);
         Assert.True(board.UntilPlaying());
         Assert.Equal(2, board.Levels.SelectedLevel);
         Assert.True(hint.ActiveInHierarchy);

@@ -34,7 +34,7 @@ public class RetryTests
         var oldTarget = board.CompleteGround;
         int stock = OptionManager.Instance!.HintCount;
 
-        board.Host.Click(Tests.Game.GameRun.ScreenOf(box.button1!));
+        Popups.Click(board.Host, box.button1!);
         Assert.True(board.Host.Until(() => board.Play.PlayGround != oldPlay, 2), "the level was not rebuilt");
         Assert.Equal(1f, CurtainAlpha);
         Assert.True(board.UntilPlaying());

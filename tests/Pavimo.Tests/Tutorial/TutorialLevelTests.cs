@@ -43,7 +43,6 @@ public class TutorialLevelTests
 
         var loading = s.Open(to);
 
-        AssertNothingShown(loading[0]);
         Assert.All(loading, AssertNothingShown);
         Assert.All(loading.Skip(1), x => Assert.False(x.PrevCatches || x.NextCatches));
         Assert.Equal(1, s.Tutorial.ShownPage);

@@ -31,6 +31,23 @@ public static class TweenExtensions
     public static Tween FadeTo(this IColored c, float alpha, float duration, Ease ease = Ease.OutQuad, float delay = 0, Action? done = null) =>
         Runner(c.SceneObject).Add(new ValueTween<float>(() => c.Color.A, v => c.Color = c.Color.WithAlpha(v), alpha, F), c, c.SceneObject, duration, ease, delay, done);
 
+    /// <summary>
+    /// Animates only red, green and blue, leaving alpha to whatever else animates it. The tween is filed
+    /// under <paramref name="key"/>, so killing the element's own tweens (its fades) leaves it running.
+    /// </summary>
+    public static Tween TintTo(this IColored c, Color to, float duration, object key, Ease ease = Ease.OutQuad, float delay = 0, Action? done = null)
+    {
+        Color from = default;
+        return Runner(c.SceneObject).Add(new ValueTween<float>(
+            () => { from = c.Color; return 0f; },
+            t =>
+            {
+                var a = c.Color.A;
+                c.Color = new Color(from.R + (to.R - from.R) * t, from.G + (to.G - from.G) * t, from.B + (to.B - from.B) * t, a);
+            },
+            1f, F), key, c.SceneObject, duration, ease, delay, done);
+    }
+
     public static Tween VolumeTo(this AudioSource s, float volume, float duration, Ease ease = Ease.OutQuad, float delay = 0, Action? done = null) =>
         Runner(s.SceneObject).Add(new ValueTween<float>(() => s.Volume, v => s.Volume = v, volume, F), s, s.SceneObject, duration, ease, delay, done);
 

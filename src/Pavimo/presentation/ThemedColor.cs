@@ -46,7 +46,8 @@ public abstract class ThemedColor : Component
         var next = new Color(role.R, role.G, role.B, current.A);
         if (current.SameAs(next)) return;
         if (init) target.Color = next;
-        else target.ColorTo(next, theme.UpdateDuration);
+        // Only the tint: the element's own fades keep control of its alpha, and killing them spares this.
+        else target.TintTo(next, theme.UpdateDuration, this);
     }
 
 }

@@ -95,10 +95,12 @@ public sealed class AdMobManager : Component
 
     IEnumerator<object?> AutoLoad()
     {
+        // One wait object for every pass, so a steady game allocates nothing here.
+        var wait = new WaitSeconds(settings.AutoLoadDelay);
         while (true)
         {
             LoadAll();
-            yield return new WaitSeconds(settings.AutoLoadDelay);
+            yield return wait;
         }
     }
 

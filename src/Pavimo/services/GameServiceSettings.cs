@@ -1,0 +1,73 @@
+using Pavimo.Engine;
+
+namespace Pavimo;
+
+/// <summary>
+/// The leaderboards and achievements the game addresses by name, read from the "GameServices" resource.
+/// A missing or broken file leaves both lists empty, with one log line, so every lookup finds nothing.
+/// </summary>
+public sealed class GameServiceSettings
+{
+    public const string ResourcePath = "GameServices";
+
+    public Leaderboard?[]? LeaderboardList = [];
+    public Archievement?[]? ArchievementList = [];
+
+    public bool HasArchievements => ArchievementList is { Length: > 0 };
+
+    public static GameServiceSettings Load()
+    {
+        var text = Assets.LoadText(ResourcePath);
+        if (text == null)
+        {
+            Log.Write($"Game services: \"{ResourcePath}\" is missing; there are no leaderboards or achievements.");
+            return new GameServiceSettings();
+        }
+        var settings = JsonRecords.Read<GameServiceSettings>(text, ResourcePath);
+        if (settings == null)
+        {
+            // Invalid JSON has been logged by the reader; a bare null has not.
+            if (text.Trim() == "null") Log.Write($"Game services: \"{ResourcePath}\" holds no settings; there are no leaderboards or achievements.");
+            return new GameServiceSettings();
+        }
+        return settings;
+    }
+
+    /// <summary>The Android id of the last leaderboard with this exact name, or the empty text.</summary>
+    public string LeaderboardId(string name)
+    {
+        var id = "";
+        if (LeaderboardList == null) return id;
+        foreach (var e in LeaderboardList)
+            if (e != null && e.Name == name) id = e.Id?.Android ?? "";
+        return id;
+    }
+
+    /// <summary>The name of the last leaderboard with this Android id, or the empty text.</summary>
+    public string LeaderboardName(string id)
+    {
+        var name = "";
+        if (LeaderboardList == null) return name;
+        foreach (var e in LeaderboardList)
+            if (e != null && (e.Id?.Android ?? "") == id) name = e.Name ?? "";
+        return name;
+    }
+
+    public string ArchievementId(string name)
+    {
+        var id = "";
+        if (ArchievementList == null) return id;
+        foreach (var e in ArchievementList)
+            if (e != null && e.Name == name) id = e.Id?.Android ?? "";
+        return id;
+    }
+
+    public string ArchievementName(string id)
+    {
+        var name = "";
+        if (ArchievementList == null) return name;
+        foreach (var e in ArchievementList)
+            if (e != null && (e.Id?.Android ?? "") == id) name = e.Name ?? "";
+        return name;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Pavimo;
+
+/// <summary>A leaderboard as the game names it, with its platform ids.</summary>
+public sealed class Leaderboard
+{
+    public string? Name = "";
+    public ID? Id = new();
+}

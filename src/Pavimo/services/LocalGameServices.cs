@@ -1,0 +1,324 @@
+using System.Runtime.CompilerServices;
+using System.Text.Json;
+using Pavimo.Engine;
+
+namespace Pavimo;
+
+/// <summary>
+/// The game-services SDK does not exist offline, so this stands in for it, one per world: sign-in
+/// succeeds with the account's user name (refused when PAVIMO_GAMES_OFFLINE=1), best scores and
+/// achievement progress are kept in <see cref="FileName"/> beside the store, and the leaderboard screen
+/// is the game's own panel, which ranks the player among a few fixed rivals. As with a real SDK every
+/// request completes later, on the main thread, with a success flag.
+/// </summary>
+public sealed class LocalGameServices
+{
+    public const string FileName = "game-services.json";
+    public const string OfflineSwitch = "PAVIMO_GAMES_OFFLINE";
+    public const int RivalCount = 7;
+    const int MaxNameLength = 16;
+
+    static readonly string[] RivalNames =
+    [
+        "Mira", "Tomasz", "Aiko", "Lars", "Noor", "Felipe", "Ines", "Kofi",
+        "Yuki", "Elena", "Ravi", "Sanne", "Omar", "Greta", "Mateo", "Ayla",
+    ];
+
+    static readonly ConditionalWeakTable<World, LocalGameServices> PerWorld = new();
+    static readonly JsonSerializerOptions ReadOptions = new() { IncludeFields = true };
+
+    readonly World world;
+    readonly List<Action<bool>> waiting = new();
+    LocalGameRecord? record;
+
+    LocalGameServices(World world)
+    {
+        this.world = world;
+        var store = world.Store.FilePath;
+        FilePath = store == null ? null : Path.Combine(Path.GetDirectoryName(store) ?? ".", FileName);
+        Offline = Environment.GetEnvironmentVariable(OfflineSwitch) == "1";
+    }
+
+    public static LocalGameServices Of(World world) => PerWorld.GetValue(world, static w => new LocalGameServices(w));
+
+    /// <summary>The services of the world running on this thread, or none outside a world.</summary>
+    public static LocalGameServices? Current => World.Current is { } w ? Of(w) : null;
+
+    /// <summary>Where scores are kept; none when the store lives in memory only, and then so do they.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>While set, every sign-in is refused, as on a device without a network.</summary>
+    public bool Offline { get; set; }
+
+    public bool DebugLogging { get; set; }
+    public bool IsActive { get; private set; }
+    public bool IsAuthenticated { get; private set; }
+    public string PlayerName { get; private set; } = "";
+
+    /// <summary>Every request the game has made, sign-ins included.</summary>
+    internal int Requests { get; private set; }
+
+    internal int SignInAttempts { get; private set; }
+
+    /// <summary>The sign-in running off the main thread; its completion is queued for the main thread before it ends.</summary>
+    internal Task? PendingSignIn { get; private set; }
+
+    public void Activate() => IsActive = true;
+
+    /// <summary>Signs the local player in; a request while one runs joins it.</summary>
+    public void Authenticate(Action<bool> done)
+    {
+        Requests++;
+        SignInAttempts++;
+        waiting.Add(done);
+        if (PendingSignIn != null) return;
+        bool offline = Offline;
+        bool load = record == null;
+        var path = FilePath;
+        // The user name and the file are read off the main thread, the outcome is applied on it.
+        PendingSignIn = Task.Run(() =>
+        {
+            var result = SignInWork(offline, load, path);
+            world.MainThread.Post(() => FinishSignIn(result));
+        });
+    }
+
+    static (bool Ok, string Name, LocalGameRecord? Record, string? Problem) SignInWork(bool offline, bool load, string? path)
+    {
+        if (offline) return (false, "", null, null);
+        var name = NameFromEnvironment();
+        if (!load) return (true, name, null, null);
+        var (loaded, problem) = ReadRecord(path);
+        return (true, name, loaded, problem);
+    }
+
+    void FinishSignIn((bool Ok, string Name, LocalGameRecord? Record, string? Problem) result)
+    {
+        PendingSignIn = null;
+        if (result.Ok)
+        {
+            IsAuthenticated = true;
+            PlayerName = result.Name;
+            if (record == null)
+            {
+                record = result.Record ?? new LocalGameRecord();
+                if (result.Problem != null) Log.Write(result.Problem);
+            }
+            if (DebugLogging) Log.Write($"Game services (local): signed in as {PlayerName}.");
+        }
+        else if (DebugLogging)
+        {
+            Log.Write($"Game services (local): offline ({OfflineSwitch}), sign-in refused.");
+        }
+        var callbacks = waiting.ToArray();
+        waiting.Clear();
+        foreach (var c in callbacks) c(result.Ok);
+    }
+
+    static string NameFromEnvironment()
+    {
+        var name = (Environment.UserName ?? "").Trim();
+        if (name.Length == 0) return "You";
+        if (name.Length > MaxNameLength) name = name[..MaxNameLength];
+        return char.ToUpperInvariant(name[0]) + name[1..];
+    }
+
+    /// <summary>Keeps the best score only, as leaderboards do; a lower report still succeeds.</summary>
+    public void ReportScore(string id, long score, Action<bool> done)
+    {
+        Requests++;
+        bool ok = IsAuthenticated && record != null && !string.IsNullOrEmpty(id);
+        if (ok)
+        {
+            var scores = record!.scores ??= new();
+            if (!scores.TryGetValue(id, out var best) || score > best)
+            {
+                scores[id] = score;
+                Save();
+            }
+        }
+        Complete(done, ok);
+    }
+
+    /// <summary>Progress in percent, clamped to 100; the highest report stays. A 0 report is recorded too.</summary>
+    public void ReportProgress(string id, double percent, Action<bool> done)
+    {
+        Requests++;
+        bool ok = IsAuthenticated && record != null && !string.IsNullOrEmpty(id) && double.IsFinite(percent) && percent >= 0;
+        if (ok)
+        {
+            var progress = record!.progress ??= new();
+            var value = Math.Min(percent, 100.0);
+            if (!progress.TryGetValue(id, out var old) || value > old)
+            {
+                progress[id] = value;
+                Save();
+            }
+        }
+        Complete(done, ok);
+    }
+
+    /// <summary>Adds steps to an incremental achievement; only a positive count is accepted.</summary>
+    public void IncrementAchievement(string id, int steps, Action<bool> done)
+    {
+        Requests++;
+        bool ok = IsAuthenticated && record != null && !string.IsNullOrEmpty(id) && steps > 0;
+        if (ok)
+        {
+            var counts = record!.steps ??= new();
+            counts.TryGetValue(id, out var old);
+            counts[id] = old > long.MaxValue - steps ? long.MaxValue : old + steps;
+            Save();
+        }
+        Complete(done, ok);
+    }
+
+    /// <summary>The ids of the achievements the player has progress on; none while signed out.</summary>
+    public void LoadAchievements(Action<IReadOnlyList<string>> done)
+    {
+        Requests++;
+        var ids = new SortedSet<string>(StringComparer.Ordinal);
+        if (IsAuthenticated && record != null)
+        {
+            if (record.progress != null) ids.UnionWith(record.progress.Keys);
+            if (record.steps != null) ids.UnionWith(record.steps.Keys);
+        }
+        var list = ids.ToArray();
+        world.MainThread.Post(() => done(list));
+    }
+
+    /// <summary>A board's rows, best first; none while signed out.</summary>
+    public void LoadScores(string id, Action<IReadOnlyList<LeaderboardEntry>> done)
+    {
+        Requests++;
+        var rows = new List<LeaderboardEntry>();
+        if (IsAuthenticated) FillBoard(id, rows);
+        world.MainThread.Post(() => done(rows));
+    }
+
+    /// <summary>Opens the leaderboard panel on one board, or on the game's board when no id is given.</summary>
+    public void ShowLeaderboardUI(string? id)
+    {
+        Requests++;
+        if (!IsAuthenticated) return;
+        LeaderboardController.Instance?.Show(id);
+    }
+
+    public void ShowAchievementsUI()
+    {
+        Requests++;
+        if (IsAuthenticated && DebugLogging) Log.Write("Game services (local): this build has no achievements screen.");
+    }
+
+    public bool TryGetBest(string id, out long best)
+    {
+        best = 0;
+        return IsAuthenticated && record?.scores != null && record.scores.TryGetValue(id, out best);
+    }
+
+    public bool TryGetProgress(string id, out double percent)
+    {
+        percent = 0;
+        return IsAuthenticated && record?.progress != null && record.progress.TryGetValue(id, out percent);
+    }
+
+    public long GetSteps(string id) =>
+        IsAuthenticated && record?.steps != null && record.steps.TryGetValue(id, out var n) ? n : 0;
+
+    /// <summary>
+    /// The rivals, with the signed-in player's best placed among them: best first, and on equal scores
+    /// the rival keeps the higher place, having reached it first.
+    /// </summary>
+    public void FillBoard(string id, List<LeaderboardEntry> into)
+    {
+        into.Clear();
+        bool hasBest = TryGetBest(id, out var mine);
+        int rank = 1;
+        foreach (var (name, score) in Rivals(id))
+        {
+            if (hasBest && mine > score)
+            {
+                into.Add(new LeaderboardEntry(rank++, PlayerName, mine, true));
+                hasBest = false;
+            }
+            into.Add(new LeaderboardEntry(rank++, name, score, false));
+        }
+        if (hasBest) into.Add(new LeaderboardEntry(rank, PlayerName, mine, true));
+    }
+
+    /// <summary>The same handful of names and levels for a board every run, so a board is never empty.</summary>
+    public static (string Name, long Score)[] Rivals(string id)
+    {
+        var random = new Random(StableHash(id));
+        var names = (string[])RivalNames.Clone();
+        var rivals = new (string, long)[RivalCount];
+        for (int i = 0; i < RivalCount; i++)
+        {
+            int pick = random.Next(i, names.Length);
+            (names[i], names[pick]) = (names[pick], names[i]);
+            // Three levels apart at most, so the scores fall strictly from about 21 to about 2.
+            rivals[i] = (names[i], 21 - 3 * i - random.Next(3));
+        }
+        return rivals;
+    }
+
+    /// <summary>FNV-1a, because string hashes change from run to run.</summary>
+    static int StableHash(string text)
+    {
+        uint h = 2166136261;
+        foreach (char c in text)
+        {
+            h ^= c;
+            h *= 16777619;
+        }
+        return (int)(h & 0x7FFFFFFF);
+    }
+
+    void Complete(Action<bool> done, bool ok) => world.MainThread.Post(() => done(ok));
+
+    static (LocalGameRecord Record, string? Problem) ReadRecord(string? path)
+    {
+        if (path == null || !File.Exists(path)) return (new LocalGameRecord(), null);
+        string reason;
+        try
+        {
+            var loaded = JsonSerializer.Deserialize<LocalGameRecord>(File.ReadAllText(path), ReadOptions);
+            if (loaded != null)
+            {
+                loaded.scores ??= new();
+                loaded.progress ??= new();
+                loaded.steps ??= new();
+                return (loaded, null);
+            }
+            reason = "it holds no record";
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or IOException or UnauthorizedAccessException)
+        {
+            reason = e.GetType().Name;
+        }
+        return (new LocalGameRecord(), $"Game services: {path} could not be read ({reason}); ignored, the next report writes it anew.");
+    }
+
+    /// <summary>A temporary file beside the real one, moved over it, so a crash never leaves half a file.</summary>
+    void Save()
+    {
+        if (FilePath == null || record == null) return;
+        var temp = FilePath + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            var bytes = System.Text.Encoding.UTF8.GetBytes(JsonRecords.Write(record, pretty: true));
+            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(temp, FilePath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"Game services: could not write {FilePath} ({e.Message}); scores are kept in memory.");
+            try { File.Delete(temp); } catch (Exception x) when (x is IOException or UnauthorizedAccessException) { }
+        }
+    }
+}

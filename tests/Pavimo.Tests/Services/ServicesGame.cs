@@ -1,0 +1,29 @@
+using System.Numerics;
+using Pavimo.Engine;
+
+namespace Pavimo.Tests.Services;
+
+/// <summary>
+/// One scene with the game-services manager, the leaderboard panel, a button on the options menu's layer
+/// (above the panel's window, so only the veil covers it) and one on the message boxes' layer.
+/// </summary>
+public sealed class ServicesGame : IGameDefinition
+{
+    public const string Scene = "Services";
+    public static readonly Vector2 BelowAt = new(0, 560);
+    public static readonly Vector2 AboveAt = new(0, -300);
+
+    public string Title => "Services";
+    public string StartScene => Scene;
+
+    public void Register(World world) => world.RegisterScene(Scene, static _ =>
+    {
+        var managers = new SceneObject("Managers");
+        managers.AddComponent<GameServiceManager>().settings = GameServiceSettings.Load();
+        var options = Canvas.Create("Options", 400);
+        Ui.PillButton<CommonButton>("Below", options.Transform, BelowAt, new Vector2(300, 80), "BELOW", null, Palette.Blue);
+        LeaderboardPanel.Build();
+        var messages = Canvas.Create("Messages", 500);
+        Ui.PillButton<CommonButton>("Above", messages.Transform, AboveAt, new Vector2(300, 80), "ABOVE", null, Palette.Green);
+    });
+}

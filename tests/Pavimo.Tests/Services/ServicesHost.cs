@@ -1,0 +1,95 @@
+using System.Numerics;
+using Pavimo.Engine;
+using Pavimo.Tests.Shell;
+
+namespace Pavimo.Tests.Services;
+
+/// <summary>The game services in a headless host over their own settings resource and data folder.</summary>
+public sealed class ServicesHost : IDisposable
+{
+    public const string BoardId = "board-classic";
+    public const string AchievementId = "ach-first-clear";
+    public const string StepsId = "ach-builder";
+
+    public const string OneBoard = """
+        {"LeaderboardList": [{"Name": "Classic", "Id": {"Android": "board-classic", "IOS": "ios-classic"}}], "ArchievementList": []}
+        """;
+
+    public const string WithAchievements = """
+        {
+          "LeaderboardList": [{"Name": "Classic", "Id": {"Android": "board-classic", "IOS": "ios-classic"}}],
+          "ArchievementList": [
+            {"Name": "First Clear", "Id": {"Android": "ach-first-clear", "IOS": "ios-first"}},
+            {"Name": "Builder", "Id": {"Android": "ach-builder", "IOS": "ios-builder"}}
+          ]
+        }
+        """;
+
+    readonly ResourceFolder resources;
+    readonly bool ownsFolder;
+
+    /// <param name="settings">The settings resource's text; none leaves it missing.</param>
+    /// <param name="folder">A data folder to reuse, as a restart does; none makes a fresh one.</param>
+    public ServicesHost(string? settings = OneBoard, string? folder = null, bool offline = false)
+    {
+        resources = new ResourceFolder();
+        if (settings != null) resources.Write(GameServiceSettings.ResourcePath, settings);
+        ownsFolder = folder == null;
+        Folder = folder ?? Directory.CreateTempSubdirectory("pavimo-services-").FullName;
+        Host = new HeadlessHost(new ServicesGame(), Folder);
+        Sdk.Offline = offline;
+        Below = Button("Below");
+        Above = Button("Above");
+        Below.AddListner(() => BelowClicks++);
+        Above.AddListner(() => AboveClicks++);
+    }
+
+    public HeadlessHost Host { get; }
+    public World World => Host.World;
+    public string Folder { get; }
+    public string DataFile => Path.Combine(Folder, LocalGameServices.FileName);
+    public GameServiceManager Manager => GameServiceManager.Instance ?? throw new InvalidOperationException("No game-services manager.");
+    public LeaderboardController Panel => LeaderboardController.Instance ?? throw new InvalidOperationException("No leaderboard panel.");
+    public LocalGameServices Sdk => LocalGameServices.Of(World);
+    public CommonButton Below { get; }
+    public CommonButton Above { get; }
+    public int BelowClicks { get; private set; }
+    public int AboveClicks { get; private set; }
+
+    CommonButton Button(string name) =>
+        World.FindByName(name)?.GetComponent<CommonButton>() ?? throw new InvalidOperationException("No button " + name + ".");
+
+    /// <summary>What start-up does: the manager's set-up, then the frame that takes the sign-in's outcome.</summary>
+    public void Start()
+    {
+        Manager.Init();
+        Settle();
+    }
+
+    /// <summary>Lets a running sign-in finish and runs the frame in which its outcome reaches the main thread.</summary>
+    public void Settle()
+    {
+        AwaitSignInWork();
+        Host.Frame();
+    }
+
+    /// <summary>Waits for the off-thread part of a sign-in only; its outcome is then queued, not yet applied.</summary>
+    public void AwaitSignInWork() => Sdk.PendingSignIn?.Wait();
+
+    public void Click(Vector2 canvasPoint) =>
+        Host.Click(new Vector2(VirtualScreen.Width / 2f + canvasPoint.X, VirtualScreen.Height / 2f - canvasPoint.Y));
+
+    public void Click(Component c) => Click(((UiTransform)c.Transform).CanvasCenter);
+
+    public bool Settled(Transform t) => t.LocalScale == Vector3.One && !World.Tweens.IsTweening(t);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        resources.Dispose();
+        if (!ownsFolder) return;
+        try { Directory.Delete(Folder, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}

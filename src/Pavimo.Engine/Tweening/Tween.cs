@@ -12,7 +12,11 @@ public abstract class Tween
     internal bool Started;
     internal bool CompletePending;
 
+    /// <summary>What kills this tween: the thing animated, unless the tween was filed under another key.</summary>
     public object Target { get; internal set; } = null!;
+
+    /// <summary>The thing animated.</summary>
+    public object Subject { get; internal set; } = null!;
     public SceneObject? Owner { get; internal set; }
     public float Duration { get; internal set; }
     public float Delay { get; internal set; }

@@ -43,9 +43,10 @@ public static class TweenExtensions
             t =>
             {
                 var a = c.Color.A;
-                c.Color = new Color(from.R + (to.R - from.R) * t, from.G + (to.G - from.G) * t, from.B + (to.B - from.B) * t, a);
+                // The end lands exactly on the colour asked for, not on a rounding of it.
+                c.Color = t >= 1 ? to.WithAlpha(a) : new Color(from.R + (to.R - from.R) * t, from.G + (to.G - from.G) * t, from.B + (to.B - from.B) * t, a);
             },
-            1f, F), key, c.SceneObject, duration, ease, delay, done);
+            1f, F), key, c.SceneObject, duration, ease, delay, done, subject: c);
     }
 
     public static Tween VolumeTo(this AudioSource s, float volume, float duration, Ease ease = Ease.OutQuad, float delay = 0, Action? done = null) =>

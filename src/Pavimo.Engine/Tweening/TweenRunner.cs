@@ -20,9 +20,10 @@ public sealed class TweenRunner
         }
     }
 
-    public Tween Add(Tween t, object target, SceneObject? owner, float duration, Ease ease, float delay, Action? done)
+    public Tween Add(Tween t, object target, SceneObject? owner, float duration, Ease ease, float delay, Action? done, object? subject = null)
     {
         t.Target = target;
+        t.Subject = subject ?? target;
         t.Owner = owner;
         t.Duration = Math.Max(0f, duration);
         t.Ease = ease;
@@ -47,10 +48,11 @@ public sealed class TweenRunner
             if (ReferenceEquals(t.Target, target)) t.IsKilled = true;
     }
 
+    /// <summary>Whether anything animates <paramref name="target"/>, whatever key its tweens were filed under.</summary>
     public bool IsTweening(object target)
     {
         foreach (var t in tweens)
-            if (t.IsActive && ReferenceEquals(t.Target, target)) return true;
+            if (t.IsActive && (ReferenceEquals(t.Target, target) || ReferenceEquals(t.Subject, target))) return true;
         return false;
     }
 

@@ -47,7 +47,7 @@ public sealed class LevelManager : Component
         {
             if (value <= SaveData.GetInt(SavedClassicKey, 0)) return;
             SaveData.SetInt(SavedClassicKey, value);
-            // The leaderboard submission joins here once the game-services manager ships.
+            GameServiceManager.Instance?.SubmitScore("Classic", value);
         }
     }
 

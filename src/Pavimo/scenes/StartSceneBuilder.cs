@@ -36,6 +36,7 @@ public static class StartSceneBuilder
         theme.Blue = Palette.Blue;
         managers.AddComponent<LevelManager>().tilePrefab = Templates.Tile;
         managers.AddComponent<HapticManager>();
+        managers.AddComponent<GameServiceManager>().settings = GameServiceSettings.Load();
         AddAudio(managers);
         AdLayer.Build(managers);
         managers.AddComponent<CloudServicesStarter>();
@@ -48,6 +49,7 @@ public static class StartSceneBuilder
         curtainCanvas.SceneObject.Keep();
 
         OptionsMenu.Build();
+        LeaderboardPanel.Build();
         MessageBoxes.Build();
 
         var splash = Canvas.Create("Splash", 0);

@@ -16,7 +16,8 @@ public sealed class GameManager : Component
 
     /// <summary>True while a menu, a message box or a full-screen ad covers the game; the board ignores touches then.</summary>
     public static bool IsPopupOpen =>
-        OptionController.Instance is { IsOpen: true } || MessageController.Instance is { IsOpen: true } || LocalAdService.Instance is { IsPresenting: true };
+        OptionController.Instance is { IsOpen: true } || LeaderboardController.Instance is { IsOpen: true } ||
+        MessageController.Instance is { IsOpen: true } || LocalAdService.Instance is { IsPresenting: true };
 
     public void Init() { }
 }

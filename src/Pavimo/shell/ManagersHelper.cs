@@ -9,14 +9,12 @@ public sealed class ManagersHelper : Component
 
     public static ManagersHelper? Instance => Instances.FindAndKeep(ref instance);
 
-    /// <summary>
-    /// The order is fixed: ad units, haptics, game services, level catalogue, audio. The game services
-    /// join the order where they stand when they land.
-    /// </summary>
+    /// <summary>The order is fixed: ad units, haptics, game services (signs the player in), level catalogue, audio.</summary>
     public void Init()
     {
         Velnor.AdMobManager.Instance?.Init();
         HapticManager.Instance?.Init();
+        GameServiceManager.Instance?.Init();
         LevelManager.Instance?.Init();
         AudioManager.Instance?.Init();
     }

@@ -89,8 +89,8 @@ public sealed class OptionController : Component
         toggle?.UpdateToggle(read(o));
     }
 
-    /// <summary>Opens the leaderboard once the game services ship; the menu stays open.</summary>
-    public void ShowLeaderboard() { }
+    /// <summary>The leaderboard opens over the menu, which stays open.</summary>
+    public void ShowLeaderboard() => GameServiceManager.Instance?.ShowLeaderboardUI();
 
     /// <summary>The desktop has a browser at hand, so feedback goes to the feedback page; the menu stays open.</summary>
     public void Feedback()

@@ -51,17 +51,22 @@ public sealed class TileShapeController : Component
         return DefaultShape.Icons[idx % DefaultShape.Icons.Length];
     }
 
-    /// <summary>The target-figure outline for a tile's neighbours: one side, or two sides meeting at a corner; anything else is the centre piece.</summary>
-    public Sprite? Outline(bool up, bool down, bool left, bool right) => (up, down, left, right) switch
+    /// <summary>The target-figure outline for a tile's neighbours.</summary>
+    public Sprite? Outline(bool up, bool down, bool left, bool right) =>
+        PickOutline(up, down, left, right, Up, Down, Left, Right, UpLeft, UpRight, DownLeft, DownRight, Center);
+
+    /// <summary>The neighbour table: one side, or two sides meeting at a corner; every other case is the centre piece.</summary>
+    public static T PickOutline<T>(bool up, bool down, bool left, bool right,
+        T upOnly, T downOnly, T leftOnly, T rightOnly, T upLeft, T upRight, T downLeft, T downRight, T center) => (up, down, left, right) switch
     {
-        (true, false, false, false) => Up,
-        (false, true, false, false) => Down,
-        (false, false, true, false) => Left,
-        (false, false, false, true) => Right,
-        (true, false, true, false) => UpLeft,
-        (true, false, false, true) => UpRight,
-        (false, true, true, false) => DownLeft,
-        (false, true, false, true) => DownRight,
-        _ => Center,
+        (true, false, false, false) => upOnly,
+        (false, true, false, false) => downOnly,
+        (false, false, true, false) => leftOnly,
+        (false, false, false, true) => rightOnly,
+        (true, false, true, false) => upLeft,
+        (true, false, false, true) => upRight,
+        (false, true, true, false) => downLeft,
+        (false, true, false, true) => downRight,
+        _ => center,
     };
 }

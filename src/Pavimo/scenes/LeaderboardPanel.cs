@@ -24,16 +24,11 @@ public static class LeaderboardPanel
         var ui = ArtLibrary.Ui;
         var canvas = Canvas.Create("Leaderboard", SortOrder);
         var controller = canvas.SceneObject.AddComponent<LeaderboardController>();
-        var size = new Vector2(VirtualScreen.Width, VirtualScreen.Height);
-        var overlay = Ui.Image("Overlay", canvas.Transform, Vector2.Zero, size, MessageBoxes.Backdrop, Palette.DefaultLight.WithAlpha(0));
-        controller.overlay = overlay.SceneObject.AddComponent<Overlay>();
-        overlay.SceneObject.AddComponent<ImageColor>();
+        controller.overlay = Ui.Veil(canvas.Transform);
 
         var panel = Ui.Node("Panel", canvas.Transform, new Vector2(0, 50), PanelSize);
         controller.panel = panel.AddComponent<ButtonGroup>();
-        Ui.Image("Shadow", panel.Transform, new Vector2(0, -10), PanelSize + new Vector2(16, 16), ui.Panel, new Color(0, 0, 0, 0.18f));
-        var back = Ui.Image("Back", panel.Transform, Vector2.Zero, PanelSize, ui.Panel, Palette.ClearLight, catches: true);
-        back.SceneObject.AddComponent<ImageColor>().UseClearColor = true;
+        Ui.Card(panel.Transform, PanelSize);
 
         Ui.Image("Trophy", panel.Transform, new Vector2(0, 380), new Vector2(56), ui.Trophy, Palette.Yellow);
         Label(panel.Transform, "LEADERBOARD", new Vector2(0, 330), new Vector2(RowWidth, 56), 40, 1, TextAlign.Center);

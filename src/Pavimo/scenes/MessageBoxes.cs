@@ -11,10 +11,7 @@ public static class MessageBoxes
     public static void Build()
     {
         var canvas = Canvas.Create("Messages", 500);
-        var size = new Vector2(VirtualScreen.Width, VirtualScreen.Height);
-        var overlay = Ui.Image("Overlay", canvas.Transform, Vector2.Zero, size, Backdrop, Palette.DefaultLight.WithAlpha(0));
-        overlay.SceneObject.AddComponent<Overlay>();
-        overlay.SceneObject.AddComponent<ImageColor>();
+        Ui.Veil(canvas.Transform);
         var area = Ui.Node("Padding Area", canvas.Transform, new Vector2(0, 40), WindowSize);
         var controller = canvas.SceneObject.AddComponent<MessageController>();
         controller.paddingArea = (UiTransform)area.Transform;
@@ -27,9 +24,6 @@ public static class MessageBoxes
         canvas.SceneObject.Keep();
     }
 
-    /// <summary>A soft veil: the overlay tints it with the theme colour at full alpha, the texture keeps it see-through.</summary>
-    internal static Sprite Backdrop { get; } = new(new Texture(1, 1, [255, 255, 255, 200]) { Name = "Ui.Backdrop" }, 1);
-
     static Template Window(MessageBoxType type, string? first, string? second) => new("Message " + type, parent =>
     {
         if (parent == null) return null;
@@ -37,9 +31,7 @@ public static class MessageBoxes
         var o = Ui.Node("Message " + type, parent, Vector2.Zero, WindowSize);
         var window = o.AddComponent<MessageWindow>();
         window.Type = type;
-        Ui.Image("Shadow", o.Transform, new Vector2(0, -10), WindowSize + new Vector2(16, 16), ui.Panel, new Color(0, 0, 0, 0.18f));
-        var panel = Ui.Image("Panel", o.Transform, Vector2.Zero, WindowSize, ui.Panel, Palette.ClearLight, catches: true);
-        panel.SceneObject.AddComponent<ImageColor>().UseClearColor = true;
+        Ui.Card(o.Transform, WindowSize);
         bool buttons = first != null;
         var text = Ui.Text("Comment", o.Transform, new Vector2(0, buttons ? 60 : 30), new Vector2(WindowSize.X - 80, 200), "", 34, Palette.Ink);
         text.SceneObject.AddComponent<TextColor>().IsReverse = true;

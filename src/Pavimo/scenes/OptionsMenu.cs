@@ -14,17 +14,11 @@ public static class OptionsMenu
         var ui = ArtLibrary.Ui;
         var canvas = Canvas.Create("Options", 400);
         var controller = canvas.SceneObject.AddComponent<OptionController>();
-        var size = new Vector2(VirtualScreen.Width, VirtualScreen.Height);
-        var overlay = Ui.Image("Overlay", canvas.Transform, Vector2.Zero, size, MessageBoxes.Backdrop, Palette.DefaultLight.WithAlpha(0));
-        controller.overlay = overlay.SceneObject.AddComponent<Overlay>();
-        // The veil follows a theme switched while the menu is open.
-        overlay.SceneObject.AddComponent<ImageColor>();
+        controller.overlay = Ui.Veil(canvas.Transform);
 
         var panel = Ui.Node("Panel", canvas.Transform, new Vector2(0, 50), PanelSize);
         controller.buttonGroup = panel.AddComponent<ButtonGroup>();
-        Ui.Image("Shadow", panel.Transform, new Vector2(0, -10), PanelSize + new Vector2(16, 16), ui.Panel, new Color(0, 0, 0, 0.18f));
-        var back = Ui.Image("Back", panel.Transform, Vector2.Zero, PanelSize, ui.Panel, Palette.ClearLight, catches: true);
-        back.SceneObject.AddComponent<ImageColor>().UseClearColor = true;
+        Ui.Card(panel.Transform, PanelSize);
         Label(panel.Transform, "OPTIONS", new Vector2(0, 350), 40, TextAlign.Center);
 
         controller.musicToggle = Toggle(panel.Transform, "Music", ui.Music, 230);

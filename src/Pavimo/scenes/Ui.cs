@@ -37,6 +37,28 @@ public static class Ui
         return t;
     }
 
+    /// <summary>A soft veil: the overlay tints it with the theme colour at full alpha, the texture keeps it see-through.</summary>
+    static Sprite Backdrop { get; } = new(new Texture(1, 1, [255, 255, 255, 200]) { Name = "Ui.Backdrop" }, 1);
+
+    /// <summary>A full-screen veil behind a popup; it follows a theme switched while it shows.</summary>
+    public static Overlay Veil(Transform canvas)
+    {
+        var size = new Vector2(VirtualScreen.Width, VirtualScreen.Height);
+        var veil = Image("Overlay", canvas, Vector2.Zero, size, Backdrop, Palette.DefaultLight.WithAlpha(0));
+        veil.SceneObject.AddComponent<ImageColor>();
+        return veil.SceneObject.AddComponent<Overlay>();
+    }
+
+    /// <summary>A popup's card on <paramref name="parent"/>: a drop shadow and a rounded face in the theme's clear colour.</summary>
+    public static UiImage Card(Transform parent, Vector2 size)
+    {
+        var ui = ArtLibrary.Ui;
+        Image("Shadow", parent, new Vector2(0, -10), size + new Vector2(16, 16), ui.Panel, new Color(0, 0, 0, 0.18f));
+        var face = Image("Back", parent, Vector2.Zero, size, ui.Panel, Palette.ClearLight, catches: true);
+        face.SceneObject.AddComponent<ImageColor>().UseClearColor = true;
+        return face;
+    }
+
     /// <summary>A round button: a soft shadow, a themed disc and a glyph in the opposite theme colour.</summary>
     public static T RoundButton<T>(string name, Transform parent, Vector2 pos, float diameter, Sprite? glyph, Vector2? anchor = null) where T : CommonButton, new()
     {

@@ -28,16 +28,6 @@ public sealed record TileSprites
     public required IReadOnlyList<Sprite> Icons { get; init; }
 
     /// <summary>The silhouette for a cell from which sides touch another cell of the figure.</summary>
-    public Sprite Silhouette(bool up, bool down, bool left, bool right) => (up, down, left, right) switch
-    {
-        (true, false, false, false) => Up,
-        (false, true, false, false) => Down,
-        (false, false, true, false) => Left,
-        (false, false, false, true) => Right,
-        (true, false, true, false) => UpLeft,
-        (true, false, false, true) => UpRight,
-        (false, true, true, false) => DownLeft,
-        (false, true, false, true) => DownRight,
-        _ => Center,
-    };
+    public Sprite Silhouette(bool up, bool down, bool left, bool right) =>
+        TileShapeController.PickOutline(up, down, left, right, Up, Down, Left, Right, UpLeft, UpRight, DownLeft, DownRight, Center);
 }

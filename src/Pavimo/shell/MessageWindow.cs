@@ -13,6 +13,7 @@ public sealed class MessageWindow : Component
     public UiTransform? rect;
     public Action? exeCallback1;
     public Action? exeCallback2;
+    bool closing;
 
     public void Init(string message, Action? callback1, Action? callback2)
     {
@@ -40,6 +41,7 @@ public sealed class MessageWindow : Component
             rect.LocalScale = Vector3.Zero;
             return;
         }
+        closing = true;
         rect.KillTweens();
         rect.ScaleTo(Vector3.Zero, 0.2f, Ease.InBack, done: () => HideDone(doneCallback));
     }
@@ -55,14 +57,18 @@ public sealed class MessageWindow : Component
         if (comment != null) comment.Text = msg;
     }
 
+    // A window on its way out takes no more presses: a second quick press would otherwise run the
+    // callback again or close the box that the first press opened.
     public void PerformClick1()
     {
+        if (closing) return;
         MessageController.Instance?.Close(null);
         exeCallback1?.Invoke();
     }
 
     public void PerformClick2()
     {
+        if (closing) return;
         MessageController.Instance?.Close(null);
         exeCallback2?.Invoke();
     }

@@ -42,6 +42,23 @@ public sealed class GameRun : IDisposable
         return play;
     }
 
+    /// <summary>
+    /// Waits, in real time, for the start-up work that finishes on background threads (the ad service
+    /// and the sign-in), then lets the ads it starts loading arrive. Tests that measure a steady frame
+    /// need it: otherwise those completions land in whichever frame they happen to reach.
+    /// </summary>
+    public void SettleBackgroundWork()
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!(Velnor.AdMobManager.Instance?.IsInitialized == true && GameServiceManager.Instance?.IsSignedIn == true))
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(10)) throw new TimeoutException("Start-up's background work never finished.");
+            Thread.Sleep(5);
+            Host.Frame();
+        }
+        Host.Seconds(LocalAdService.LoadSeconds + 0.2);
+    }
+
     public void Dispose()
     {
         Host.Dispose();

@@ -10,11 +10,7 @@ public sealed class FrameRenderer
 {
     sealed class ByOrder : IComparer<SpriteDrawer>
     {
-        public int Compare(SpriteDrawer? a, SpriteDrawer? b)
-        {
-            int c = a!.Order.CompareTo(b!.Order);
-            return c != 0 ? c : a.SceneObject.Id.CompareTo(b.SceneObject.Id);
-        }
+        public int Compare(SpriteDrawer? a, SpriteDrawer? b) => SpriteDrawer.CompareDrawOrder(a!, b!);
     }
 
     sealed class ByDepth : IComparer<Camera>

@@ -31,4 +31,11 @@ public sealed class SpriteDrawer : Component, IColored
         get => order;
         set { if (order != value) { order = value; World.MarkChanged(); } }
     }
+
+    /// <summary>Positive when <paramref name="a"/> draws over <paramref name="b"/>: higher order, then later creation.</summary>
+    public static int CompareDrawOrder(SpriteDrawer a, SpriteDrawer b)
+    {
+        int c = a.Order.CompareTo(b.Order);
+        return c != 0 ? c : a.SceneObject.Id.CompareTo(b.SceneObject.Id);
+    }
 }

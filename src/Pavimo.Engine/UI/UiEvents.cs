@@ -2,20 +2,60 @@ using System.Numerics;
 
 namespace Pavimo.Engine;
 
-/// <summary>Routes mouse presses to buttons: the top-most element that catches touches takes the press.</summary>
+/// <summary>
+/// The first stop of every press: the top-most element that catches touches takes it, and a press the
+/// interface took, or any press while a modal layer is open, never reaches the world. The world reads
+/// <see cref="PointerTaken"/> before it reacts to the pointer.
+/// </summary>
 public sealed class UiEvents
 {
     readonly World world;
     readonly List<UiElement> drawn = new();
+    readonly List<ModalLayer> modals = new();
     UiButton? pressed;
+    bool pressTaken;
 
     internal UiEvents(World world) => this.world = world;
+
+    /// <summary>True while a modal layer is open.</summary>
+    public bool IsModalOpen => TopModal != null;
+
+    /// <summary>The modal layer opened last that is still open and on screen.</summary>
+    public ModalLayer? TopModal
+    {
+        get
+        {
+            for (int i = modals.Count - 1; i >= 0; i--)
+                if (modals[i].IsActiveAndEnabled) return modals[i];
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The pointer is not the world's this frame: the press in progress began on the interface (its
+    /// release frame included), or a modal layer is open.
+    /// </summary>
+    public bool PointerTaken => pressTaken || IsModalOpen;
+
+    internal void PushModal(ModalLayer layer)
+    {
+        modals.Remove(layer);
+        modals.Add(layer);
+        world.MarkChanged();
+    }
+
+    internal void RemoveModal(ModalLayer layer)
+    {
+        if (modals.Remove(layer)) world.MarkChanged();
+    }
 
     internal void Dispatch()
     {
         var input = world.Input;
+        if (!input.MouseHeld && !input.MouseReleased) pressTaken = false;
         if (input.MousePressed)
         {
+            pressTaken = IsModalOpen || TopElementAt(input.MousePosition) != null;
             if (pressed != null) pressed.IsPressed = false;
             pressed = ButtonAt(input.MousePosition);
             if (pressed != null)
@@ -37,21 +77,32 @@ public sealed class UiEvents
     /// <summary>The element that a press at a screen point would reach, or none.</summary>
     public UiElement? TopElementAt(Vector2 screen)
     {
+        int i = TopIndexAt(screen);
+        return i < 0 ? null : drawn[i];
+    }
+
+    int TopIndexAt(Vector2 screen)
+    {
         var canvasPoint = new Vector2(screen.X - VirtualScreen.Width / 2f, VirtualScreen.Height / 2f - screen.Y);
         CollectDrawOrder(world, drawn);
         for (int i = drawn.Count - 1; i >= 0; i--)
         {
             var e = drawn[i];
-            if (e.CatchesTouches && e.Rect.Contains(canvasPoint)) return e;
+            if (e.CatchesTouches && e.Rect.Contains(canvasPoint)) return i;
         }
-        return null;
+        return -1;
     }
 
-    /// <summary>The button a press at a screen point would click: the top element or the nearest button above it.</summary>
+    /// <summary>
+    /// The button a press at a screen point would click: the top element or the nearest button above it.
+    /// While a modal layer is open, nothing drawn under the top one can be clicked.
+    /// </summary>
     public UiButton? ButtonAt(Vector2 screen)
     {
-        var e = TopElementAt(screen);
-        for (var t = e?.Transform; t != null; t = t.Parent)
+        int index = TopIndexAt(screen);
+        if (index < 0) return null;
+        if (TopModal is { } modal && index < FirstDrawnInside(modal.Transform)) return null;
+        for (Transform? t = drawn[index].Transform; t != null; t = t.Parent)
         {
             var b = t.SceneObject.GetComponent<UiButton>();
             if (b != null) return b.IsActiveAndEnabled && b.Interactable ? b : null;
@@ -60,6 +111,21 @@ public sealed class UiEvents
     }
 
     public bool IsPointerOverUi => TopElementAt(world.Input.MousePosition) != null;
+
+    /// <summary>Where the layer starts in the draw order just collected; everything when it shows nothing.</summary>
+    int FirstDrawnInside(Transform root)
+    {
+        for (int i = 0; i < drawn.Count; i++)
+            if (Inside(drawn[i].Transform, root)) return i;
+        return int.MaxValue;
+    }
+
+    static bool Inside(Transform t, Transform root)
+    {
+        for (Transform? p = t; p != null; p = p.Parent)
+            if (p == root) return true;
+        return false;
+    }
 
     /// <summary>Every drawable element in draw order: canvases by sort order, then hierarchy order.</summary>
     internal static void CollectDrawOrder(World world, List<UiElement> into)

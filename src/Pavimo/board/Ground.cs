@@ -126,7 +126,8 @@ public sealed class Ground : TouchableObject
         foreach (var t in Tiles) t.ClearEvent();
     }
 
-    bool Ignored => GameManager.IsPopupOpen || IsCompleteGroup || PlayController.Instance is { IsCleared: true };
+    // Presses the interface or a popup took never get here; a cleared level takes no more.
+    bool Ignored => IsCompleteGroup || PlayController.Instance is { IsCleared: true };
 
     protected override void OnTouchBegan(Vector2 touchPos)
     {
@@ -134,15 +135,24 @@ public sealed class Ground : TouchableObject
         base.OnTouchBegan(touchPos);
         var cam = PlayController.Instance?.PlayCamera;
         if (cam == null) return;
+        var tile = TopTileAt(cam, touchPos);
+        if (tile == null) return;
+        SelectedGroup = GetGroupbyTile(tile);
+        if (SelectedGroup != null) PickUpTile(SelectedGroup);
+        AudioManager.Instance?.PlayAudio(AudioSourceType.Pickup);
+        HapticManager.Instance?.PlayHaptic(HapticType.UIPOPUP);
+    }
+
+    /// <summary>Of the solid play tiles under a screen point, the one drawn on top: what the player sees is what a press lifts.</summary>
+    Tile? TopTileAt(Camera cam, Vector2 touchPos)
+    {
+        Tile? top = null;
         foreach (var hit in SelectObject(cam, touchPos))
         {
-            if (hit is not Tile tile || tile.Type != TileType.Default || tile.IsCompleteTile) continue;
-            SelectedGroup = GetGroupbyTile(tile);
-            if (SelectedGroup != null) PickUpTile(SelectedGroup);
-            AudioManager.Instance?.PlayAudio(AudioSourceType.Pickup);
-            HapticManager.Instance?.PlayHaptic(HapticType.UIPOPUP);
-            return;
+            if (hit is not Tile { Type: TileType.Default, IsCompleteTile: false, Base: { } face } tile) continue;
+            if (top == null || SpriteDrawer.CompareDrawOrder(face, top.Base!) > 0) top = tile;
         }
+        return top;
     }
 
     protected override void OnTouchMoved(Vector2 touchPos)
@@ -160,7 +170,8 @@ public sealed class Ground : TouchableObject
 
     protected override void OnTouchEnded(Vector2 touchPos)
     {
-        if (Ignored) return;
+        // A lifted piece always comes down, even if a popup opened under the drag.
+        if (Ignored && SelectedGroup == null) return;
         base.OnTouchEnded(touchPos);
         if (SelectedGroup == null) return;
         DropTile(SelectedGroup);

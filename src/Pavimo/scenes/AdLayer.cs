@@ -34,6 +34,7 @@ public static class AdLayer
         service.countdown = Ui.Text("Countdown", panel.Transform, new Vector2(0, -290), new Vector2(200, 90), "", 64, Palette.TileBody);
         service.closeButton = Ui.RoundButton<CommonButton>("Close", card.Transform, new Vector2(250, 500), 88, ui.Close);
         service.card = card;
+        service.modal = card.AddComponent<ModalLayer>();
 
         var banner = Ui.Node("Banner", canvas.Transform, new Vector2(0, 60), new Vector2(VirtualScreen.Width, 100), new Vector2(0.5f, 0));
         var strip = Ui.Image("Strip", banner.Transform, Vector2.Zero, new Vector2(VirtualScreen.Width, 100), null, Palette.TileBody, catches: true);

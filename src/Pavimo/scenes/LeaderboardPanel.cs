@@ -25,6 +25,7 @@ public static class LeaderboardPanel
         var canvas = Canvas.Create("Leaderboard", SortOrder);
         var controller = canvas.SceneObject.AddComponent<LeaderboardController>();
         controller.overlay = Ui.Veil(canvas.Transform);
+        controller.modal = canvas.SceneObject.AddComponent<ModalLayer>();
 
         var panel = Ui.Node("Panel", canvas.Transform, new Vector2(0, 50), PanelSize);
         controller.panel = panel.AddComponent<ButtonGroup>();

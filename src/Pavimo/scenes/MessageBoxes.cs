@@ -15,6 +15,7 @@ public static class MessageBoxes
         var area = Ui.Node("Padding Area", canvas.Transform, new Vector2(0, 40), WindowSize);
         var controller = canvas.SceneObject.AddComponent<MessageController>();
         controller.paddingArea = (UiTransform)area.Transform;
+        controller.modal = canvas.SceneObject.AddComponent<ModalLayer>();
         controller.prefabs =
         [
             (MessageBoxType.Single, Window(MessageBoxType.Single, "OK", null)),

@@ -15,6 +15,7 @@ public static class OptionsMenu
         var canvas = Canvas.Create("Options", 400);
         var controller = canvas.SceneObject.AddComponent<OptionController>();
         controller.overlay = Ui.Veil(canvas.Transform);
+        controller.modal = canvas.SceneObject.AddComponent<ModalLayer>();
 
         var panel = Ui.Node("Panel", canvas.Transform, new Vector2(0, 50), PanelSize);
         controller.buttonGroup = panel.AddComponent<ButtonGroup>();

@@ -23,7 +23,10 @@ public sealed class LeaderboardController : Component
 
     readonly List<LeaderboardEntry> entries = new();
 
-    public bool IsOpen { get; private set; }
+    /// <summary>Open while the panel shows: it takes every press, so nothing under it reacts.</summary>
+    public ModalLayer? modal;
+
+    public bool IsOpen => modal is { IsOpen: true };
 
     /// <summary>The platform id of the board on show; empty when the settings list none.</summary>
     public string BoardId { get; private set; } = "";
@@ -39,7 +42,7 @@ public sealed class LeaderboardController : Component
         overlay?.Init();
         if (panel != null) panel.Transform.LocalScale = Vector3.Zero;
         closeButton?.Hide(true);
-        IsOpen = false;
+        modal?.Close();
     }
 
     /// <summary>Shows a board, the game's own when no id is given; an open panel just refreshes.</summary>
@@ -58,7 +61,7 @@ public sealed class LeaderboardController : Component
         }
         if (status != null) status.Text = sdk.IsAuthenticated ? "Signed in as " + sdk.PlayerName : "";
         if (IsOpen) return;
-        IsOpen = true;
+        modal?.Open();
         if (overlay == null)
         {
             PopIn();
@@ -79,7 +82,7 @@ public sealed class LeaderboardController : Component
     public void Close()
     {
         if (!IsOpen) return;
-        IsOpen = false;
+        modal?.Close();
         closeButton?.Hide(false);
         if (panel == null)
         {

@@ -14,10 +14,8 @@ public sealed class GameManager : Component
 
     public static GameManager? Instance => Instances.Find(ref instance);
 
-    /// <summary>True while a menu, a message box or a full-screen ad covers the game; the board ignores touches then.</summary>
-    public static bool IsPopupOpen =>
-        OptionController.Instance is { IsOpen: true } || LeaderboardController.Instance is { IsOpen: true } ||
-        MessageController.Instance is { IsOpen: true } || LocalAdService.Instance is { IsPresenting: true };
+    /// <summary>True while a menu, a message box or a full-screen ad covers the game: a modal layer is open.</summary>
+    public static bool IsPopupOpen => World.Current is { Ui.IsModalOpen: true };
 
     public void Init() { }
 }

@@ -20,7 +20,10 @@ public sealed class MessageController : Component
     public MessageWindow? CurrentMessage;
     Action? noresponseCallback;
 
-    public bool IsOpen { get; private set; }
+    /// <summary>Open while a box shows: it takes every press, so nothing under it reacts.</summary>
+    public ModalLayer? modal;
+
+    public bool IsOpen => modal is { IsOpen: true };
 
     public static MessageController? Instance => Instances.FindAndKeep(ref instance);
 
@@ -46,7 +49,7 @@ public sealed class MessageController : Component
         if (windowObj.Transform is UiTransform r) r.AnchoredPosition = Vector2.Zero;
         window.Init(message, callback1, callback2);
         window.Show();
-        IsOpen = true;
+        modal?.Open();
         if (type == MessageBoxType.Spinner)
         {
             noresponseCallback = noresponsecallback;
@@ -63,7 +66,7 @@ public sealed class MessageController : Component
         overlay?.Hide(false);
         CurrentMessage?.Hide(false, doneCallback);
         CurrentMessage = null;
-        IsOpen = false;
+        modal?.Close();
     }
 
     public void StopSpinnerSchedule()

@@ -16,7 +16,10 @@ public sealed class OptionController : Component
     public CircleButton? closeButton;
     public ButtonGroup? buttonGroup;
 
-    public bool IsOpen { get; private set; }
+    /// <summary>Open while the panel shows: it takes every press, so nothing under it reacts.</summary>
+    public ModalLayer? modal;
+
+    public bool IsOpen => modal is { IsOpen: true };
 
     public static OptionController? Instance => Instances.FindAndKeep(ref instance);
 
@@ -45,7 +48,7 @@ public sealed class OptionController : Component
     public void Show()
     {
         onlyPlay?.SetActive(PlayController.Instance != null);
-        IsOpen = true;
+        modal?.Open();
         AdManager.Instance?.ShowBanner(AdManager.DefaultUnit);
         overlay?.Show(() =>
         {
@@ -58,7 +61,7 @@ public sealed class OptionController : Component
     public void Close(Action? callback)
     {
         closeButton?.Hide(false);
-        IsOpen = false;
+        modal?.Close();
         AdManager.Instance?.HideBanner(AdManager.DefaultUnit);
         if (buttonGroup == null)
         {

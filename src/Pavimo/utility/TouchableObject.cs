@@ -6,8 +6,10 @@ namespace Velnor.Touchable;
 
 /// <summary>
 /// Turns the pointer into touch events once per frame: the first finger on a phone, the left mouse
-/// button elsewhere, and optionally the arrow keys. Subclasses override the handlers and call the base
-/// versions for the events they accept, which keeps the drag state and the positions current.
+/// button elsewhere, and optionally the arrow keys. The interface sees every press first; a press it
+/// took, or any press while a modal layer is open, never arrives here. Subclasses override the
+/// handlers and call the base versions for the events they accept, which keeps the drag state and the
+/// positions current.
 /// </summary>
 public class TouchableObject : Component
 {
@@ -38,6 +40,12 @@ public class TouchableObject : Component
         {
             Log.Write(input.GetAxis("Horizontal").ToString(CultureInfo.InvariantCulture));
             if (DispatchArrows(input)) return;
+        }
+        if (World.Ui.PointerTaken)
+        {
+            // A modal layer opened under a drag in progress: the drag ends where the pointer is.
+            if (IsDragging) OnTouchCanceled(input.MousePosition);
+            return;
         }
         if (input.IsMobilePlatform) DispatchTouch(input);
         else DispatchMouse(input);

@@ -56,18 +56,23 @@ public class SnapTests
         Assert.Equal(orders, board.PlayGround.Tiles.Select(t => t.Base!.Order).ToArray());
     }
 
+    /// <summary>
+    /// Piece 1's cell lies over piece 0's cell (solid or socket) at an offset, and the press falls
+    /// between them: the solid cell drawn on top is lifted, whatever the piece numbers.
+    /// </summary>
     [Theory]
-    [InlineData(TileType.Default, 0)]
-    [InlineData(TileType.Hide, 1)]
-    public void Where_pieces_overlap_the_first_solid_hit_is_picked_up(TileType firstPieceCell, int picked)
+    [InlineData(TileType.Default, 0.2f, -0.1f, 1)] // same order: the later piece draws on top
+    [InlineData(TileType.Hide, 0.2f, -0.1f, 1)] // only one solid cell is hit
+    [InlineData(TileType.Default, -0.8f, 0f, 0)] // piece 1 rounds one column left: a lower order, drawn under
+    public void Where_pieces_overlap_the_piece_drawn_on_top_is_picked_up(TileType firstPieceCell, float dx, float dy, int picked)
     {
         using var board = new BoardFixture(Pair);
         Place(board, 0, -1, -1);
         var under = Cell(board, 0, firstPieceCell).Transform.Position;
-        Place(board, 1, under.X + 0.2f, under.Y - 0.1f);
+        Place(board, 1, under.X + dx, under.Y + dy);
         var before = Positions(board);
         var orders = board.PlayGround.Tiles.Select(t => t.OriginSortOrder).ToArray();
-        board.Press(under + new Vector3(0.1f, -0.05f, 0));
+        board.Press(under + new Vector3(dx / 2, dy / 2, 0));
 
         var piece = board.Pieces[picked];
         Assert.Same(piece, board.PlayGround.SelectedGroup);

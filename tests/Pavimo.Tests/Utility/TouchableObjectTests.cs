@@ -85,6 +85,71 @@ public class TouchableObjectTests
         Assert.Equal(Vector2.Zero, t.Prev);
     }
 
+    /// <summary>
+    /// A button at the top left of the screen (canvas 100 x 100 around 60,60) and, optionally, a modal
+    /// layer over everything (its own full-screen image). The world only sees what the interface left.
+    /// </summary>
+    static (UiButton Button, ModalLayer Modal) Interface(UtilityHost env)
+    {
+        var canvas = Canvas.Create("ui", 0);
+        var node = SceneObject.CreateUi("button", canvas.Transform);
+        var rect = (UiTransform)node.Transform;
+        rect.Anchor = new Vector2(0, 1);
+        rect.AnchoredPosition = new Vector2(60, -60);
+        rect.Size = new Vector2(100, 100);
+        node.AddComponent<UiImage>();
+        var button = node.AddComponent<UiButton>();
+        var top = Canvas.Create("modal", 10);
+        var modal = top.SceneObject.AddComponent<ModalLayer>();
+        var veil = SceneObject.CreateUi("veil", top.Transform);
+        ((UiTransform)veil.Transform).Size = new Vector2(VirtualScreen.Width, VirtualScreen.Height);
+        veil.SetActive(false);
+        veil.AddComponent<UiImage>();
+        env.Host.Frame();
+        return (button, modal);
+    }
+
+    [Theory]
+    // A press on the button is the interface's, its drag and release included.
+    [InlineData(false, "press 60,60 | move 70,70 | release | idle", "", 1)]
+    // A press beside it is the world's, even when released over the button, which is not clicked.
+    [InlineData(false, "press 400,400 | move 60,60 | release", "began 400,400; moved 60,60; ended 60,60", 0)]
+    // A modal layer takes every press, the button's under it too.
+    [InlineData(true, "press 400,400 | move 410,410 | release | press 60,60 | release", "", 0)]
+    public void The_interface_takes_its_presses_first(bool modalOpen, string script, string expected, int clicks)
+    {
+        using var env = new UtilityHost();
+        var (button, modal) = Interface(env);
+        if (modalOpen)
+        {
+            modal.Open();
+            modal.Transform.Children[0].SceneObject.SetActive(true);
+        }
+        int clicked = 0;
+        button.AddListener(() => clicked++);
+        var t = Make();
+        Run(env, script);
+        Assert.Equal(expected, string.Join("; ", t.Events));
+        Assert.Equal(clicks, clicked);
+    }
+
+    [Fact]
+    public void A_modal_layer_opening_under_a_drag_ends_the_drag_and_closing_it_gives_the_pointer_back()
+    {
+        using var env = new UtilityHost();
+        var (_, modal) = Interface(env);
+        var t = Make();
+        Run(env, "press 400,400 | move 410,410");
+        modal.Open();
+        Run(env, "move 420,420 | release");
+        Assert.Equal("began 400,400; moved 410,410; canceled 420,420; ended 420,420", string.Join("; ", t.Events));
+        Assert.True(env.World.Ui.PointerTaken);
+        modal.Close();
+        t.Events.Clear();
+        Run(env, "press 300,300 | release");
+        Assert.Equal("began 300,300; ended 300,300", string.Join("; ", t.Events));
+    }
+
     [Fact]
     public void DisabledObjectReceivesNothing()
     {

@@ -39,7 +39,10 @@ public sealed class LocalAdService : Component
 
     public static LocalAdService? Instance => Instances.Find(ref instance);
 
-    public bool IsPresenting { get; private set; }
+    /// <summary>Open while a full-screen ad shows: it takes every press.</summary>
+    public ModalLayer? modal;
+
+    public bool IsPresenting => modal is { IsOpen: true };
 
     protected override void OnCreated()
     {
@@ -55,8 +58,7 @@ public sealed class LocalAdService : Component
     /// <summary>Shows a full-screen ad; false when one is already on screen.</summary>
     public bool Present(bool rewarded, Action onOpen, Action onClosed, Action? onEarned)
     {
-        if (IsPresenting || card == null) return false;
-        IsPresenting = true;
+        if (IsPresenting || card == null || modal == null) return false;
         onClose = onClosed;
         onReward = onEarned;
         rewardPending = rewarded;
@@ -64,6 +66,7 @@ public sealed class LocalAdService : Component
         shownSeconds = -1;
         if (caption != null) caption.Text = rewarded ? "Watch to the end to earn your reward" : "Thanks for playing Pavimo!";
         card.SetActive(true);
+        modal.Open();
         card.Transform.LocalScale = new Vector3(0.9f);
         card.Transform.KillTweens();
         card.Transform.ScaleTo(Vector3.One, 0.25f, Ease.OutBack);
@@ -137,7 +140,7 @@ public sealed class LocalAdService : Component
     void CloseCard()
     {
         if (!IsPresenting) return;
-        IsPresenting = false;
+        modal?.Close();
         card?.SetActive(false);
         var closed = onClose;
         onClose = null;

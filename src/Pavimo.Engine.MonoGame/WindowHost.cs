@@ -14,6 +14,7 @@ public sealed class WindowHost : Game
     readonly IGameDefinition game;
     readonly GraphicsDeviceManager graphics;
     readonly string dataFolder;
+    readonly int seed;
     readonly FrameRenderer frame = new();
     MonoGameRenderer? renderer;
     readonly GamePadHaptics haptics = new();
@@ -27,10 +28,12 @@ public sealed class WindowHost : Game
     Point windowedPosition;
     bool fullscreen;
 
-    public WindowHost(IGameDefinition game, string dataFolder)
+    /// <param name="seed">The seed of the game's random choices; a fresh one each run unless given.</param>
+    public WindowHost(IGameDefinition game, string dataFolder, int? seed = null)
     {
         this.game = game;
         this.dataFolder = dataFolder;
+        this.seed = seed ?? Environment.TickCount;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = windowedSize.X,
@@ -70,12 +73,15 @@ public sealed class WindowHost : Game
         Sdl.UseShippedLibrary();
         SdlEventLatch.Install();
         X11ErrorGuard.Install(RequestExit);
-        var store = new KeyValueStore(dataFolder);
-        var input = new MonoGameInput(() => Box);
-        world = new World(store, input, new MonoGameAudio(), new PlatformServices(new SystemUrlLauncher(), new SdlClipboard(), haptics));
-        world.MakeCurrent();
+        world = World.Create(game, dataFolder, new WorldBackends
+        {
+            Input = new MonoGameInput(() => Box),
+            Platform = new PlatformServices(new SystemUrlLauncher(), new SdlClipboard(), haptics),
+            Audio = new MonoGameAudio(),
+            Background = new ThreadPoolWork(),
+            Seed = seed,
+        });
         world.TargetFrameRate = 60;
-        game.Register(world);
         WorldCreated?.Invoke(world);
         world.LoadScene(game.StartScene);
     }

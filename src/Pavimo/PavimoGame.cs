@@ -12,6 +12,7 @@ public sealed class PavimoGame : IGameDefinition
 
     public void Register(World world)
     {
+        Velnor.ArrayControl.rand = new Velnor.Random(Velnor.Random.RandomType.Well512, world.Seed);
         world.RegisterScene(SceneNames.Start, StartSceneBuilder.Build);
         world.RegisterScene(SceneNames.Main, MainSceneBuilder.Build);
         world.RegisterScene(SceneNames.Play, PlaySceneBuilder.Build);

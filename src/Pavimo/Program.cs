@@ -10,14 +10,13 @@ public static class Program
     {
         var data = DataFolder.Resolve();
         // A fixed seed lays every level out the same way each run, for bug reports and screenshots.
-        if (int.TryParse(Environment.GetEnvironmentVariable("PAVIMO_SEED"), out int seed))
-            Velnor.ArrayControl.rand = new Velnor.Random(Velnor.Random.RandomType.Well512, seed);
+        int? seed = int.TryParse(Environment.GetEnvironmentVariable("PAVIMO_SEED"), out int s) ? s : null;
         Log.OpenFile(data);
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
             Log.Write($"Unhandled exception: {e.ExceptionObject} (log: {Log.FilePath ?? "console only"})");
         try
         {
-            using var host = new WindowHost(new PavimoGame(), data);
+            using var host = new WindowHost(new PavimoGame(), data, seed);
             // A polite close from outside (SIGTERM, Ctrl+C) ends the run like the window's close button.
             using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, c => { c.Cancel = true; host.RequestExit(); });
             using var intr = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, c => { c.Cancel = true; host.RequestExit(); });

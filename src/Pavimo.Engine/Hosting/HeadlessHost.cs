@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Pavimo.Engine;
 
 /// <summary>
-/// Runs a game's scenes with no window: a fixed 1/60 s step, scripted input, no sound device and a
-/// recording link opener. Tests and tools drive it frame by frame, the way a player would.
+/// Runs a game's scenes with no window: a fixed 1/60 s step, scripted input, no sound device, a
+/// recording link opener, background work on the world's clock and a fixed seed, so the same input
+/// gives the same frames on every run. Tests and tools drive it frame by frame, the way a player would.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -13,7 +14,8 @@ public sealed class HeadlessHost : IDisposable
     readonly NullRenderer renderer = new();
     readonly FrameRenderer frame = new();
 
-    public HeadlessHost(IGameDefinition game, string dataFolder, IAudioBackend? audio = null, bool openStartScene = true)
+    public HeadlessHost(IGameDefinition game, string dataFolder, IAudioBackend? audio = null, bool openStartScene = true,
+        int seed = 0, IBackgroundWork? background = null)
     {
         DataFolder = dataFolder;
         Directory.CreateDirectory(dataFolder);
@@ -21,9 +23,14 @@ public sealed class HeadlessHost : IDisposable
         Links = new RecordingUrlLauncher();
         Clipboard = new MemoryClipboard();
         Haptics = new RecordingHaptics();
-        World = new World(new KeyValueStore(dataFolder), Input, audio ?? new NullAudio(), new PlatformServices(Links, Clipboard, Haptics));
-        World.MakeCurrent();
-        game.Register(World);
+        World = World.Create(game, dataFolder, new WorldBackends
+        {
+            Input = Input,
+            Platform = new PlatformServices(Links, Clipboard, Haptics),
+            Audio = audio ?? new NullAudio(),
+            Background = background ?? new WorldClockWork(),
+            Seed = seed,
+        });
         if (openStartScene) World.LoadScene(game.StartScene);
     }
 

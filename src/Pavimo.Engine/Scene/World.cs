@@ -5,8 +5,8 @@ namespace Pavimo.Engine;
 /// <summary>
 /// Everything one running game holds: its objects, scenes, clock, routines, tweens, input and services.
 /// One frame, in order: input poll, button dispatch, first-frame calls, updates, routines and delayed
-/// calls, main-thread work, tweens and their callbacks, audio clocks, a requested scene change, the
-/// destroy queue. Drawing is the host's.
+/// calls, background work that runs on the world's clock, main-thread work, tweens and their
+/// callbacks, audio clocks, a requested scene change, the destroy queue. Drawing is the host's.
 /// </summary>
 public sealed class World : IDisposable
 {
@@ -36,6 +36,12 @@ public sealed class World : IDisposable
     public KeyValueStore Store { get; }
     public PlatformServices Platform { get; }
 
+    /// <summary>Where the stand-ins for online services do their off-thread work.</summary>
+    public IBackgroundWork Background { get; }
+
+    /// <summary>The seed of the game's random choices, from the host: fixed in tests, fresh in the window.</summary>
+    public int Seed { get; }
+
     internal readonly List<SpriteDrawer> Sprites = new();
     internal readonly List<Camera> Cameras = new();
     internal readonly List<Canvas> Canvases = new();
@@ -50,12 +56,14 @@ public sealed class World : IDisposable
     /// <summary>Raised after a requested scene has been built.</summary>
     public event Action<string>? SceneLoaded;
 
-    public World(KeyValueStore store, IInputSource input, IAudioBackend audio, PlatformServices platform)
+    public World(KeyValueStore store, WorldBackends backends)
     {
         Store = store;
-        Input = new InputState(input);
-        Audio = new AudioSystem(audio);
-        Platform = platform;
+        Input = new InputState(backends.Input);
+        Audio = new AudioSystem(backends.Audio);
+        Platform = backends.Platform;
+        Background = backends.Background;
+        Seed = backends.Seed;
         Tweens = new TweenRunner(this);
         Ui = new UiEvents(this);
         Physics = new Physics(this);
@@ -95,6 +103,18 @@ public sealed class World : IDisposable
             deferred.Add(c);
         }
         return true;
+    }
+
+    /// <summary>
+    /// The one way a host makes a game's world: the store on the data folder, the host's backends, the
+    /// game's scenes. The world is current on the calling thread; no scene is open yet.
+    /// </summary>
+    public static World Create(IGameDefinition game, string dataFolder, WorldBackends backends)
+    {
+        var world = new World(new KeyValueStore(dataFolder), backends);
+        world.MakeCurrent();
+        game.Register(world);
+        return world;
     }
 
     /// <summary>Makes this world the current one of the calling thread.</summary>
@@ -157,6 +177,7 @@ public sealed class World : IDisposable
             RunComponents();
             Routines.Step(Time.Delta);
             Calls.Step(Time.Delta);
+            if (Background is WorldClockWork clockWork) clockWork.Step(Time.Elapsed);
             MainThread.Drain();
             Tweens.Step(Time.Delta);
             Audio.Step(Time.Delta);

@@ -4,17 +4,17 @@ namespace Pavimo;
 
 /// <summary>
 /// Our stand-in for the online services' start-up: the desktop build has no backend to reach, so it
-/// checks its options and completes asynchronously without blocking a frame.
+/// checks its options and completes at once: there is nothing to wait for.
 /// </summary>
 public static class CloudServices
 {
     public static bool IsInitialized { get; private set; }
 
-    public static async Task InitializeAsync(CloudServicesOptions options)
+    public static Task InitializeAsync(CloudServicesOptions options)
     {
         if (string.IsNullOrWhiteSpace(options.EnvironmentName))
-            throw new InvalidOperationException("An environment name is required.");
-        await Task.Yield();
+            return Task.FromException(new InvalidOperationException("An environment name is required."));
         IsInitialized = true;
+        return Task.CompletedTask;
     }
 }

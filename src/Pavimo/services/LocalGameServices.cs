@@ -60,8 +60,8 @@ public sealed class LocalGameServices
 
     internal int SignInAttempts { get; private set; }
 
-    /// <summary>The sign-in running off the main thread; its completion is queued for the main thread before it ends.</summary>
-    internal Task? PendingSignIn { get; private set; }
+    /// <summary>A sign-in is running off the main thread; its completion is queued for the main thread before it ends.</summary>
+    internal bool SigningIn { get; private set; }
 
     public void Activate() => IsActive = true;
 
@@ -71,12 +71,13 @@ public sealed class LocalGameServices
         Requests++;
         SignInAttempts++;
         waiting.Add(done);
-        if (PendingSignIn != null) return;
+        if (SigningIn) return;
         bool offline = Offline;
         bool load = record == null;
         var path = FilePath;
         // The user name and the file are read off the main thread, the outcome is applied on it.
-        PendingSignIn = Task.Run(() =>
+        SigningIn = true;
+        world.Background.Run(() =>
         {
             var result = SignInWork(offline, load, path);
             world.MainThread.Post(() => FinishSignIn(result));
@@ -94,7 +95,7 @@ public sealed class LocalGameServices
 
     void FinishSignIn((bool Ok, string Name, LocalGameRecord? Record, string? Problem) result)
     {
-        PendingSignIn = null;
+        SigningIn = false;
         if (result.Ok)
         {
             IsAuthenticated = true;

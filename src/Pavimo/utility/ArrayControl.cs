@@ -3,13 +3,17 @@ namespace Velnor;
 /// <summary>In-place shuffles and random picks from one shared generator.</summary>
 public static class ArrayControl
 {
-    /// <summary>Seeded from the local clock, so every run shuffles differently.</summary>
-    public static Random rand;
+    [ThreadStatic] static Random? current;
 
-    // An explicit static constructor makes the seed the time of first use, not of assembly load.
-    static ArrayControl()
+    /// <summary>
+    /// The generator of the calling thread. A game is seeded from its host at start-up (a fresh seed per
+    /// run in the window, a fixed one headless); each world runs on one thread, so worlds running side by
+    /// side never share a sequence.
+    /// </summary>
+    public static Random rand
     {
-        rand = new Random(Random.RandomType.Well512, unchecked((int)DateTime.Now.Ticks));
+        get => current ??= new Random(Random.RandomType.Well512, 0);
+        set => current = value;
     }
 
     /// <summary>Fisher–Yates from the end; fewer than two elements draw nothing.</summary>

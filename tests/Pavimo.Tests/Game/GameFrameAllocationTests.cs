@@ -19,7 +19,6 @@ public class GameFrameAllocationTests
     {
         using var run = new GameRun();
         Assert.True(run.UntilScene(SceneNames.Main));
-        run.SettleBackgroundWork();
         run.Host.Seconds(4);
         Assert.Equal(0, Allocated(() => run.Host.Frames(60)));
 
@@ -33,7 +32,6 @@ public class GameFrameAllocationTests
     {
         using var run = new GameRun();
         var play = run.StartPlaying();
-        run.SettleBackgroundWork();
         var cam = play.PlayCamera!;
         var tile = play.PlayGround!.Tiles.First(t => t.Type == TileType.Default);
         var start = cam.WorldToScreen(tile.Transform.Position);

@@ -6,11 +6,12 @@ namespace Pavimo.Tests.Game;
 /// <summary>The real game in the headless host, in a fresh data folder, driven through its input.</summary>
 public sealed class GameRun : IDisposable
 {
-    public GameRun(Action<string>? prepareDataFolder = null)
+    /// <param name="seed">Fixes where the pieces of every level start.</param>
+    public GameRun(Action<string>? prepareDataFolder = null, int seed = 0)
     {
         Folder = Directory.CreateTempSubdirectory("pavimo-game-").FullName;
         prepareDataFolder?.Invoke(Folder);
-        Host = new HeadlessHost(new PavimoGame(), Folder);
+        Host = new HeadlessHost(new PavimoGame(), Folder, seed: seed);
     }
 
     public HeadlessHost Host { get; }
@@ -40,23 +41,6 @@ public sealed class GameRun : IDisposable
         var play = PlayController.Instance ?? throw new InvalidOperationException("No play controller.");
         if (!Host.Until(() => !play.IsLoading, 3)) throw new InvalidOperationException("The level never finished loading.");
         return play;
-    }
-
-    /// <summary>
-    /// Waits, in real time, for the start-up work that finishes on background threads (the ad service
-    /// and the sign-in), then lets the ads it starts loading arrive. Tests that measure a steady frame
-    /// need it: otherwise those completions land in whichever frame they happen to reach.
-    /// </summary>
-    public void SettleBackgroundWork()
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!(Velnor.AdMobManager.Instance?.IsInitialized == true && GameServiceManager.Instance?.IsSignedIn == true))
-        {
-            if (clock.Elapsed > TimeSpan.FromSeconds(10)) throw new TimeoutException("Start-up's background work never finished.");
-            Thread.Sleep(5);
-            Host.Frame();
-        }
-        Host.Seconds(LocalAdService.LoadSeconds + 0.2);
     }
 
     public void Dispose()

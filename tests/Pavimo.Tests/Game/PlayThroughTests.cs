@@ -17,16 +17,8 @@ public class PlayThroughTests
     [InlineData(2026)]
     public void Every_level_clears_when_its_pieces_are_dragged_together(int seed)
     {
-        var previous = Velnor.ArrayControl.rand;
-        Velnor.ArrayControl.rand = new Velnor.Random(Velnor.Random.RandomType.Well512, seed);
-        try { PlayEveryLevel(); }
-        finally { Velnor.ArrayControl.rand = previous; }
-    }
-
-    static void PlayEveryLevel()
-    {
         using var log = new LogCapture();
-        using var run = new GameRun();
+        using var run = new GameRun(seed: seed);
         var play = run.StartPlaying();
         var levels = LevelManager.Instance!;
         int count = levels.LevelCount;

@@ -30,13 +30,14 @@ public sealed class ServicesHost : IDisposable
 
     /// <param name="settings">The settings resource's text; none leaves it missing.</param>
     /// <param name="folder">A data folder to reuse, as a restart does; none makes a fresh one.</param>
-    public ServicesHost(string? settings = OneBoard, string? folder = null, bool offline = false)
+    /// <param name="background">Where the sign-in runs; the world's clock unless given.</param>
+    public ServicesHost(string? settings = OneBoard, string? folder = null, bool offline = false, IBackgroundWork? background = null)
     {
         resources = new ResourceFolder();
         if (settings != null) resources.Write(GameServiceSettings.ResourcePath, settings);
         ownsFolder = folder == null;
         Folder = folder ?? Directory.CreateTempSubdirectory("pavimo-services-").FullName;
-        Host = new HeadlessHost(new ServicesGame(), Folder);
+        Host = new HeadlessHost(new ServicesGame(), Folder, background: background);
         Sdk.Offline = offline;
         Below = Button("Below");
         Above = Button("Above");
@@ -66,15 +67,8 @@ public sealed class ServicesHost : IDisposable
         Settle();
     }
 
-    /// <summary>Lets a running sign-in finish and runs the frame in which its outcome reaches the main thread.</summary>
-    public void Settle()
-    {
-        AwaitSignInWork();
-        Host.Frame();
-    }
-
-    /// <summary>Waits for the off-thread part of a sign-in only; its outcome is then queued, not yet applied.</summary>
-    public void AwaitSignInWork() => Sdk.PendingSignIn?.Wait();
+    /// <summary>The frame in which a running sign-in finishes and its outcome reaches the main thread.</summary>
+    public void Settle() => Host.Frame();
 
     public void Click(Vector2 canvasPoint) =>
         Host.Click(new Vector2(VirtualScreen.Width / 2f + canvasPoint.X, VirtualScreen.Height / 2f - canvasPoint.Y));

@@ -31,7 +31,8 @@ public sealed class SignInTests
     [Fact]
     public void The_sign_in_runs_off_the_main_thread_and_its_outcome_arrives_on_it_in_a_frame()
     {
-        using var host = new ServicesHost();
+        var pool = new ObservedThreadPool();
+        using var host = new ServicesHost(background: pool);
         int main = Environment.CurrentManagedThreadId;
         int? reportedOn = null;
         void Listen(string line)
@@ -42,8 +43,10 @@ public sealed class SignInTests
         try
         {
             host.Manager.Init();
-            Assert.NotNull(host.Sdk.PendingSignIn);
-            host.AwaitSignInWork();
+            Assert.True(host.Sdk.SigningIn);
+            // Only the other thread's end is waited for; the outcome is then queued, not yet applied.
+            Assert.True(pool.Finished.Wait(TimeSpan.FromSeconds(30)), "the sign-in's work never ran");
+            Assert.NotEqual(main, pool.RanOn);
             Assert.False(host.Manager.IsSignedIn);
             Assert.Null(reportedOn);
 

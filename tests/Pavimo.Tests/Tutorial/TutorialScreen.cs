@@ -13,15 +13,11 @@ public sealed class TutorialScreen : IDisposable
     /// <summary>Frames of the headless host in a number of seconds.</summary>
     public static int FramesIn(double seconds) => (int)Math.Round(seconds / HeadlessHost.Step);
 
-    readonly Velnor.Random previousRand;
-
     /// <summary>Opens level 1; on return its curtain has just opened, so the tutorial was shown in the last frame.</summary>
     public TutorialScreen()
     {
         // Fixed piece placement keeps a solved level replayable.
-        previousRand = Velnor.ArrayControl.rand;
-        Velnor.ArrayControl.rand = new Velnor.Random(Velnor.Random.RandomType.Well512, 3);
-        Run = new GameRun();
+        Run = new GameRun(seed: 3);
         Play = Run.StartPlaying();
         Tutorial = TutorialController.Instance ?? throw new InvalidOperationException("No tutorial in the play scene.");
     }
@@ -102,6 +98,5 @@ public sealed class TutorialScreen : IDisposable
     public void Dispose()
     {
         Run.Dispose();
-        Velnor.ArrayControl.rand = previousRand;
     }
 }

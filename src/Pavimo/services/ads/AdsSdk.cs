@@ -13,12 +13,11 @@ public static class AdsSdk
 
     public static void SetRequestConfiguration(RequestConfiguration configuration) => Configuration = configuration;
 
+    /// <summary>How long the start-up takes.</summary>
+    public const float StartUpSeconds = 0.05f;
+
     /// <summary>Starts up in the background; the completion may come on another thread, as a real service's would.</summary>
-    public static void Initialize(Action onComplete) => Task.Run(async () =>
-    {
-        await Task.Delay(50).ConfigureAwait(false);
-        onComplete();
-    });
+    public static void Initialize(IBackgroundWork background, Action onComplete) => background.Run(onComplete, StartUpSeconds);
 
     /// <summary>Runs work on the game's main thread during its next frame.</summary>
     public static void RunOnMainThread(World world, Action work) => world.MainThread.Post(work);

@@ -64,7 +64,7 @@ public sealed class AdMobManager : Component
         AdsSdk.SetRequestConfiguration(new RequestConfiguration { TagForChildDirectedTreatment = (int)settings.ChildTag, TestDeviceIds = testDeviceIds });
         CreateViews();
         var world = World;
-        AdsSdk.Initialize(() => AdsSdk.RunOnMainThread(world, InitializationComplete));
+        AdsSdk.Initialize(world.Background, () => AdsSdk.RunOnMainThread(world, InitializationComplete));
     }
 
     void CreateViews()

@@ -20,9 +20,12 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
     Letterbox box;
     bool open;
 
-    public MonoGameRenderer(GraphicsDevice device, IReadOnlyList<byte[]> fontFiles)
+    readonly VirtualScreen screen;
+
+    public MonoGameRenderer(GraphicsDevice device, VirtualScreen screen, IReadOnlyList<byte[]> fontFiles)
     {
         this.device = device;
+        this.screen = screen;
         batch = new SpriteBatch(device);
         white = new Texture2D(device, 1, 1);
         white.SetData([XColor.White]);
@@ -50,7 +53,7 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
     public void SetClip(RectF? rect)
     {
         if (open) batch.End();
-        var r = rect ?? new RectF(0, 0, VirtualScreen.Width, VirtualScreen.Height);
+        var r = rect ?? new RectF(0, 0, screen.Width, screen.Height);
         var tl = box.VirtualToWindow(new NVector2(r.X, r.Y));
         var br = box.VirtualToWindow(new NVector2(r.Right, r.Bottom));
         int x0 = (int)MathF.Round(tl.X), y0 = (int)MathF.Round(tl.Y);

@@ -24,7 +24,7 @@ public sealed class WindowHost : Game
     bool redraw = true;
     int idleFrames;
     bool screenshotPending;
-    Point windowedSize = new(540, 960);
+    Point windowedSize;
     Point windowedPosition;
     bool fullscreen;
 
@@ -34,6 +34,8 @@ public sealed class WindowHost : Game
         this.game = game;
         this.dataFolder = dataFolder;
         this.seed = seed ?? Environment.TickCount;
+        // Three quarters of the layout fits a laptop screen in portrait.
+        windowedSize = new Point(game.Screen.Width * 3 / 4, game.Screen.Height * 3 / 4);
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = windowedSize.X,
@@ -58,18 +60,18 @@ public sealed class WindowHost : Game
 
     public World? World => world;
 
-    Letterbox Box => Letterbox.For(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+    Letterbox Box => Letterbox.For(game.Screen, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
 
     protected override void LoadContent()
     {
         var fontFiles = new List<byte[]>();
-        foreach (var name in new[] { "Fonts/Regular", "Fonts/Bold" })
+        foreach (var name in game.Files.Fonts)
         {
             var bytes = Assets.LoadBytes(name, ".ttf");
             if (bytes != null) fontFiles.Add(bytes);
             else Pavimo.Engine.Log.Write($"Fonts: {name}.ttf is missing; texts in that face fall back to another or stay blank.");
         }
-        renderer = new MonoGameRenderer(GraphicsDevice, fontFiles) { Box = Box };
+        renderer = new MonoGameRenderer(GraphicsDevice, game.Screen, fontFiles) { Box = Box };
         Sdl.UseShippedLibrary();
         SdlEventLatch.Install();
         X11ErrorGuard.Install(RequestExit);
@@ -188,7 +190,7 @@ public sealed class WindowHost : Game
             tex.SetData(data);
             var folder = Path.Combine(dataFolder, "screenshots");
             Directory.CreateDirectory(folder);
-            var path = Path.Combine(folder, $"pavimo-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+            var path = Path.Combine(folder, $"{game.Files.FilePrefix}-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
             using (var fs = File.Create(path)) tex.SaveAsPng(fs, w, h);
             Pavimo.Engine.Log.Write($"Screenshot saved: {path}");
         }

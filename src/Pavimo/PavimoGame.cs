@@ -2,13 +2,25 @@ using Pavimo.Engine;
 
 namespace Pavimo;
 
-/// <summary>The game as the hosts see it: its three scenes, the start scene first.</summary>
+/// <summary>The game as the hosts see it: its three scenes, the start scene first, its layout, layers and file names.</summary>
 public sealed class PavimoGame : IGameDefinition
 {
     public const string StartSceneName = SceneNames.Start;
 
+    /// <summary>The play field's pieces and the target figure each have a layer, so each camera draws only its own.</summary>
+    public static readonly IReadOnlyDictionary<string, int> LayerTable = new Dictionary<string, int>
+    {
+        ["PlayGround"] = 8,
+        ["CompleteGround"] = 9,
+    };
+
+    public static readonly GameFiles FileNames = new("Pavimo", "PAVIMO_DATA_DIR", "pavimo", ["Fonts/Regular", "Fonts/Bold"]);
+
     public string Title => "Pavimo";
     public string StartScene => StartSceneName;
+    public VirtualScreen Screen => GameScreen.Size;
+    public IReadOnlyDictionary<string, int> Layers => LayerTable;
+    public GameFiles Files => FileNames;
 
     public void Register(World world)
     {

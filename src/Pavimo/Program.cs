@@ -8,10 +8,10 @@ public static class Program
     [STAThread]
     public static int Main(string[] args)
     {
-        var data = DataFolder.Resolve();
+        var data = DataFolder.Resolve(PavimoGame.FileNames);
         // A fixed seed lays every level out the same way each run, for bug reports and screenshots.
         int? seed = int.TryParse(Environment.GetEnvironmentVariable("PAVIMO_SEED"), out int s) ? s : null;
-        Log.OpenFile(data);
+        Log.OpenFile(data, PavimoGame.FileNames.FilePrefix);
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
             Log.Write($"Unhandled exception: {e.ExceptionObject} (log: {Log.FilePath ?? "console only"})");
         try

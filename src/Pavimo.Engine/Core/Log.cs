@@ -23,14 +23,14 @@ public static class Log
         Line?.Invoke(line);
     }
 
-    /// <summary>Opens one log file per run in the given folder; a failure only disables the file.</summary>
-    public static void OpenFile(string folder)
+    /// <summary>Opens one log file per run in the given folder, named after the game; a failure only disables the file.</summary>
+    public static void OpenFile(string folder, string prefix)
     {
         try
         {
             var dir = Path.Combine(folder, "logs");
             Directory.CreateDirectory(dir);
-            var path = Path.Combine(dir, $"run-{DateTime.Now:yyyyMMdd-HHmmss}-{Environment.ProcessId}.log");
+            var path = Path.Combine(dir, $"{prefix}-{DateTime.Now:yyyyMMdd-HHmmss}-{Environment.ProcessId}.log");
             lock (Gate)
             {
                 file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };

@@ -1,10 +1,18 @@
 namespace Pavimo.Engine;
 
-/// <summary>What a host needs of a game: its scenes and the one to open first.</summary>
+/// <summary>What a host needs of a game: its scenes, the one to open first, and the constants only the game knows.</summary>
 public interface IGameDefinition
 {
     string Title { get; }
     string StartScene { get; }
+
+    /// <summary>The layout every screen of the game is designed for.</summary>
+    VirtualScreen Screen { get; }
+
+    /// <summary>The game's own named render layers, beside the engine's Default, IgnoreRaycast and UI.</summary>
+    IReadOnlyDictionary<string, int> Layers { get; }
+
+    GameFiles Files { get; }
 
     /// <summary>Registers the scenes and anything else the world needs before the first scene opens.</summary>
     void Register(World world);

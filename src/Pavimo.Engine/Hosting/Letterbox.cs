@@ -2,14 +2,14 @@ using System.Numerics;
 
 namespace Pavimo.Engine;
 
-/// <summary>Fits the portrait virtual screen into a window of any size, uniformly, with bars on two sides.</summary>
+/// <summary>Fits the virtual screen into a window of any size, uniformly, with bars on two sides.</summary>
 public readonly record struct Letterbox(float Scale, float OffsetX, float OffsetY)
 {
-    public static Letterbox For(int windowWidth, int windowHeight)
+    public static Letterbox For(VirtualScreen screen, int windowWidth, int windowHeight)
     {
         if (windowWidth <= 0 || windowHeight <= 0) return new Letterbox(1, 0, 0);
-        float s = Math.Min(windowWidth / (float)VirtualScreen.Width, windowHeight / (float)VirtualScreen.Height);
-        return new Letterbox(s, (windowWidth - VirtualScreen.Width * s) / 2f, (windowHeight - VirtualScreen.Height * s) / 2f);
+        float s = Math.Min(windowWidth / (float)screen.Width, windowHeight / (float)screen.Height);
+        return new Letterbox(s, (windowWidth - screen.Width * s) / 2f, (windowHeight - screen.Height * s) / 2f);
     }
 
     public Vector2 WindowToVirtual(Vector2 window) => new((window.X - OffsetX) / Scale, (window.Y - OffsetY) / Scale);

@@ -39,8 +39,8 @@ public sealed class Camera : Component, IColored
     public bool ClearsBackground { get; set; } = true;
 
     /// <summary>The viewport in virtual screen pixels.</summary>
-    public RectF PixelRect => new(viewport.X * VirtualScreen.Width, viewport.Y * VirtualScreen.Height,
-        viewport.Width * VirtualScreen.Width, viewport.Height * VirtualScreen.Height);
+    public RectF PixelRect => new(viewport.X * World.Screen.Width, viewport.Y * World.Screen.Height,
+        viewport.Width * World.Screen.Width, viewport.Height * World.Screen.Height);
 
     /// <summary>Screen pixels per world unit.</summary>
     public float PixelsPerUnit => PixelRect.Height / (2f * orthographicSize);

@@ -102,7 +102,7 @@ public sealed class FrameRenderer
             if (size.X == 0 || size.Y == 0) continue;
             var w = MathF.Abs(size.X);
             var h = MathF.Abs(size.Y);
-            var rect = new RectF(VirtualScreen.Width / 2f + center.X - w / 2, VirtualScreen.Height / 2f - center.Y - h / 2, w, h);
+            var rect = new RectF(world.Screen.Width / 2f + center.X - w / 2, world.Screen.Height / 2f - center.Y - h / 2, w, h);
             switch (e)
             {
                 case UiImage img when img.Sprite != null:

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Pavimo.Engine;
 
-/// <summary>Draw calls in virtual screen pixels (720 x 1280, top left origin). The window backend scales them into the letterbox.</summary>
+/// <summary>Draw calls in virtual screen pixels (the game's layout size, top left origin). The window backend scales them into the letterbox.</summary>
 public interface IRenderBackend
 {
     void Begin(Color bars);

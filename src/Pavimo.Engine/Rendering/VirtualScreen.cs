@@ -1,8 +1,7 @@
 namespace Pavimo.Engine;
 
-/// <summary>The portrait layout every screen is designed for; windows show it letterboxed.</summary>
-public static class VirtualScreen
+/// <summary>The fixed layout a game designs every screen for, in pixels; windows show it letterboxed.</summary>
+public readonly record struct VirtualScreen(int Width, int Height)
 {
-    public const int Width = 720;
-    public const int Height = 1280;
+    public System.Numerics.Vector2 Size => new(Width, Height);
 }

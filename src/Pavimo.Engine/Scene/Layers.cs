@@ -1,23 +1,23 @@
 namespace Pavimo.Engine;
 
-/// <summary>Render layers by name. Cameras draw a mask of layers; ray casts skip <see cref="IgnoreRaycast"/>.</summary>
+/// <summary>
+/// Render layers by name: the engine's three, and those the running game names in its definition.
+/// Cameras draw a mask of layers; ray casts skip <see cref="IgnoreRaycast"/>.
+/// </summary>
 public static class Layers
 {
     public const int Default = 0;
     public const int IgnoreRaycast = 1;
     public const int UI = 2;
 
-    static readonly Dictionary<string, int> ByName = new()
+    /// <summary>The layer number of a name in the current world, or -1 when no layer has that name.</summary>
+    public static int NameToLayer(string name) => name switch
     {
-        ["Default"] = Default,
-        ["IgnoreRaycast"] = IgnoreRaycast,
-        ["UI"] = UI,
-        ["PlayGround"] = 8,
-        ["CompleteGround"] = 9,
+        "Default" => Default,
+        "IgnoreRaycast" => IgnoreRaycast,
+        "UI" => UI,
+        _ => World.Current?.LayerNames.TryGetValue(name, out var n) == true ? n : -1,
     };
-
-    /// <summary>The layer number of a name, or -1 when no layer has that name.</summary>
-    public static int NameToLayer(string name) => ByName.TryGetValue(name, out var n) ? n : -1;
 
     public static int Mask(params string[] names)
     {

@@ -42,6 +42,12 @@ public sealed class World : IDisposable
     /// <summary>The seed of the game's random choices, from the host: fixed in tests, fresh in the window.</summary>
     public int Seed { get; }
 
+    /// <summary>The layout every screen is designed for, from the game.</summary>
+    public VirtualScreen Screen { get; }
+
+    /// <summary>The game's own named layers.</summary>
+    public IReadOnlyDictionary<string, int> LayerNames { get; }
+
     internal readonly List<SpriteDrawer> Sprites = new();
     internal readonly List<Camera> Cameras = new();
     internal readonly List<Canvas> Canvases = new();
@@ -56,8 +62,10 @@ public sealed class World : IDisposable
     /// <summary>Raised after a requested scene has been built.</summary>
     public event Action<string>? SceneLoaded;
 
-    public World(KeyValueStore store, WorldBackends backends)
+    public World(KeyValueStore store, WorldBackends backends, VirtualScreen screen, IReadOnlyDictionary<string, int>? layers = null)
     {
+        Screen = screen;
+        LayerNames = layers ?? new Dictionary<string, int>();
         Store = store;
         Input = new InputState(backends.Input);
         Audio = new AudioSystem(backends.Audio);
@@ -111,7 +119,7 @@ public sealed class World : IDisposable
     /// </summary>
     public static World Create(IGameDefinition game, string dataFolder, WorldBackends backends)
     {
-        var world = new World(new KeyValueStore(dataFolder), backends);
+        var world = new World(new KeyValueStore(dataFolder), backends, game.Screen, game.Layers);
         world.MakeCurrent();
         game.Register(world);
         return world;
@@ -330,8 +338,6 @@ public sealed class World : IDisposable
             return null;
         }
     }
-
-    public static Vector2 ScreenSize => new(VirtualScreen.Width, VirtualScreen.Height);
 
     /// <summary>Destroys every object, kept ones included, so the next world starts clean.</summary>
     public void Dispose()

@@ -1,22 +1,20 @@
 namespace Pavimo.Engine;
 
-/// <summary>Where the game keeps its store, logs and screenshots. PAVIMO_DATA_DIR points it elsewhere (tests, CI).</summary>
+/// <summary>Where a game keeps its store, logs and screenshots; the game's environment variable points it elsewhere (tests, CI).</summary>
 public static class DataFolder
 {
-    public const string Override = "PAVIMO_DATA_DIR";
-
-    public static string Resolve()
+    public static string Resolve(GameFiles files)
     {
-        var env = Environment.GetEnvironmentVariable(Override);
+        var env = Environment.GetEnvironmentVariable(files.DataFolderVariable);
         if (!string.IsNullOrWhiteSpace(env)) return env;
         if (OperatingSystem.IsWindows())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Pavimo");
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), files.DataFolderName);
         if (OperatingSystem.IsMacOS())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", "Pavimo");
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", files.DataFolderName);
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         var root = string.IsNullOrWhiteSpace(xdg)
             ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
             : xdg;
-        return Path.Combine(root, "Pavimo");
+        return Path.Combine(root, files.DataFolderName);
     }
 }

@@ -12,7 +12,7 @@ public sealed class Canvas : Component
     {
         if (Transform is UiTransform ui)
         {
-            ui.Size = new System.Numerics.Vector2(VirtualScreen.Width, VirtualScreen.Height);
+            ui.Size = World.Screen.Size;
             ui.AnchoredPosition = System.Numerics.Vector2.Zero;
         }
     }

@@ -83,7 +83,7 @@ public sealed class UiEvents
 
     int TopIndexAt(Vector2 screen)
     {
-        var canvasPoint = new Vector2(screen.X - VirtualScreen.Width / 2f, VirtualScreen.Height / 2f - screen.Y);
+        var canvasPoint = new Vector2(screen.X - world.Screen.Width / 2f, world.Screen.Height / 2f - screen.Y);
         CollectDrawOrder(world, drawn);
         for (int i = drawn.Count - 1; i >= 0; i--)
         {

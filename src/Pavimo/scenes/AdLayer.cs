@@ -14,7 +14,7 @@ public static class AdLayer
         var ui = ArtLibrary.Ui;
         var canvas = Canvas.Create("Ads", 900);
         var service = canvas.SceneObject.AddComponent<LocalAdService>();
-        var screen = new Vector2(VirtualScreen.Width, VirtualScreen.Height);
+        var screen = new Vector2(GameScreen.Width, GameScreen.Height);
 
         var card = Ui.Node("Card", canvas.Transform, Vector2.Zero, screen);
         Ui.Image("Backdrop", card.Transform, Vector2.Zero, screen, null, Palette.DefaultDark, catches: true);
@@ -36,8 +36,8 @@ public static class AdLayer
         service.card = card;
         service.modal = card.AddComponent<ModalLayer>();
 
-        var banner = Ui.Node("Banner", canvas.Transform, new Vector2(0, 60), new Vector2(VirtualScreen.Width, 100), new Vector2(0.5f, 0));
-        var strip = Ui.Image("Strip", banner.Transform, Vector2.Zero, new Vector2(VirtualScreen.Width, 100), null, Palette.TileBody, catches: true);
+        var banner = Ui.Node("Banner", canvas.Transform, new Vector2(0, 60), new Vector2(GameScreen.Width, 100), new Vector2(0.5f, 0));
+        var strip = Ui.Image("Strip", banner.Transform, Vector2.Zero, new Vector2(GameScreen.Width, 100), null, Palette.TileBody, catches: true);
         ((UiTransform)strip.Transform).Anchor = new Vector2(0.5f, 0.5f);
         Ui.Text("Text", banner.Transform, Vector2.Zero, new Vector2(680, 90), "AD  ·  More puzzles from the makers of Pavimo", 28, Palette.Paper);
         var tap = banner.AddComponent<CommonButton>();

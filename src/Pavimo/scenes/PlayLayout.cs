@@ -12,10 +12,10 @@ public static class PlayLayout
     /// <summary>Screen y of the world origin: the middle of the play field.</summary>
     public const float FieldCenterY = 780;
 
-    public static float PlayOrthoSize => VirtualScreen.Height / (2f * CellPixels);
+    public static float PlayOrthoSize => GameScreen.Height / (2f * CellPixels);
 
     /// <summary>The play camera sits above the origin so that the origin shows at the field's middle.</summary>
-    public static Vector3 PlayCameraPosition => new(0, (FieldCenterY - VirtualScreen.Height / 2f) / CellPixels, -10);
+    public static Vector3 PlayCameraPosition => new(0, (FieldCenterY - GameScreen.Height / 2f) / CellPixels, -10);
 
     /// <summary>Nine piece slots of three by three cells each, with room between them.</summary>
     public static readonly Vector2[] PieceSlots =

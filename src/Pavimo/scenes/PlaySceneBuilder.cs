@@ -24,7 +24,7 @@ public static class PlaySceneBuilder
         var targetCamObj = new SceneObject("Target Camera");
         targetCamObj.Transform.Position = new Vector3(PlayLayout.TargetPoint, -10);
         var targetCam = targetCamObj.AddComponent<Camera>();
-        targetCam.Viewport = new RectF(frame.X / VirtualScreen.Width, frame.Y / VirtualScreen.Height, frame.Width / VirtualScreen.Width, frame.Height / VirtualScreen.Height);
+        targetCam.Viewport = new RectF(frame.X / GameScreen.Width, frame.Y / GameScreen.Height, frame.Width / GameScreen.Width, frame.Height / GameScreen.Height);
         targetCam.OrthographicSize = PlayLayout.TargetOrthoSize;
         targetCam.LayerMask = 1 << Layers.NameToLayer("CompleteGround");
         targetCam.ClearsBackground = false;
@@ -67,7 +67,7 @@ public static class PlaySceneBuilder
 
         var canvas = Canvas.Create("Play Canvas", 0);
         var ui = ArtLibrary.Ui;
-        var frameCenter = new Vector2(frame.X + frame.Width / 2 - VirtualScreen.Width / 2f, VirtualScreen.Height / 2f - (frame.Y + frame.Height / 2));
+        var frameCenter = new Vector2(frame.X + frame.Width / 2 - GameScreen.Width / 2f, GameScreen.Height / 2f - (frame.Y + frame.Height / 2));
         var label = Ui.Text("Target Label", canvas.Transform, frameCenter + new Vector2(0, frame.Height / 2 + 22), new Vector2(frame.Width, 36), "TARGET", 22, Palette.Ink);
         label.SceneObject.AddComponent<TextColor>().IsReverse = true;
 

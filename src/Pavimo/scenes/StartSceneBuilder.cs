@@ -43,7 +43,7 @@ public static class StartSceneBuilder
         managers.Keep();
 
         var curtainCanvas = Canvas.Create("Blind", 1000);
-        var curtain = Ui.Image("Curtain", curtainCanvas.Transform, Vector2.Zero, new Vector2(VirtualScreen.Width, VirtualScreen.Height), null, Palette.DefaultLight, catches: true);
+        var curtain = Ui.Image("Curtain", curtainCanvas.Transform, Vector2.Zero, new Vector2(GameScreen.Width, GameScreen.Height), null, Palette.DefaultLight, catches: true);
         curtain.SceneObject.AddComponent<Blind>();
         curtainCanvas.SceneObject.AddComponent<BlindController>();
         curtainCanvas.SceneObject.Keep();

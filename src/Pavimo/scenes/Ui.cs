@@ -43,7 +43,7 @@ public static class Ui
     /// <summary>A full-screen veil behind a popup; it follows a theme switched while it shows.</summary>
     public static Overlay Veil(Transform canvas)
     {
-        var size = new Vector2(VirtualScreen.Width, VirtualScreen.Height);
+        var size = new Vector2(GameScreen.Width, GameScreen.Height);
         var veil = Image("Overlay", canvas, Vector2.Zero, size, Backdrop, Palette.DefaultLight.WithAlpha(0));
         veil.SceneObject.AddComponent<ImageColor>();
         return veil.SceneObject.AddComponent<Overlay>();

@@ -8,6 +8,13 @@ public sealed class TestGame((string Name, Action<World> Build)[] scenes) : IGam
     public string Title => "Test";
     public string StartScene => scenes.Length > 0 ? scenes[0].Name : "Empty";
 
+    /// <summary>The engine tests' own screen; their tables of points are worked out for it.</summary>
+    public static readonly VirtualScreen Size = new(720, 1280);
+
+    public VirtualScreen Screen => Size;
+    public IReadOnlyDictionary<string, int> Layers { get; } = new Dictionary<string, int> { ["Pieces"] = 8 };
+    public GameFiles Files { get; } = new("Engine Tests", "ENGINE_TESTS_DATA_DIR", "engine-test", []);
+
     public void Register(World world)
     {
         world.RegisterScene("Empty", static _ => { });

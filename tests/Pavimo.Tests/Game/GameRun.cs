@@ -24,7 +24,7 @@ public sealed class GameRun : IDisposable
     public static Vector2 ScreenOf(Component c)
     {
         var center = ((UiTransform)c.Transform).CanvasCenter;
-        return new Vector2(VirtualScreen.Width / 2f + center.X, VirtualScreen.Height / 2f - center.Y);
+        return new Vector2(GameScreen.Width / 2f + center.X, GameScreen.Height / 2f - center.Y);
     }
 
     public bool UntilScene(string name, double maxSeconds = 10) => Host.Until(() => World.ActiveScene == name, maxSeconds);

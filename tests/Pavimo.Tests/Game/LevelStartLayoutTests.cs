@@ -22,8 +22,8 @@ public class LevelStartLayoutTests
             {
                 var pa = a.Transform.Position;
                 var screen = cam.WorldToScreen(pa);
-                Assert.InRange(screen.X, PlayLayout.CellPixels / 2, VirtualScreen.Width - PlayLayout.CellPixels / 2);
-                Assert.InRange(screen.Y, PlayLayout.TargetFrame.Bottom, VirtualScreen.Height - 140);
+                Assert.InRange(screen.X, PlayLayout.CellPixels / 2, GameScreen.Width - PlayLayout.CellPixels / 2);
+                Assert.InRange(screen.Y, PlayLayout.TargetFrame.Bottom, GameScreen.Height - 140);
                 foreach (var b in solids)
                 {
                     if (b.GroupIndex <= a.GroupIndex) continue;

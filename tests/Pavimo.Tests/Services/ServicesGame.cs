@@ -15,6 +15,9 @@ public sealed class ServicesGame : IGameDefinition
 
     public string Title => "Services";
     public string StartScene => Scene;
+    public VirtualScreen Screen => GameScreen.Size;
+    public IReadOnlyDictionary<string, int> Layers => PavimoGame.LayerTable;
+    public GameFiles Files => PavimoGame.FileNames;
 
     public void Register(World world) => world.RegisterScene(Scene, static _ =>
     {

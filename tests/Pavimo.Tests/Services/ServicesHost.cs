@@ -71,7 +71,7 @@ public sealed class ServicesHost : IDisposable
     public void Settle() => Host.Frame();
 
     public void Click(Vector2 canvasPoint) =>
-        Host.Click(new Vector2(VirtualScreen.Width / 2f + canvasPoint.X, VirtualScreen.Height / 2f - canvasPoint.Y));
+        Host.Click(new Vector2(GameScreen.Width / 2f + canvasPoint.X, GameScreen.Height / 2f - canvasPoint.Y));
 
     public void Click(Component c) => Click(((UiTransform)c.Transform).CanvasCenter);
 

@@ -102,7 +102,7 @@ public class TouchableObjectTests
         var top = Canvas.Create("modal", 10);
         var modal = top.SceneObject.AddComponent<ModalLayer>();
         var veil = SceneObject.CreateUi("veil", top.Transform);
-        ((UiTransform)veil.Transform).Size = new Vector2(VirtualScreen.Width, VirtualScreen.Height);
+        ((UiTransform)veil.Transform).Size = new Vector2(GameScreen.Width, GameScreen.Height);
         veil.SetActive(false);
         veil.AddComponent<UiImage>();
         env.Host.Frame();

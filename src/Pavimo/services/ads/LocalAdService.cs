@@ -85,7 +85,7 @@ public sealed class LocalAdService : Component
         {
             bool top = view.Position is AdPosition.Top or AdPosition.TopLeft or AdPosition.TopRight;
             float h = Math.Max(60, view.Size.Height * 1.6f);
-            bannerRect.Size = new Vector2(VirtualScreen.Width, h);
+            bannerRect.Size = new Vector2(GameScreen.Width, h);
             bannerRect.Anchor = new Vector2(0.5f, top ? 1 : 0);
             bannerRect.AnchoredPosition = new Vector2(0, top ? -h / 2 : h / 2);
         }

@@ -24,7 +24,7 @@ public sealed class Banner
         IsReady = false;
         Name = name;
         adRequest = new AdRequest();
-        if (adaptive) size = AdSize.AnchoredAdaptive(VirtualScreen.Width);
+        if (adaptive) size = AdSize.AnchoredAdaptive(GameScreen.Width);
         View = new BannerView(unitId.Trim(), size, position);
         View.OnBannerAdLoaded += () =>
         {

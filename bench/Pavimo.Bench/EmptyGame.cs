@@ -1,4 +1,5 @@
 using Pavimo.Engine;
+using Pavimo.Presentation;
 
 namespace Pavimo.Bench;
 

@@ -1,5 +1,8 @@
 using BenchmarkDotNet.Attributes;
+using Pavimo.Board;
 using Pavimo.Engine;
+using Pavimo.Play;
+using Pavimo.Shell;
 
 namespace Pavimo.Bench;
 

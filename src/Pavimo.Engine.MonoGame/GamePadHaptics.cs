@@ -1,6 +1,5 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
-using Pavimo.Engine;
 
 namespace Pavimo.Engine.MonoGame;
 

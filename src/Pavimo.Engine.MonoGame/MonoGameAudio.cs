@@ -1,5 +1,4 @@
 using Microsoft.Xna.Framework.Audio;
-using Pavimo.Engine;
 
 namespace Pavimo.Engine.MonoGame;
 

@@ -1,5 +1,4 @@
 using Microsoft.Xna.Framework.Input;
-using Pavimo.Engine;
 using NVector2 = System.Numerics.Vector2;
 
 namespace Pavimo.Engine.MonoGame;

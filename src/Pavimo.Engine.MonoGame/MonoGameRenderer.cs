@@ -1,6 +1,5 @@
 using FontStashSharp;
 using Microsoft.Xna.Framework.Graphics;
-using Pavimo.Engine;
 using NVector2 = System.Numerics.Vector2;
 using XColor = Microsoft.Xna.Framework.Color;
 using XRect = Microsoft.Xna.Framework.Rectangle;

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Pavimo.Engine;
 
 namespace Pavimo.Engine.MonoGame;
 

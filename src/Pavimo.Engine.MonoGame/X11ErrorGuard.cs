@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Pavimo.Engine;
 
 namespace Pavimo.Engine.MonoGame;
 

@@ -1,4 +1,7 @@
 using Pavimo.Engine;
+using Pavimo.Presentation;
+using Pavimo.Scenes;
+using Pavimo.Shell;
 
 namespace Pavimo;
 

@@ -1,4 +1,5 @@
 using Pavimo.Engine;
+using Pavimo.Scenes;
 
 namespace Pavimo.ArtPreview;
 

@@ -1,7 +1,6 @@
 using System.Diagnostics;
-using Pavimo;
 using Pavimo.ArtPreview;
-using Pavimo.Engine;
+using Pavimo.Scenes;
 
 if (args.Length != 1)
 {

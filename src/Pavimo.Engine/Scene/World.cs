@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Pavimo.Engine;
 
 /// <summary>

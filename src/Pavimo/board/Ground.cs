@@ -1,9 +1,11 @@
 using System.Numerics;
 using Pavimo.Engine;
+using Pavimo.Play;
+using Pavimo.Presentation;
 using Velnor;
 using Velnor.Touchable;
 
-namespace Pavimo;
+namespace Pavimo.Board;
 
 /// <summary>
 /// One board of a level: the play ground the player drags pieces on, or the target figure. It numbers

@@ -1,4 +1,4 @@
-namespace Pavimo;
+namespace Pavimo.Board;
 
 public enum LevelType
 {

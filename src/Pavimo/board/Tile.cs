@@ -1,8 +1,9 @@
 using System.Numerics;
 using Pavimo.Engine;
+using Pavimo.Presentation;
 using Velnor.Touchable;
 
-namespace Pavimo;
+namespace Pavimo.Board;
 
 /// <summary>
 /// One cell of a piece: its kind, its sprite layers, its hit area and its draw order. A play tile draws

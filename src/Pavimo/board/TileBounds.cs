@@ -1,5 +1,5 @@
 using System.Numerics;
 
-namespace Pavimo;
+namespace Pavimo.Board;
 
 public readonly record struct TileBounds(Vector3 Center, Vector3 Extents);

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pavimo.Engine;
+using Pavimo.Play;
 
-namespace Pavimo;
+namespace Pavimo.Board;
 
 /// <summary>One piece: a numbered set of tiles that remembers where it belongs in the solved figure.</summary>
 public sealed class TileGroup : Component

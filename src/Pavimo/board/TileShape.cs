@@ -1,6 +1,7 @@
 using Pavimo.Engine;
+using Pavimo.Presentation;
 
-namespace Pavimo;
+namespace Pavimo.Board;
 
 /// <summary>The sprites every tile is drawn with, and the piece icons.</summary>
 public sealed class TileShape : Component

@@ -1,7 +1,8 @@
 using Pavimo.Engine;
+using Pavimo.Presentation;
 using Velnor;
 
-namespace Pavimo;
+namespace Pavimo.Board;
 
 /// <summary>Hands out the active sprite set. Its icons are shuffled once per controller, at the first lookup that finds it.</summary>
 public sealed class TileShapeController : Component

@@ -1,4 +1,6 @@
-namespace Pavimo;
+using Pavimo.Shell;
+
+namespace Pavimo.Play;
 
 /// <summary>The button that leads on to the next level once a level is cleared.</summary>
 public sealed class ClearButton : CommonButton

@@ -1,6 +1,6 @@
 using Pavimo.Engine;
 
-namespace Pavimo;
+namespace Pavimo.Play;
 
 /// <summary>Remembers its camera's size at the start of play; the clear sequence leaves the camera alone.</summary>
 public sealed class ClearCameraEvent : Component

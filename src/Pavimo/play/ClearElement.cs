@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pavimo.Engine;
 
-namespace Pavimo;
+namespace Pavimo.Play;
 
 /// <summary>One part of the clear animation; it grows in after its delay.</summary>
 public sealed class ClearElement : Component

@@ -1,6 +1,6 @@
 using Pavimo.Engine;
 
-namespace Pavimo;
+namespace Pavimo.Play;
 
 /// <summary>The clear animation: its elements grow in one after another, then the callback runs.</summary>
 public sealed class ClearEvent : Component

@@ -1,4 +1,4 @@
-namespace Pavimo;
+namespace Pavimo.Play;
 
 /// <summary>Where one piece of a level sits in the solved figure.</summary>
 public sealed class GroupData

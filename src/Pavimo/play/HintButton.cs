@@ -1,7 +1,8 @@
 using System.Globalization;
 using Pavimo.Engine;
+using Pavimo.Shell;
 
-namespace Pavimo;
+namespace Pavimo.Play;
 
 /// <summary>The hint button, with the stock shown on its badge.</summary>
 public sealed class HintButton : CommonButton

@@ -1,6 +1,6 @@
 using Pavimo.Engine;
 
-namespace Pavimo;
+namespace Pavimo.Play;
 
 /// <summary>Reads and writes arrays stored under an "items" key.</summary>
 public static class JSONHelper

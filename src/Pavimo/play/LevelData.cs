@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Pavimo;
+namespace Pavimo.Play;
 
 /// <summary>A level file: the pieces that make up the figure, in build order.</summary>
 public sealed class LevelData

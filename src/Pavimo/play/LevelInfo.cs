@@ -1,7 +1,7 @@
 using System.Globalization;
 using Pavimo.Engine;
 
-namespace Pavimo;
+namespace Pavimo.Play;
 
 /// <summary>The level number with a previous and a next arrow.</summary>
 public sealed class LevelInfo : Component

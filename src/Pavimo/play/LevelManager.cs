@@ -1,8 +1,12 @@
 using System.Numerics;
+using Pavimo.Board;
 using Pavimo.Engine;
+using Pavimo.Services;
+using Pavimo.Shell;
+using Velnor;
 using Velnor.Save;
 
-namespace Pavimo;
+namespace Pavimo.Play;
 
 /// <summary>
 /// The level catalogue: the level and piece lists, the level being played, the saved progress, and

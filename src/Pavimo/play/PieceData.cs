@@ -1,4 +1,4 @@
-namespace Pavimo;
+namespace Pavimo.Play;
 
 /// <summary>A piece file: its tiles in build order.</summary>
 public sealed class PieceData

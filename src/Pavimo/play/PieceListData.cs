@@ -1,4 +1,4 @@
-namespace Pavimo;
+namespace Pavimo.Play;
 
 /// <summary>One entry of the piece list: a piece id and the name of its file.</summary>
 public sealed class PieceListData

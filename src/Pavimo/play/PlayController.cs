@@ -1,7 +1,12 @@
 using System.Numerics;
+using Pavimo.Board;
 using Pavimo.Engine;
+using Pavimo.Presentation;
+using Pavimo.Services;
+using Pavimo.Shell;
+using Velnor;
 
-namespace Pavimo;
+namespace Pavimo.Play;
 
 /// <summary>
 /// The play screen: builds both grounds of a level behind the curtain, moves among the cleared levels
@@ -20,7 +25,7 @@ public sealed class PlayController : Component
     public Camera? PlayCamera;
     public Transform? completeGroup;
     public Transform? playGroup;
-    public global::Pavimo.ClearEvent? clearEvent;
+    public global::Pavimo.Play.ClearEvent? clearEvent;
     public HintButton? hintButton;
     public CircleButton? retryButton;
     public CircleButton? shareButton;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pavimo.Engine;
 
-namespace Pavimo;
+namespace Pavimo.Play;
 
 /// <summary>A place on the play screen for one piece, or for the target figure.</summary>
 public sealed class SpawnPoint : Component

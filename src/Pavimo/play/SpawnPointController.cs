@@ -1,7 +1,7 @@
 using Pavimo.Engine;
 using Velnor;
 
-namespace Pavimo;
+namespace Pavimo.Play;
 
 /// <summary>Collects and shuffles the spawn points at every level load and hands out the free ones.</summary>
 public sealed class SpawnPointController : Component

@@ -1,4 +1,4 @@
-namespace Pavimo;
+namespace Pavimo.Play;
 
 public enum SpawnType
 {

@@ -1,4 +1,4 @@
-namespace Pavimo;
+namespace Pavimo.Play;
 
 /// <summary>One tile of a piece: its kind (a missing kind builds a disabled tile) and its offset from the piece origin.</summary>
 public sealed class TileData

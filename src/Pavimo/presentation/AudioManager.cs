@@ -1,6 +1,8 @@
 using Pavimo.Engine;
+using Pavimo.Shell;
+using Velnor;
 
-namespace Pavimo;
+namespace Pavimo.Presentation;
 
 /// <summary>
 /// The music and a fixed pool of effect sources. Effects play only while sound effects are on; the

@@ -1,6 +1,6 @@
 using Pavimo.Engine;
 
-namespace Pavimo;
+namespace Pavimo.Presentation;
 
 /// <summary>Marks the audio source on its object as the music source or one of the effect sources.</summary>
 public sealed class AudioOutputSource : Component

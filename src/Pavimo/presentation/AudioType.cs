@@ -1,4 +1,4 @@
-namespace Pavimo;
+namespace Pavimo.Presentation;
 
 public enum AudioType
 {

@@ -1,6 +1,6 @@
 using Pavimo.Engine;
 
-namespace Pavimo;
+namespace Pavimo.Presentation;
 
 /// <summary>Themes the main camera's background, wherever this component sits.</summary>
 public sealed class CameraColor : Component

@@ -1,6 +1,6 @@
 using Pavimo.Engine;
 
-namespace Pavimo;
+namespace Pavimo.Presentation;
 
 /// <summary>The portrait layout every screen of the game is designed for, in pixels; the window letterboxes it.</summary>
 public static class GameScreen

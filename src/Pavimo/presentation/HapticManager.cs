@@ -1,6 +1,8 @@
 using Pavimo.Engine;
+using Pavimo.Shell;
+using Velnor;
 
-namespace Pavimo;
+namespace Pavimo.Presentation;
 
 /// <summary>Short vibration presets; every pulse obeys the haptics option, read at each request.</summary>
 public sealed class HapticManager : Component

@@ -1,6 +1,6 @@
 using Pavimo.Engine;
 
-namespace Pavimo;
+namespace Pavimo.Presentation;
 
 /// <summary>Themes the image on its own object.</summary>
 public sealed class ImageColor : ThemedColor

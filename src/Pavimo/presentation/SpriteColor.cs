@@ -1,6 +1,6 @@
 using Pavimo.Engine;
 
-namespace Pavimo;
+namespace Pavimo.Presentation;
 
 /// <summary>Themes the sprite on its own object; the target figure's tiles flip it to the opposite variant.</summary>
 public sealed class SpriteColor : ThemedColor

@@ -1,6 +1,6 @@
 using Pavimo.Engine;
 
-namespace Pavimo;
+namespace Pavimo.Presentation;
 
 /// <summary>Themes the text on its own object; its clear role is the clear text colour.</summary>
 public sealed class TextColor : ThemedColor

@@ -1,6 +1,8 @@
 using Pavimo.Engine;
+using Pavimo.Shell;
+using Velnor;
 
-namespace Pavimo;
+namespace Pavimo.Presentation;
 
 /// <summary>The palette: light and dark variants of the default and clear roles, the accents, and the change notification.</summary>
 public sealed class ThemeManager : Component

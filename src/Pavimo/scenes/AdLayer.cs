@@ -1,7 +1,10 @@
 using System.Numerics;
 using Pavimo.Engine;
+using Pavimo.Presentation;
+using Pavimo.Services;
+using Pavimo.Shell;
 
-namespace Pavimo;
+namespace Pavimo.Scenes;
 
 /// <summary>
 /// The house ads a player sees in place of an online ad network: a full-screen card with a countdown and

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Pavimo.Engine;
+using Pavimo.Presentation;
+using Pavimo.Services;
+using Pavimo.Shell;
 
-namespace Pavimo;
+namespace Pavimo.Scenes;
 
 /// <summary>The leaderboard screen of the start scene, kept for every scene, between the options menu and the message boxes.</summary>
 public static class LeaderboardPanel

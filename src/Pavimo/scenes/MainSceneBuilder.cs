@@ -1,7 +1,9 @@
 using System.Numerics;
 using Pavimo.Engine;
+using Pavimo.Presentation;
+using Pavimo.Shell;
 
-namespace Pavimo;
+namespace Pavimo.Scenes;
 
 /// <summary>The title screen: a plate the letters slide out of, a little figure, and three buttons.</summary>
 public static class MainSceneBuilder

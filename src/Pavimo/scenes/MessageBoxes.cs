@@ -1,7 +1,9 @@
 using System.Numerics;
 using Pavimo.Engine;
+using Pavimo.Presentation;
+using Pavimo.Shell;
 
-namespace Pavimo;
+namespace Pavimo.Scenes;
 
 /// <summary>The message-box layer of the start scene: its overlay, the area windows sit in, and the three window templates.</summary>
 public static class MessageBoxes

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Pavimo.Engine;
+using Pavimo.Presentation;
+using Pavimo.Shell;
 
-namespace Pavimo;
+namespace Pavimo.Scenes;
 
 /// <summary>The options panel of the start scene, kept for every scene: switches, leaderboard, feedback, exit and close.</summary>
 public static class OptionsMenu

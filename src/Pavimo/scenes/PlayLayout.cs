@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pavimo.Engine;
+using Pavimo.Presentation;
 
-namespace Pavimo;
+namespace Pavimo.Scenes;
 
 /// <summary>Where things sit on the play screen, in virtual screen pixels and world units.</summary>
 public static class PlayLayout

@@ -1,7 +1,11 @@
 using System.Numerics;
+using Pavimo.Board;
 using Pavimo.Engine;
+using Pavimo.Play;
+using Pavimo.Presentation;
+using Pavimo.Shell;
 
-namespace Pavimo;
+namespace Pavimo.Scenes;
 
 /// <summary>
 /// The play screen: the field's camera, the target figure's camera over its framed corner, the spawn

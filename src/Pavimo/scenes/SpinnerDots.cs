@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pavimo.Engine;
 
-namespace Pavimo;
+namespace Pavimo.Scenes;
 
 /// <summary>Three dots that swell one after another while a spinner waits.</summary>
 public sealed class SpinnerDots : Component

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Pavimo.Engine;
+using Pavimo.Play;
+using Pavimo.Presentation;
+using Pavimo.Services;
+using Pavimo.Shell;
 
-namespace Pavimo;
+namespace Pavimo.Scenes;
 
 /// <summary>
 /// The first scene: the camera, one object holding every manager for the whole run, the curtain, and

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Pavimo.Board;
 using Pavimo.Engine;
+using Pavimo.Play;
 
-namespace Pavimo;
+namespace Pavimo.Scenes;
 
 /// <summary>Zooms the target figure's camera so each level's figure fills its corner, whatever its size.</summary>
 public sealed class TargetFraming : Component

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Pavimo.Board;
 using Pavimo.Engine;
+using Pavimo.Presentation;
 
-namespace Pavimo;
+namespace Pavimo.Scenes;
 
 /// <summary>The object trees the game makes at run time: a tile and a ground.</summary>
 public static class Templates

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Pavimo.Engine;
+using Pavimo.Presentation;
+using Pavimo.Shell;
 
-namespace Pavimo;
+namespace Pavimo.Scenes;
 
 /// <summary>Small builders for the user-interface objects the scenes are made of.</summary>
 public static class Ui

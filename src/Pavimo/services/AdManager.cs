@@ -1,7 +1,10 @@
 using Pavimo.Engine;
+using Pavimo.Play;
+using Pavimo.Presentation;
+using Pavimo.Shell;
 using Velnor;
 
-namespace Pavimo;
+namespace Pavimo.Services;
 
 /// <summary>
 /// Which ad is shown when: the options banner, an interstitial after every second cleared level from

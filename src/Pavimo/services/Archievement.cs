@@ -1,4 +1,4 @@
-namespace Pavimo;
+namespace Pavimo.Services;
 
 /// <summary>An achievement as the game names it, with its platform ids.</summary>
 public sealed class Archievement

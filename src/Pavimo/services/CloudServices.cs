@@ -1,6 +1,4 @@
-using Pavimo.Engine;
-
-namespace Pavimo;
+namespace Pavimo.Services;
 
 /// <summary>
 /// Our stand-in for the online services' start-up: the desktop build has no backend to reach, so it

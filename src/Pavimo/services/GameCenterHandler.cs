@@ -1,4 +1,4 @@
-namespace Pavimo;
+namespace Pavimo.Services;
 
 /// <summary>The iOS adapter; this build has no Game Center, so both operations do nothing.</summary>
 public sealed class GameCenterHandler

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Pavimo.Engine;
+using Velnor;
 
-namespace Pavimo;
+namespace Pavimo.Services;
 
 /// <summary>
 /// The game's way to the platform's game services: sign-in at start-up, scores, achievements and their

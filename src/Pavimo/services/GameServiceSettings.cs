@@ -1,6 +1,6 @@
 using Pavimo.Engine;
 
-namespace Pavimo;
+namespace Pavimo.Services;
 
 /// <summary>
 /// The leaderboards and achievements the game addresses by name, read from the "GameServices" resource.

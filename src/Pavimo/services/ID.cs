@@ -1,4 +1,4 @@
-namespace Pavimo;
+namespace Pavimo.Services;
 
 /// <summary>One leaderboard's or achievement's id on each platform; only the Android id is looked up.</summary>
 public sealed class ID

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Pavimo.Engine;
+using Pavimo.Presentation;
+using Pavimo.Shell;
+using Velnor;
 
-namespace Pavimo;
+namespace Pavimo.Services;
 
 /// <summary>
 /// The leaderboard screen of the local game services: a panel over the options menu listing one board,

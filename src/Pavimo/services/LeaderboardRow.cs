@@ -1,7 +1,7 @@
 using System.Globalization;
 using Pavimo.Engine;
 
-namespace Pavimo;
+namespace Pavimo.Services;
 
 /// <summary>One line of the leaderboard panel: place, name and level, with a band behind the player's own.</summary>
 public sealed class LeaderboardRow : Component

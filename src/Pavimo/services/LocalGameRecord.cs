@@ -1,4 +1,4 @@
-namespace Pavimo;
+namespace Pavimo.Services;
 
 /// <summary>
 /// What the local game services keep between runs, by platform id: the best score of each leaderboard,

@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Pavimo.Engine;
 
-namespace Pavimo;
+namespace Pavimo.Services;
 
 /// <summary>
 /// The game-services SDK does not exist offline, so this stands in for it, one per world: sign-in

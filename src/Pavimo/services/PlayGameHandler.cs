@@ -1,6 +1,6 @@
 using Pavimo.Engine;
 
-namespace Pavimo;
+namespace Pavimo.Services;
 
 /// <summary>The adapter to the Android game services; here it drives the local stand-in of the running world.</summary>
 public sealed class PlayGameHandler

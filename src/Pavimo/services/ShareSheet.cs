@@ -1,6 +1,7 @@
 using Pavimo.Engine;
+using Pavimo.Shell;
 
-namespace Pavimo;
+namespace Pavimo.Services;
 
 /// <summary>
 /// The desktop's share sheet: the text goes onto the clipboard, ready to paste anywhere, and a short

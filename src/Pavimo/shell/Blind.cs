@@ -1,6 +1,7 @@
 using Pavimo.Engine;
+using Pavimo.Presentation;
 
-namespace Pavimo;
+namespace Pavimo.Shell;
 
 /// <summary>
 /// The full-screen curtain of scene changes. Show and Hide never kill a running fade, so an instant

@@ -1,6 +1,7 @@
 using Pavimo.Engine;
+using Velnor;
 
-namespace Pavimo;
+namespace Pavimo.Shell;
 
 /// <summary>Holds the curtain made in the start scene, kept for every later scene.</summary>
 public sealed class BlindController : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pavimo.Engine;
 
-namespace Pavimo;
+namespace Pavimo.Shell;
 
 /// <summary>A panel of buttons that pops open and shut by scaling its own object.</summary>
 public sealed class ButtonGroup : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pavimo.Engine;
 
-namespace Pavimo;
+namespace Pavimo.Shell;
 
 /// <summary>A round button that pops in and out.</summary>
 public class CircleButton : CommonButton

@@ -1,6 +1,7 @@
 using Pavimo.Engine;
+using Pavimo.Services;
 
-namespace Pavimo;
+namespace Pavimo.Shell;
 
 /// <summary>Starts the cloud services on its first frame; nothing waits for them and a failure is dropped.</summary>
 public sealed class CloudServicesStarter : Component

@@ -1,6 +1,7 @@
 using Pavimo.Engine;
+using Pavimo.Presentation;
 
-namespace Pavimo;
+namespace Pavimo.Shell;
 
 /// <summary>The game's base button: its first listener is the click sound; listeners added later run after it, in order.</summary>
 public class CommonButton : UiButton

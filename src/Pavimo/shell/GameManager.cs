@@ -1,6 +1,7 @@
 using Pavimo.Engine;
+using Velnor;
 
-namespace Pavimo;
+namespace Pavimo.Shell;
 
 /// <summary>The little global state of a run: the mode being played, clears counted for ad spacing, title and store link.</summary>
 public sealed class GameManager : Component

@@ -1,4 +1,4 @@
-namespace Pavimo;
+namespace Pavimo.Shell;
 
 public enum GameMode
 {

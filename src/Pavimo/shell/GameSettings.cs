@@ -1,6 +1,6 @@
 using Pavimo.Engine;
 
-namespace Pavimo;
+namespace Pavimo.Shell;
 
 /// <summary>
 /// The addresses the game links to, read from the "settings" resource so a release can change them

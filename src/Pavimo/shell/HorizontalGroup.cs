@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pavimo.Engine;
 
-namespace Pavimo;
+namespace Pavimo.Shell;
 
 /// <summary>Lays its elements out in a row of equal slots centred on world x = 0.</summary>
 public sealed class HorizontalGroup : Component

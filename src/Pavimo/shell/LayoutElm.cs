@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pavimo.Engine;
 
-namespace Pavimo;
+namespace Pavimo.Shell;
 
 public sealed class LayoutElm : Component
 {

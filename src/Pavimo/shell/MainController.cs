@@ -1,7 +1,9 @@
 using System.Numerics;
 using Pavimo.Engine;
+using Pavimo.Presentation;
+using Velnor;
 
-namespace Pavimo;
+namespace Pavimo.Shell;
 
 /// <summary>The title screen: the curtain lifts, the title assembles itself, the buttons pop in.</summary>
 public sealed class MainController : Component

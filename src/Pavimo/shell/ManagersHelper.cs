@@ -1,6 +1,10 @@
 using Pavimo.Engine;
+using Pavimo.Play;
+using Pavimo.Presentation;
+using Pavimo.Services;
+using Velnor;
 
-namespace Pavimo;
+namespace Pavimo.Shell;
 
 /// <summary>Initialises the managers in their fixed order at start-up.</summary>
 public sealed class ManagersHelper : Component

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Pavimo.Engine;
+using Pavimo.Presentation;
+using Velnor;
 
-namespace Pavimo;
+namespace Pavimo.Shell;
 
 /// <summary>
 /// The one message-box service: a window at a time over the overlay, popped in with a chime and a

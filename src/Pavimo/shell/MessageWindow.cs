@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pavimo.Engine;
 
-namespace Pavimo;
+namespace Pavimo.Shell;
 
 /// <summary>One shown message box: its text, up to two buttons and their callbacks. Destroyed once hidden.</summary>
 public sealed class MessageWindow : Component

@@ -1,6 +1,10 @@
 using Pavimo.Engine;
+using Pavimo.Play;
+using Pavimo.Presentation;
+using Pavimo.Services;
+using Velnor;
 
-namespace Pavimo;
+namespace Pavimo.Shell;
 
 /// <summary>The options panel over the title or the play screen: four switches, leaderboard, feedback and, in a game, exit.</summary>
 public sealed class OptionController : Component

@@ -1,7 +1,9 @@
 using Pavimo.Engine;
+using Pavimo.Presentation;
+using Velnor;
 using Velnor.Save;
 
-namespace Pavimo;
+namespace Pavimo.Shell;
 
 /// <summary>
 /// The player's options and hint stock. Nothing is cached: every read goes to the store, every write

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pavimo.Engine;
 
-namespace Pavimo;
+namespace Pavimo.Shell;
 
 /// <summary>The backdrop behind menus and message boxes.</summary>
 public sealed class Overlay : Component

@@ -1,6 +1,6 @@
 using Pavimo.Engine;
 
-namespace Pavimo;
+namespace Pavimo.Shell;
 
 /// <summary>The start scene's routine: frame rate, managers in order, a pause, then the title behind the curtain.</summary>
 public sealed class SplashController : Component

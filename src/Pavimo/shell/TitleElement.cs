@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pavimo.Engine;
 
-namespace Pavimo;
+namespace Pavimo.Shell;
 
 /// <summary>One piece of the animated title: the base grows in; the others fade in and slide out of it.</summary>
 public sealed class TitleElement : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pavimo.Engine;
 
-namespace Pavimo;
+namespace Pavimo.Shell;
 
 /// <summary>The title: element 0 is the base the others wait on and slide out of.</summary>
 public sealed class TitleGroup : Component

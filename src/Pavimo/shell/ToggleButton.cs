@@ -1,6 +1,7 @@
 using Pavimo.Engine;
+using Pavimo.Presentation;
 
-namespace Pavimo;
+namespace Pavimo.Shell;
 
 /// <summary>An on/off switch. A click does not change it: its owner changes the setting and calls <see cref="UpdateToggle"/>.</summary>
 public sealed class ToggleButton : CommonButton

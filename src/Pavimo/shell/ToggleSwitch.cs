@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pavimo.Engine;
 
-namespace Pavimo;
+namespace Pavimo.Shell;
 
 /// <summary>The sliding knob of a toggle; it must stand at the centre of its track when initialised.</summary>
 public sealed class ToggleSwitch : Component

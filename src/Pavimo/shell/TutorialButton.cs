@@ -1,6 +1,6 @@
 using Pavimo.Engine;
 
-namespace Pavimo;
+namespace Pavimo.Shell;
 
 /// <summary>A tutorial paging arrow: it takes presses only while faded in.</summary>
 public sealed class TutorialButton : CommonButton

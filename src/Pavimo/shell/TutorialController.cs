@@ -1,6 +1,7 @@
 using Pavimo.Engine;
+using Velnor;
 
-namespace Pavimo;
+namespace Pavimo.Shell;
 
 /// <summary>Explains chosen levels with a page or a few of text, and comments on every clear.</summary>
 public sealed class TutorialController : Component

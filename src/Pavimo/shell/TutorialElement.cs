@@ -1,6 +1,6 @@
 using Pavimo.Engine;
 
-namespace Pavimo;
+namespace Pavimo.Shell;
 
 /// <summary>One tutorial page: the level it belongs to, its page number and the key of its text.</summary>
 public sealed class TutorialElement : Component

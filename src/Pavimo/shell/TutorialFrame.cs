@@ -1,6 +1,7 @@
 using Pavimo.Engine;
+using Pavimo.Presentation;
 
-namespace Pavimo;
+namespace Pavimo.Shell;
 
 /// <summary>The translucent band behind the tutorial text.</summary>
 public sealed class TutorialFrame : Component

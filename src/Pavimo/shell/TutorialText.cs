@@ -1,6 +1,6 @@
 using Pavimo.Engine;
 
-namespace Pavimo;
+namespace Pavimo.Shell;
 
 /// <summary>The tutorial's comment line: it fades out, changes, fades in; a completion comment fades away again.</summary>
 public sealed class TutorialText : Component

@@ -1,5 +1,5 @@
 using Pavimo.Engine;
-using Xunit;
+using Pavimo.Scenes;
 
 namespace Pavimo.Tests.Art;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Pavimo.Engine;
-using Xunit;
+using Pavimo.Scenes;
 
 namespace Pavimo.Tests.Art;
 

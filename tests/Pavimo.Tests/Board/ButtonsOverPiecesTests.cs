@@ -1,5 +1,7 @@
 using System.Numerics;
+using Pavimo.Board;
 using Pavimo.Engine;
+using Pavimo.Play;
 using Pavimo.Tests.Game;
 using Pavimo.Tests.Helping;
 using Velnor.Save;

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Pavimo.Board;
+using Pavimo.Play;
+using Pavimo.Scenes;
 
 namespace Pavimo.Tests.Board;
 

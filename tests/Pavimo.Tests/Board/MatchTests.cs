@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pavimo.Board;
 
 namespace Pavimo.Tests.Board;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Pavimo.Board;
 using Pavimo.Engine;
+using Pavimo.Play;
 using Pavimo.Tests.Engine;
 using Pavimo.Tests.Game;
 using Velnor.Save;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pavimo.Board;
 using Pavimo.Tests.Engine;
 
 namespace Pavimo.Tests.Board;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pavimo.Engine;
+using Pavimo.Play;
 
 namespace Pavimo.Tests.Board;
 

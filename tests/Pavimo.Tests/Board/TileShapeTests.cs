@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Pavimo.Board;
 using Pavimo.Engine;
+using Pavimo.Scenes;
 
 namespace Pavimo.Tests.Board;
 

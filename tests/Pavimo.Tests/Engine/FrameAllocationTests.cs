@@ -1,5 +1,4 @@
 using Pavimo.Bench;
-using Xunit;
 
 namespace Pavimo.Tests.Engine;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pavimo.Engine;
-using Xunit;
 
 namespace Pavimo.Tests.Engine;
 

@@ -1,5 +1,4 @@
 using Pavimo.Engine;
-using Xunit;
 
 namespace Pavimo.Tests.Engine;
 

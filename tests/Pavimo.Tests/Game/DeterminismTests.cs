@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pavimo.Play;
 using Xunit.Abstractions;
 
 namespace Pavimo.Tests.Game;

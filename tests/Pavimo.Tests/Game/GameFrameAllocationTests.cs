@@ -1,5 +1,6 @@
 using System.Numerics;
-using Pavimo.Engine;
+using Pavimo.Board;
+using Pavimo.Shell;
 
 namespace Pavimo.Tests.Game;
 

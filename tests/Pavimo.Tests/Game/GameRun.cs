@@ -1,5 +1,8 @@
 using System.Numerics;
 using Pavimo.Engine;
+using Pavimo.Play;
+using Pavimo.Presentation;
+using Pavimo.Shell;
 
 namespace Pavimo.Tests.Game;
 

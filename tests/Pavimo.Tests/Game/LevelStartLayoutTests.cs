@@ -1,4 +1,7 @@
-using Pavimo.Engine;
+using Pavimo.Board;
+using Pavimo.Play;
+using Pavimo.Presentation;
+using Pavimo.Scenes;
 
 namespace Pavimo.Tests.Game;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Pavimo.Board;
 using Pavimo.Engine;
+using Pavimo.Play;
 
 namespace Pavimo.Tests.Game;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Pavimo.Engine;
+using Pavimo.Play;
+using Pavimo.Services;
 using Pavimo.Tests.Engine;
 using Velnor.Save;
 

@@ -1,3 +1,4 @@
+using Pavimo.Shell;
 using Pavimo.Tests.Game;
 
 namespace Pavimo.Tests.Helping;

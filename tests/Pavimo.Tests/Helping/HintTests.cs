@@ -1,5 +1,8 @@
 using System.Globalization;
+using Pavimo.Board;
 using Pavimo.Engine;
+using Pavimo.Presentation;
+using Pavimo.Shell;
 using Pavimo.Tests.Board;
 
 namespace Pavimo.Tests.Helping;

@@ -1,5 +1,9 @@
 using System.Numerics;
+using Pavimo.Board;
 using Pavimo.Engine;
+using Pavimo.Play;
+using Pavimo.Presentation;
+using Pavimo.Shell;
 using Pavimo.Tests.Board;
 using Pavimo.Tests.Game;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pavimo.Engine;
+using Pavimo.Shell;
 using Pavimo.Tests.Game;
 
 namespace Pavimo.Tests.Helping;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Pavimo.Play;
+using Pavimo.Shell;
 using Pavimo.Tests.Board;
 using Velnor.Save;
 

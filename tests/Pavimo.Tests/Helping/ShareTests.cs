@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Pavimo.Engine;
+using Pavimo.Shell;
 using Pavimo.Tests.Board;
 using Pavimo.Tests.Engine;
 

@@ -1,3 +1,5 @@
+using Pavimo.Shell;
+
 namespace Pavimo.Tests.Messages;
 
 public class ButtonTests

@@ -1,4 +1,4 @@
-using Pavimo.Engine;
+using Pavimo.Shell;
 
 namespace Pavimo.Tests.Messages;
 

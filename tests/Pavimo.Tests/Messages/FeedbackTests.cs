@@ -1,3 +1,6 @@
+using Pavimo.Presentation;
+using Pavimo.Shell;
+
 namespace Pavimo.Tests.Messages;
 
 public class FeedbackTests

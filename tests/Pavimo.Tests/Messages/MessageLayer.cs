@@ -1,5 +1,7 @@
 using System.Numerics;
 using Pavimo.Engine;
+using Pavimo.Presentation;
+using Pavimo.Shell;
 using Pavimo.Tests.Game;
 
 namespace Pavimo.Tests.Messages;

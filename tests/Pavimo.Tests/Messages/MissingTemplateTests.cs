@@ -1,4 +1,5 @@
 using Pavimo.Engine;
+using Pavimo.Shell;
 using Pavimo.Tests.Engine;
 
 namespace Pavimo.Tests.Messages;

@@ -1,4 +1,5 @@
 using Pavimo.Engine;
+using Pavimo.Shell;
 
 namespace Pavimo.Tests.Messages;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pavimo.Engine;
+using Pavimo.Shell;
 
 namespace Pavimo.Tests.Messages;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Pavimo.Board;
 using Pavimo.Engine;
+using Pavimo.Play;
+using Pavimo.Presentation;
 using Pavimo.Tests.Game;
 
 namespace Pavimo.Tests.Presentation;

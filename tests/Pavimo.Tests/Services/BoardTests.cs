@@ -1,3 +1,5 @@
+using Pavimo.Services;
+
 namespace Pavimo.Tests.Services;
 
 public sealed class BoardTests

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Pavimo.Services;
 
 namespace Pavimo.Tests.Services;
 

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Pavimo.Services;
 using Pavimo.Tests.Engine;
 
 namespace Pavimo.Tests.Services;

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Pavimo.Engine;
+using Pavimo.Presentation;
+using Pavimo.Scenes;
+using Pavimo.Services;
+using Pavimo.Shell;
 
 namespace Pavimo.Tests.Services;
 

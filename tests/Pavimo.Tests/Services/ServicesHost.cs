@@ -1,5 +1,8 @@
 using System.Numerics;
 using Pavimo.Engine;
+using Pavimo.Presentation;
+using Pavimo.Services;
+using Pavimo.Shell;
 using Pavimo.Tests.Shell;
 
 namespace Pavimo.Tests.Services;

@@ -1,4 +1,5 @@
 using Pavimo.Engine;
+using Pavimo.Services;
 using Pavimo.Tests.Engine;
 using Pavimo.Tests.Levels;
 using Pavimo.Tests.Shell;

@@ -1,4 +1,8 @@
 using Pavimo.Engine;
+using Pavimo.Play;
+using Pavimo.Presentation;
+using Pavimo.Scenes;
+using Pavimo.Shell;
 using Pavimo.Tests.Engine;
 
 namespace Pavimo.Tests.Shell;

@@ -1,4 +1,6 @@
-using Pavimo.Engine;
+using Pavimo.Board;
+using Pavimo.Play;
+using Pavimo.Shell;
 using Pavimo.Tests.Engine;
 using Pavimo.Tests.Game;
 

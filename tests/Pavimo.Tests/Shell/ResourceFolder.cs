@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Pavimo.Engine;
+using Pavimo.Play;
 
 namespace Pavimo.Tests.Shell;
 

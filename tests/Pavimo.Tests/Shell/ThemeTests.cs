@@ -1,4 +1,6 @@
 using Pavimo.Engine;
+using Pavimo.Presentation;
+using Pavimo.Shell;
 using Pavimo.Tests.Game;
 
 namespace Pavimo.Tests.Shell;

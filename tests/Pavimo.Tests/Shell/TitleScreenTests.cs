@@ -1,5 +1,8 @@
 using System.Numerics;
 using Pavimo.Engine;
+using Pavimo.Presentation;
+using Pavimo.Scenes;
+using Pavimo.Shell;
 using Pavimo.Tests.Engine;
 using Pavimo.Tests.Game;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Pavimo.Engine;
+using Pavimo.Scenes;
+using Pavimo.Shell;
 using Pavimo.Tests.Engine;
 
 namespace Pavimo.Tests.Shell;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Pavimo.Engine;
+using Pavimo.Play;
+using Pavimo.Shell;
 using Pavimo.Tests.Game;
 
 namespace Pavimo.Tests.Tutorial;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Pavimo.Engine;
+using Pavimo.Presentation;
 
 namespace Pavimo.Tests.Utility;
 

@@ -1,4 +1,4 @@
-namespace Pavimo;
+namespace Pavimo.Scenes;
 
 /// <summary>The drawn art, made once per process on first use.</summary>
 public static class ArtLibrary

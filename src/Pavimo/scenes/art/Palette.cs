@@ -1,6 +1,6 @@
 using Pavimo.Engine;
 
-namespace Pavimo;
+namespace Pavimo.Scenes;
 
 /// <summary>The game's colours: a warm paper light theme, a deep ink dark theme, and accents that sit on both.</summary>
 public static class Palette

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pavimo.Engine;
 
-namespace Pavimo;
+namespace Pavimo.Scenes;
 
 /// <summary>
 /// Paints shapes given as signed distance functions into an RGBA buffer, anti-aliased by coverage from distance.

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Pavimo.Engine;
-using static Pavimo.SdfRaster;
+using static Pavimo.Scenes.SdfRaster;
 
-namespace Pavimo;
+namespace Pavimo.Scenes;
 
 /// <summary>Draws the tile body, its shadow and rim, the tintable faces, target silhouettes and the tile icons.</summary>
 public static class TileArt

@@ -1,6 +1,7 @@
+using Pavimo.Board;
 using Pavimo.Engine;
 
-namespace Pavimo;
+namespace Pavimo.Scenes;
 
 /// <summary>
 /// The sprites a tile and a target figure are drawn from. Everything but <see cref="Base"/> and <see cref="Shadow"/>

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Pavimo.Engine;
-using static Pavimo.SdfRaster;
+using static Pavimo.Scenes.SdfRaster;
 
-namespace Pavimo;
+namespace Pavimo.Scenes;
 
 /// <summary>Draws the user-interface sprites: panels, button shapes, a glow and the button glyphs.</summary>
 public static class UiArt

@@ -1,6 +1,6 @@
 using Pavimo.Engine;
 
-namespace Pavimo;
+namespace Pavimo.Scenes;
 
 /// <summary>User-interface sprites at two texture pixels per canvas pixel; all white except the shadow, for tinting.</summary>
 public sealed record UiSprites

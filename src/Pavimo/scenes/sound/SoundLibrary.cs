@@ -1,6 +1,6 @@
 using Pavimo.Engine;
 
-namespace Pavimo;
+namespace Pavimo.Scenes;
 
 /// <summary>The game's music and effects, made once per process.</summary>
 public static class SoundLibrary

@@ -1,6 +1,6 @@
 using Pavimo.Engine;
 
-namespace Pavimo;
+namespace Pavimo.Scenes;
 
 /// <summary>A few oscillators and envelopes, enough to make the game's sounds at start-up instead of shipping files.</summary>
 public static class Synth

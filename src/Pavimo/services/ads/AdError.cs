@@ -1,3 +1,3 @@
-namespace Pavimo;
+namespace Pavimo.Services;
 
 public sealed record AdError(string Message);

@@ -1,4 +1,4 @@
-namespace Pavimo;
+namespace Pavimo.Services;
 
 /// <summary>A banner size in canvas pixels.</summary>
 public sealed record AdSize(string Name, int Width, int Height)

@@ -1,6 +1,6 @@
 using Pavimo.Engine;
 
-namespace Pavimo;
+namespace Pavimo.Services;
 
 /// <summary>
 /// The advertising service the desktop build talks to. Nothing online exists, so it serves the game's

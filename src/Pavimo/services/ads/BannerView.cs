@@ -1,4 +1,4 @@
-namespace Pavimo;
+namespace Pavimo.Services;
 
 /// <summary>A banner strip for one unit id.</summary>
 public sealed class BannerView(string unitId, AdSize size, AdPosition position)

@@ -1,4 +1,4 @@
-namespace Pavimo;
+namespace Pavimo.Services;
 
 /// <summary>A full-screen ad for one unit id.</summary>
 public class InterstitialAd(string unitId)

@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Pavimo.Engine;
+using Pavimo.Presentation;
+using Pavimo.Shell;
+using Velnor;
 
-namespace Pavimo;
+namespace Pavimo.Services;
 
 /// <summary>
 /// Serves the house ads: finishes loads after a short wait, shows a full-screen card with a countdown

@@ -1,4 +1,4 @@
-namespace Pavimo;
+namespace Pavimo.Services;
 
 /// <summary>A full-screen ad that pays a reward once watched to the end.</summary>
 public sealed class RewardedAd(string unitId) : InterstitialAd(unitId)

@@ -1,4 +1,4 @@
-namespace Pavimo;
+namespace Pavimo.Services;
 
 /// <summary>A rewarded full-screen ad that is created by a successful load.</summary>
 public sealed class RewardedInterstitialAd

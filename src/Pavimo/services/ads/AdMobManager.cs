@@ -1,5 +1,5 @@
-using Pavimo;
 using Pavimo.Engine;
+using Pavimo.Services;
 
 namespace Velnor;
 
@@ -21,7 +21,7 @@ public sealed class AdMobManager : Component
 
     public bool IsInitialized { get; set; }
 
-    public static AdMobManager? Instance => Pavimo.Instances.Find(ref instance);
+    public static AdMobManager? Instance => Instances.Find(ref instance);
 
     public event Action? OnInitialized;
     public event Action<string>? OnBannerLoaded;

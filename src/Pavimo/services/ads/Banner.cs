@@ -1,5 +1,6 @@
-using Pavimo;
 using Pavimo.Engine;
+using Pavimo.Presentation;
+using Pavimo.Services;
 
 namespace Velnor;
 

@@ -1,6 +1,6 @@
 using Pavimo.Engine;
 
-namespace Pavimo;
+namespace Velnor;
 
 /// <summary>
 /// The lookups behind every manager's static Instance: the cached object while it lives, otherwise the

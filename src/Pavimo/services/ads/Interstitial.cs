@@ -1,5 +1,5 @@
-using Pavimo;
 using Pavimo.Engine;
+using Pavimo.Services;
 
 namespace Velnor;
 

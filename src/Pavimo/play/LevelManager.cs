@@ -20,7 +20,8 @@ public sealed class LevelManager : Component
 
     public Template? tilePrefab;
     public PieceListData[]? PieceList;
-    public LevelListData[]? ClassicList;
+    /// <summary>The level list; a damaged entry is none, so the levels after it keep their numbers.</summary>
+    public LevelListData?[]? ClassicList;
     int selectedLevelClassic;
 
     public static LevelManager? Instance => Instances.Find(ref instance);
@@ -72,11 +73,11 @@ public sealed class LevelManager : Component
     {
         var pieceText = LoadList(PieceListPath);
         yield return null;
-        PieceList = pieceText == null ? null : JSONHelper.FromJson<PieceListData>(pieceText, PieceListPath);
+        PieceList = pieceText == null ? null : LevelFiles.ReadPieceList(pieceText, PieceListPath);
         yield return null;
         var levelText = LoadList(ClassicListPath);
         yield return null;
-        ClassicList = levelText == null ? null : JSONHelper.FromJson<LevelListData>(levelText, ClassicListPath);
+        ClassicList = levelText == null ? null : LevelFiles.ReadLevelList(levelText, ClassicListPath);
         yield return null;
         if (ClassicList == null) Log.Write($"Levels: no level list could be read from \"{ClassicListPath}\"; there are no levels to play.");
         if (PieceList == null) Log.Write($"Levels: no piece list could be read from \"{PieceListPath}\"; levels show no pieces.");
@@ -85,8 +86,8 @@ public sealed class LevelManager : Component
 
     static string? LoadList(string path)
     {
-        var text = Assets.LoadText(path);
-        if (text == null) Log.Write($"Levels: \"{path}\" is missing.");
+        var text = Assets.LoadText(path, LevelLimits.MaxFileBytes);
+        if (text == null) Log.Write($"Levels: \"{path}\" is missing or refused.");
         return text;
     }
 
@@ -102,9 +103,8 @@ public sealed class LevelManager : Component
         var entry = GetLevelListData(mode, level);
         if (entry == null) return null;
         var path = ClassicFolder + entry.p;
-        var record = JsonRecords.Read<LevelData>(Assets.LoadText(path), path);
+        var record = LevelFiles.ReadLevel(Assets.LoadText(path, LevelLimits.MaxFileBytes), path);
         if (record == null) return null;
-        record.gl ??= [];
         record.RotateCount = entry.r;
         return record;
     }
@@ -122,9 +122,7 @@ public sealed class LevelManager : Component
         var entry = GetPieceListData(index);
         if (entry == null) return null;
         var path = PieceFolder + entry.p;
-        var record = JsonRecords.Read<PieceData>(Assets.LoadText(path), path);
-        if (record != null) record.tl ??= [];
-        return record;
+        return LevelFiles.ReadPiece(Assets.LoadText(path, LevelLimits.MaxFileBytes), path);
     }
 
     /// <summary>A bare piece object for a piece id: its tiles placed, nothing numbered or initialised yet.</summary>
@@ -137,7 +135,6 @@ public sealed class LevelManager : Component
         piece.Transform.Position = Vector3.Zero;
         foreach (var entry in data.tl)
         {
-            if (entry == null) continue;
             var tileObj = tilePrefab?.Instantiate();
             var tile = tileObj?.GetComponent<Tile>();
             if (tileObj == null || tile == null) continue;

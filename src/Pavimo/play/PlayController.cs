@@ -12,6 +12,7 @@ public sealed class PlayController : Component
     /// <summary>The float just below 1e-10: tiles sit at the same place in their pieces when this close.</summary>
     const float SamePlaceInPiece = 9.99999944e-11f;
     const float MatchTolerance = 0.5f;
+    public const string DamagedLevelKey = "Comment_LevelDamaged";
 
     static PlayController? instance;
 
@@ -77,11 +78,10 @@ public sealed class PlayController : Component
         SpawnPointController.Instance?.Init();
         TutorialController.Instance?.UpdateLevel(level);
 
-        playGround = CreateGround(level);
+        playGround = CanBeCleared(level) ? CreateGround(level) : null;
         if (playGround == null)
         {
-            // Nothing to play: lift the curtain anyway so the arrows and the menu stay reachable.
-            BlindController.Instance?.Hide(false, () => IsLoading = false);
+            ShowDamagedLevel();
             return;
         }
         playGround.Transform.SetParent(playGroup, keepWorld: false);
@@ -92,6 +92,37 @@ public sealed class PlayController : Component
             IsLoading = false;
             IsCleared = false;
             TutorialController.Instance?.Show();
+        });
+    }
+
+    /// <summary>A level that reads but could never be cleared is logged with its fault; one that does not read is left to <see cref="CreateGround"/>.</summary>
+    bool CanBeCleared(int level)
+    {
+        var levels = LevelManager.Instance;
+        var data = levels?.GetLevelData(GameManager.Instance?.SelectedMode ?? GameMode.None, level);
+        if (levels == null || data == null) return true;
+        var problem = LevelCheck.Problem(data, levels.GetPieceData);
+        if (problem == null) return true;
+        Log.Write($"Level {level} can never be cleared: {problem}.");
+        return false;
+    }
+
+    /// <summary>
+    /// Nothing to play: no target left from the level before, no hint to spend, and a word to the player;
+    /// the curtain lifts so the arrows and the menu stay reachable.
+    /// </summary>
+    void ShowDamagedLevel()
+    {
+        if (completeGround != null)
+        {
+            completeGround.SceneObject.Destroy();
+            completeGround = null;
+        }
+        hintButton?.Disable();
+        BlindController.Instance?.Hide(false, () =>
+        {
+            IsLoading = false;
+            MessageController.Instance?.ShowMessage(MessageBoxType.Single, Localizer.Get(DamagedLevelKey), null, null, null);
         });
     }
 
@@ -220,14 +251,13 @@ public sealed class PlayController : Component
     public void ShowHint()
     {
         var options = OptionManager.Instance;
-        if (options == null) return;
+        if (options == null || completeGround == null) return;
         if (options.HintCount <= 0)
         {
             MessageController.Instance?.ShowMessage(MessageBoxType.Double, Localizer.Get("Comment_RechargeHint"),
                 () => AdManager.Instance?.ShowRewardAd(AdManager.HintUnit), null, null);
             return;
         }
-        if (completeGround == null) return;
         int next = CurrentHintIndex + 1;
         if (next > completeGround.GroupCount - 1)
         {

@@ -19,13 +19,15 @@ public static class Assets
 
     /// <summary>
     /// The text of a resource, or none when it is missing, refused or longer than
-    /// <paramref name="maxBytes"/> (checked on the file's length, before anything is read).
+    /// <paramref name="maxBytes"/> (checked on the file's length, before anything is read). Refusals and
+    /// read errors go to <paramref name="report"/>, or to the log when none is given.
     /// </summary>
-    public static string? LoadText(string path, long maxBytes)
+    public static string? LoadText(string path, long maxBytes, Action<string>? report = null)
     {
+        report ??= Log.Write;
         foreach (var ext in TextExtensions)
         {
-            var full = Resolve(path, ext);
+            var full = Resolve(path, ext, report);
             if (full == null) return null;
             if (!File.Exists(full)) continue;
             try
@@ -33,14 +35,14 @@ public static class Assets
                 long length = new FileInfo(full).Length;
                 if (length > maxBytes)
                 {
-                    Log.Write($"Assets: refused \"{path}\", its {length} bytes are above the limit of {maxBytes}.");
+                    report($"Assets: refused \"{path}\", its {length} bytes are above the limit of {maxBytes}.");
                     return null;
                 }
                 return File.ReadAllText(full);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Write($"Assets: {path} could not be read ({e.Message}).");
+                report($"Assets: {path} could not be read ({e.Message}).");
                 return null;
             }
         }
@@ -49,7 +51,7 @@ public static class Assets
 
     public static byte[]? LoadBytes(string path, string extension)
     {
-        var full = Resolve(path, extension);
+        var full = Resolve(path, extension, Log.Write);
         if (full == null || !File.Exists(full)) return null;
         try { return File.ReadAllBytes(full); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -59,12 +61,12 @@ public static class Assets
         }
     }
 
-    static string? Resolve(string path, string ext)
+    static string? Resolve(string path, string ext, Action<string> report)
     {
         if (string.IsNullOrEmpty(path) || Path.IsPathRooted(path)) return null;
         if (!IsNameable(path + ext))
         {
-            Log.Write($"Assets: refused \"{Printable(path)}\", it holds a character no file name can.");
+            report($"Assets: refused \"{Printable(path)}\", it holds a character no file name can.");
             return null;
         }
         string full;
@@ -72,12 +74,12 @@ public static class Assets
         try { full = Path.GetFullPath(Path.Combine(root, path + ext)); }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            Log.Write($"Assets: refused \"{Printable(path)}\", it is not a path ({e.Message}).");
+            report($"Assets: refused \"{Printable(path)}\", it is not a path ({e.Message}).");
             return null;
         }
         if (!full.StartsWith(root.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
         {
-            Log.Write($"Assets: refused \"{Printable(path)}\", it leaves the resources folder.");
+            report($"Assets: refused \"{Printable(path)}\", it leaves the resources folder.");
             return null;
         }
         return full;

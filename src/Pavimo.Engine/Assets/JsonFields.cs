@@ -15,14 +15,14 @@ public static class JsonFields
         CommentHandling = JsonCommentHandling.Skip,
     };
 
-    /// <summary>The parsed text, or none (and one log line naming the source) when it is not valid JSON.</summary>
-    public static JsonDocument? Parse(string? json, string source)
+    /// <summary>The parsed text, or none (and one line naming the source, to <paramref name="report"/> or the log) when it is not valid JSON.</summary>
+    public static JsonDocument? Parse(string? json, string source, Action<string>? report = null)
     {
         if (json == null) return null;
         try { return JsonDocument.Parse(json, DocumentOptions); }
         catch (JsonException e)
         {
-            Log.Write($"JSON: {source} is not valid ({Short(e.Message)}); ignored.");
+            (report ?? Log.Write)($"JSON: {source} is not valid ({Short(e.Message)}); ignored.");
             return null;
         }
     }

@@ -24,6 +24,12 @@ public sealed class LevelManager : Component
     public LevelListData?[]? ClassicList;
     int selectedLevelClassic;
 
+    // The files are read anew at every lookup; each fault in them is worth one line per run, not one per read.
+    readonly HashSet<string> reported = new();
+    Action<string>? report;
+
+    Action<string> Report => report ??= line => { if (reported.Add(line)) Log.Write(line); };
+
     public static LevelManager? Instance => Instances.Find(ref instance);
 
     static GameMode Mode => GameManager.Instance?.SelectedMode ?? GameMode.None;
@@ -73,20 +79,20 @@ public sealed class LevelManager : Component
     {
         var pieceText = LoadList(PieceListPath);
         yield return null;
-        PieceList = pieceText == null ? null : LevelFiles.ReadPieceList(pieceText, PieceListPath);
+        PieceList = pieceText == null ? null : LevelFiles.ReadPieceList(pieceText, PieceListPath, Report);
         yield return null;
         var levelText = LoadList(ClassicListPath);
         yield return null;
-        ClassicList = levelText == null ? null : LevelFiles.ReadLevelList(levelText, ClassicListPath);
+        ClassicList = levelText == null ? null : LevelFiles.ReadLevelList(levelText, ClassicListPath, Report);
         yield return null;
         if (ClassicList == null) Log.Write($"Levels: no level list could be read from \"{ClassicListPath}\"; there are no levels to play.");
         if (PieceList == null) Log.Write($"Levels: no piece list could be read from \"{PieceListPath}\"; levels show no pieces.");
         if (SelectedLevel_Classic > LevelCount_Classic) SelectedLevel_Classic = LevelCount_Classic;
     }
 
-    static string? LoadList(string path)
+    string? LoadList(string path)
     {
-        var text = Assets.LoadText(path, LevelLimits.MaxFileBytes);
+        var text = Assets.LoadText(path, LevelLimits.MaxFileBytes, Report);
         if (text == null) Log.Write($"Levels: \"{path}\" is missing or refused.");
         return text;
     }
@@ -103,7 +109,7 @@ public sealed class LevelManager : Component
         var entry = GetLevelListData(mode, level);
         if (entry == null) return null;
         var path = ClassicFolder + entry.p;
-        var record = LevelFiles.ReadLevel(Assets.LoadText(path, LevelLimits.MaxFileBytes), path);
+        var record = LevelFiles.ReadLevel(Assets.LoadText(path, LevelLimits.MaxFileBytes, Report), path, Report);
         if (record == null) return null;
         record.RotateCount = entry.r;
         return record;
@@ -122,7 +128,7 @@ public sealed class LevelManager : Component
         var entry = GetPieceListData(index);
         if (entry == null) return null;
         var path = PieceFolder + entry.p;
-        return LevelFiles.ReadPiece(Assets.LoadText(path, LevelLimits.MaxFileBytes), path);
+        return LevelFiles.ReadPiece(Assets.LoadText(path, LevelLimits.MaxFileBytes, Report), path, Report);
     }
 
     /// <summary>A bare piece object for a piece id: its tiles placed, nothing numbered or initialised yet.</summary>

@@ -95,12 +95,19 @@ public sealed class PlayController : Component
         });
     }
 
-    /// <summary>A level that reads but could never be cleared is logged with its fault; one that does not read is left to <see cref="CreateGround"/>.</summary>
+    /// <summary>
+    /// Whether the level reads and could ever be cleared; when not, one line says why. The level file is
+    /// read once here, so a file that does not read is reported once per load.
+    /// </summary>
     bool CanBeCleared(int level)
     {
         var levels = LevelManager.Instance;
         var data = levels?.GetLevelData(GameManager.Instance?.SelectedMode ?? GameMode.None, level);
-        if (levels == null || data == null) return true;
+        if (levels == null || data == null)
+        {
+            Log.Write("Could not place level object: " + level);
+            return false;
+        }
         var problem = LevelCheck.Problem(data, levels.GetPieceData);
         if (problem == null) return true;
         Log.Write($"Level {level} can never be cleared: {problem}.");

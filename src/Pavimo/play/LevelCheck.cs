@@ -20,7 +20,7 @@ public static class LevelCheck
         {
             var place = level.gl[n];
             string which = $"piece {n + 1} (id {place.i})";
-            if (!IsCell(place.x) || !IsCell(place.y)) return $"{which} sits at ({F(place.x)}, {F(place.y)}), not on whole cells";
+            if (Off(place.x, place.y) is { } at) return $"{which} sits at ({F(place.x)}, {F(place.y)}), {at}";
             var piece = pieceOf(place.i);
             if (piece == null)
             {
@@ -34,7 +34,7 @@ public static class LevelCheck
             bool solid = false;
             foreach (var t in piece.tl)
             {
-                if (!IsCell(t.x) || !IsCell(t.y)) return $"{which} has a tile at ({F(t.x)}, {F(t.y)}), not on whole cells";
+                if (Off(t.x, t.y) is { } tileAt) return $"{which} has a tile at ({F(t.x)}, {F(t.y)}), {tileAt}";
                 if ((TileType)t.t != TileType.Default) continue;
                 solid = true;
                 int x = (int)place.x + (int)t.x, y = (int)place.y + (int)t.y;
@@ -57,10 +57,14 @@ public static class LevelCheck
         return null;
     }
 
-    /// <summary>A whole number of cells, and one the field could ever show (far beyond it is as bad as a fraction).</summary>
-    static bool IsCell(float v) => float.IsFinite(v) && v == MathF.Round(v) && Math.Abs(v) <= MaxOffset;
+    /// <summary>Why a position is no cell of a figure, or none: a fraction, or further out than the field is long.</summary>
+    static string? Off(float x, float y)
+    {
+        if (x != MathF.Round(x) || y != MathF.Round(y)) return "not on whole cells";
+        if (Math.Abs(x) > MaxOffset || Math.Abs(y) > MaxOffset) return $"more than {MaxOffset} cells out, far beyond the play field";
+        return null;
+    }
 
-    /// <summary>No position within a figure needs to be further from its origin than the field is long.</summary>
     static int MaxOffset => LevelLimits.FieldColumns + LevelLimits.FieldRows;
 
     static string F(float v) => v.ToString(CultureInfo.InvariantCulture);

@@ -30,6 +30,8 @@ public sealed class PlayController : Component
     Ground? completeGround;
     Ground? playGround;
     ClearCameraEvent? camEvent;
+    // Levels found damaged on this screen; they do not bar the way to the levels after them.
+    readonly HashSet<int> damagedLevels = new();
 
     public bool IsLoading { get; set; }
     public bool IsCleared { get; set; }
@@ -81,9 +83,11 @@ public sealed class PlayController : Component
         playGround = CanBeCleared(level) ? CreateGround(level) : null;
         if (playGround == null)
         {
+            damagedLevels.Add(level);
             ShowDamagedLevel();
             return;
         }
+        damagedLevels.Remove(level);
         playGround.Transform.SetParent(playGroup, keepWorld: false);
         playGround.Init(false);
         CreateCompleteGround(level);
@@ -195,7 +199,7 @@ public sealed class PlayController : Component
         var levels = LevelManager.Instance;
         if (levels == null) return;
         int next = levels.SelectedLevel + 1;
-        if (next > levels.SavedLevel + 1 || next > levels.LevelCount) next = 1;
+        if (next > FirstOpenLevel(levels) || next > levels.LevelCount) next = 1;
         LoadLevel(next);
     }
 
@@ -203,8 +207,16 @@ public sealed class PlayController : Component
     {
         var levels = LevelManager.Instance;
         if (levels == null) return;
-        int prev = levels.SelectedLevel > 1 ? levels.SelectedLevel - 1 : Math.Min(levels.SavedLevel + 1, levels.LevelCount);
+        int prev = levels.SelectedLevel > 1 ? levels.SelectedLevel - 1 : Math.Min(FirstOpenLevel(levels), levels.LevelCount);
         LoadLevel(prev);
+    }
+
+    /// <summary>The first level not yet cleared, past any found damaged: a level that cannot be played must not leave the player stuck.</summary>
+    int FirstOpenLevel(LevelManager levels)
+    {
+        int open = levels.SavedLevel + 1;
+        while (damagedLevels.Contains(open)) open++;
+        return open;
     }
 
     public void ExitToMainMenu() => BlindController.Instance?.Show(false, () => World.LoadScene(SceneNames.Main));

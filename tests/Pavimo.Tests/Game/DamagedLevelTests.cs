@@ -103,6 +103,39 @@ public class DamagedLevelTests
         Assert.Null(Popups.Messages.CurrentMessage);
     }
 
+    [Fact]
+    public void Damaged_levels_at_the_front_do_not_bar_the_way_to_the_first_good_one()
+    {
+        using var res = ResourceFolder.ShippedCopy();
+        res.Delete(LevelManager.ClassicFolder + "level01");
+        res.Write(LevelTwo, "{\"t\": 0, \"gl\": []}");
+        using var run = new GameRun();
+        var host = run.Host;
+        var play = run.StartPlaying();
+        var levels = LevelManager.Instance!;
+
+        // Level 1, then level 2 are damaged: each says so, and the next arrow goes on past it.
+        foreach (int damaged in new[] { 1, 2 })
+        {
+            var box = Popups.Await(host);
+            Assert.Equal(damaged, levels.SelectedLevel);
+            Assert.Equal(Localizer.Get(PlayController.DamagedLevelKey), box.comment!.Text);
+            Popups.Answer(host, box.button1);
+            Popups.Click(host, Arrow(run, next: true));
+            Assert.True(host.Until(() => levels.SelectedLevel == damaged + 1 && !play.IsLoading, 3));
+        }
+        Assert.True(host.Until(() => !play.IsCleared, 3), "level 3 never became playable");
+        Assert.NotEmpty(TargetTiles(play));
+        Assert.Equal(0, levels.SavedLevel);
+
+        // Level 3 is the first open one now: next wraps round to level 1, and back from level 1 is level 3.
+        Popups.Click(host, Arrow(run, next: true));
+        Assert.True(host.Until(() => levels.SelectedLevel == 1 && Popups.Messages.CurrentMessage != null, 3));
+        Popups.Answer(host, Popups.Await(host).button1);
+        Popups.Click(host, Arrow(run, next: false));
+        Assert.True(host.Until(() => levels.SelectedLevel == 3 && !play.IsLoading && !play.IsCleared, 3));
+    }
+
     static List<Tile> TargetTiles(PlayController play) => play.completeGroup!.SceneObject.GetComponentsInChildren<Tile>();
 
     static UiImage Arrow(GameRun run, bool next)

@@ -1,28 +1,49 @@
+using System.Text;
+
 namespace Pavimo.Engine;
 
 /// <summary>
 /// Text and binary assets by resource path, without extension, from the "resources" folder beside the
-/// binary. Paths that would leave that folder are refused.
+/// binary. Paths that would leave that folder, or that hold a character no file name can, are refused.
 /// </summary>
 public static class Assets
 {
     static readonly string[] TextExtensions = [".json", ".txt", ""];
 
+    /// <summary>Characters some file system refuses in a name; refused everywhere, so a data set behaves the same on every system.</summary>
+    const string ReservedChars = "<>:\"|?*\\";
+
     public static string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "resources");
 
-    public static string? LoadText(string path)
+    public static string? LoadText(string path) => LoadText(path, long.MaxValue);
+
+    /// <summary>
+    /// The text of a resource, or none when it is missing, refused or longer than
+    /// <paramref name="maxBytes"/> (checked on the file's length, before anything is read). Refusals and
+    /// read errors go to <paramref name="report"/>, or to the log when none is given.
+    /// </summary>
+    public static string? LoadText(string path, long maxBytes, Action<string>? report = null)
     {
+        report ??= Log.Write;
         foreach (var ext in TextExtensions)
         {
-            var full = Resolve(path, ext);
-            if (full != null && File.Exists(full))
+            var full = Resolve(path, ext, report);
+            if (full == null) return null;
+            if (!File.Exists(full)) continue;
+            try
             {
-                try { return File.ReadAllText(full); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                long length = new FileInfo(full).Length;
+                if (length > maxBytes)
                 {
-                    Log.Write($"Assets: {path} could not be read ({e.Message}).");
+                    report($"Assets: refused \"{path}\", its {length} bytes are above the limit of {maxBytes}.");
                     return null;
                 }
+                return File.ReadAllText(full);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                report($"Assets: {path} could not be read ({e.Message}).");
+                return null;
             }
         }
         return null;
@@ -30,7 +51,7 @@ public static class Assets
 
     public static byte[]? LoadBytes(string path, string extension)
     {
-        var full = Resolve(path, extension);
+        var full = Resolve(path, extension, Log.Write);
         if (full == null || !File.Exists(full)) return null;
         try { return File.ReadAllBytes(full); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -40,16 +61,56 @@ public static class Assets
         }
     }
 
-    static string? Resolve(string path, string ext)
+    static string? Resolve(string path, string ext, Action<string> report)
     {
         if (string.IsNullOrEmpty(path) || Path.IsPathRooted(path)) return null;
+        if (!IsNameable(path + ext))
+        {
+            report($"Assets: refused \"{Printable(path)}\", it holds a character no file name can.");
+            return null;
+        }
+        string full;
         var root = Path.GetFullPath(Root);
-        var full = Path.GetFullPath(Path.Combine(root, path + ext));
+        try { full = Path.GetFullPath(Path.Combine(root, path + ext)); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            report($"Assets: refused \"{Printable(path)}\", it is not a path ({e.Message}).");
+            return null;
+        }
         if (!full.StartsWith(root.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
         {
-            Log.Write($"Assets: refused \"{path}\", it leaves the resources folder.");
+            report($"Assets: refused \"{Printable(path)}\", it leaves the resources folder.");
             return null;
         }
         return full;
+    }
+
+    /// <summary>No control character, no reserved character, no half of a surrogate pair.</summary>
+    static bool IsNameable(string path)
+    {
+        for (int k = 0; k < path.Length; k++)
+        {
+            char c = path[k];
+            if (char.IsControl(c) || ReservedChars.Contains(c)) return false;
+            if (char.IsHighSurrogate(c))
+            {
+                if (k + 1 >= path.Length || !char.IsLowSurrogate(path[k + 1])) return false;
+                k++;
+            }
+            else if (char.IsLowSurrogate(c)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>The path with its control characters and lone surrogates written as escapes, fit for one log line.</summary>
+    static string Printable(string path)
+    {
+        var sb = new StringBuilder(path.Length);
+        foreach (char c in path)
+        {
+            if (char.IsControl(c) || char.IsSurrogate(c)) sb.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
+            else sb.Append(c);
+        }
+        return sb.ToString();
     }
 }

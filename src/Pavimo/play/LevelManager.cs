@@ -24,8 +24,15 @@ public sealed class LevelManager : Component
 
     public Template? tilePrefab;
     public PieceListData[]? PieceList;
-    public LevelListData[]? ClassicList;
+    /// <summary>The level list; a damaged entry is none, so the levels after it keep their numbers.</summary>
+    public LevelListData?[]? ClassicList;
     int selectedLevelClassic;
+
+    // The files are read anew at every lookup; each fault in them is worth one line per run, not one per read.
+    readonly HashSet<string> reported = new();
+    Action<string>? report;
+
+    Action<string> Report => report ??= line => { if (reported.Add(line)) Log.Write(line); };
 
     public static LevelManager? Instance => Instances.Find(ref instance);
 
@@ -76,21 +83,21 @@ public sealed class LevelManager : Component
     {
         var pieceText = LoadList(PieceListPath);
         yield return null;
-        PieceList = pieceText == null ? null : JSONHelper.FromJson<PieceListData>(pieceText, PieceListPath);
+        PieceList = pieceText == null ? null : LevelFiles.ReadPieceList(pieceText, PieceListPath, Report);
         yield return null;
         var levelText = LoadList(ClassicListPath);
         yield return null;
-        ClassicList = levelText == null ? null : JSONHelper.FromJson<LevelListData>(levelText, ClassicListPath);
+        ClassicList = levelText == null ? null : LevelFiles.ReadLevelList(levelText, ClassicListPath, Report);
         yield return null;
         if (ClassicList == null) Log.Write($"Levels: no level list could be read from \"{ClassicListPath}\"; there are no levels to play.");
         if (PieceList == null) Log.Write($"Levels: no piece list could be read from \"{PieceListPath}\"; levels show no pieces.");
         if (SelectedLevel_Classic > LevelCount_Classic) SelectedLevel_Classic = LevelCount_Classic;
     }
 
-    static string? LoadList(string path)
+    string? LoadList(string path)
     {
-        var text = Assets.LoadText(path);
-        if (text == null) Log.Write($"Levels: \"{path}\" is missing.");
+        var text = Assets.LoadText(path, LevelLimits.MaxFileBytes, Report);
+        if (text == null) Log.Write($"Levels: \"{path}\" is missing or refused.");
         return text;
     }
 
@@ -106,9 +113,8 @@ public sealed class LevelManager : Component
         var entry = GetLevelListData(mode, level);
         if (entry == null) return null;
         var path = ClassicFolder + entry.p;
-        var record = JsonRecords.Read<LevelData>(Assets.LoadText(path), path);
+        var record = LevelFiles.ReadLevel(Assets.LoadText(path, LevelLimits.MaxFileBytes, Report), path, Report);
         if (record == null) return null;
-        record.gl ??= [];
         record.RotateCount = entry.r;
         return record;
     }
@@ -126,9 +132,7 @@ public sealed class LevelManager : Component
         var entry = GetPieceListData(index);
         if (entry == null) return null;
         var path = PieceFolder + entry.p;
-        var record = JsonRecords.Read<PieceData>(Assets.LoadText(path), path);
-        if (record != null) record.tl ??= [];
-        return record;
+        return LevelFiles.ReadPiece(Assets.LoadText(path, LevelLimits.MaxFileBytes, Report), path, Report);
     }
 
     /// <summary>A bare piece object for a piece id: its tiles placed, nothing numbered or initialised yet.</summary>
@@ -141,7 +145,6 @@ public sealed class LevelManager : Component
         piece.Transform.Position = Vector3.Zero;
         foreach (var entry in data.tl)
         {
-            if (entry == null) continue;
             var tileObj = tilePrefab?.Instantiate();
             var tile = tileObj?.GetComponent<Tile>();
             if (tileObj == null || tile == null) continue;

@@ -17,6 +17,7 @@ public sealed class PlayController : Component
     /// <summary>The float just below 1e-10: tiles sit at the same place in their pieces when this close.</summary>
     const float SamePlaceInPiece = 9.99999944e-11f;
     const float MatchTolerance = 0.5f;
+    public const string DamagedLevelKey = "Comment_LevelDamaged";
 
     static PlayController? instance;
 
@@ -34,6 +35,8 @@ public sealed class PlayController : Component
     Ground? completeGround;
     Ground? playGround;
     ClearCameraEvent? camEvent;
+    // Levels found damaged on this screen; they do not bar the way to the levels after them.
+    readonly HashSet<int> damagedLevels = new();
 
     public bool IsLoading { get; set; }
     public bool IsCleared { get; set; }
@@ -82,13 +85,14 @@ public sealed class PlayController : Component
         SpawnPointController.Instance?.Init();
         TutorialController.Instance?.UpdateLevel(level);
 
-        playGround = CreateGround(level);
+        playGround = CanBeCleared(level) ? CreateGround(level) : null;
         if (playGround == null)
         {
-            // Nothing to play: lift the curtain anyway so the arrows and the menu stay reachable.
-            BlindController.Instance?.Hide(false, () => IsLoading = false);
+            damagedLevels.Add(level);
+            ShowDamagedLevel();
             return;
         }
+        damagedLevels.Remove(level);
         playGround.Transform.SetParent(playGroup, keepWorld: false);
         playGround.Init(false);
         CreateCompleteGround(level);
@@ -97,6 +101,44 @@ public sealed class PlayController : Component
             IsLoading = false;
             IsCleared = false;
             TutorialController.Instance?.Show();
+        });
+    }
+
+    /// <summary>
+    /// Whether the level reads and could ever be cleared; when not, one line says why. The level file is
+    /// read once here, so a file that does not read is reported once per load.
+    /// </summary>
+    bool CanBeCleared(int level)
+    {
+        var levels = LevelManager.Instance;
+        var data = levels?.GetLevelData(GameManager.Instance?.SelectedMode ?? GameMode.None, level);
+        if (levels == null || data == null)
+        {
+            Log.Write("Could not place level object: " + level);
+            return false;
+        }
+        var problem = LevelCheck.Problem(data, levels.GetPieceData);
+        if (problem == null) return true;
+        Log.Write($"Level {level} can never be cleared: {problem}.");
+        return false;
+    }
+
+    /// <summary>
+    /// Nothing to play: no target left from the level before, no hint to spend, and a word to the player;
+    /// the curtain lifts so the arrows and the menu stay reachable.
+    /// </summary>
+    void ShowDamagedLevel()
+    {
+        if (completeGround != null)
+        {
+            completeGround.SceneObject.Destroy();
+            completeGround = null;
+        }
+        hintButton?.Disable();
+        BlindController.Instance?.Hide(false, () =>
+        {
+            IsLoading = false;
+            MessageController.Instance?.ShowMessage(MessageBoxType.Single, Localizer.Get(DamagedLevelKey), null, null, null);
         });
     }
 
@@ -162,7 +204,7 @@ public sealed class PlayController : Component
         var levels = LevelManager.Instance;
         if (levels == null) return;
         int next = levels.SelectedLevel + 1;
-        if (next > levels.SavedLevel + 1 || next > levels.LevelCount) next = 1;
+        if (next > FirstOpenLevel(levels) || next > levels.LevelCount) next = 1;
         LoadLevel(next);
     }
 
@@ -170,8 +212,16 @@ public sealed class PlayController : Component
     {
         var levels = LevelManager.Instance;
         if (levels == null) return;
-        int prev = levels.SelectedLevel > 1 ? levels.SelectedLevel - 1 : Math.Min(levels.SavedLevel + 1, levels.LevelCount);
+        int prev = levels.SelectedLevel > 1 ? levels.SelectedLevel - 1 : Math.Min(FirstOpenLevel(levels), levels.LevelCount);
         LoadLevel(prev);
+    }
+
+    /// <summary>The first level not yet cleared, past any found damaged: a level that cannot be played must not leave the player stuck.</summary>
+    int FirstOpenLevel(LevelManager levels)
+    {
+        int open = levels.SavedLevel + 1;
+        while (damagedLevels.Contains(open)) open++;
+        return open;
     }
 
     public void ExitToMainMenu() => BlindController.Instance?.Show(false, () => World.LoadScene(SceneNames.Main));
@@ -225,14 +275,13 @@ public sealed class PlayController : Component
     public void ShowHint()
     {
         var options = OptionManager.Instance;
-        if (options == null) return;
+        if (options == null || completeGround == null) return;
         if (options.HintCount <= 0)
         {
             MessageController.Instance?.ShowMessage(MessageBoxType.Double, Localizer.Get("Comment_RechargeHint"),
                 () => AdManager.Instance?.ShowRewardAd(AdManager.HintUnit), null, null);
             return;
         }
-        if (completeGround == null) return;
         int next = CurrentHintIndex + 1;
         if (next > completeGround.GroupCount - 1)
         {

@@ -112,11 +112,14 @@ public class SnapTests
         AssertRestingOrders(board);
     }
 
-    /// <summary>Piece 0 two solid cells stacked; piece 1 a socket under a solid cell; piece 2 a lone socket.</summary>
+    /// <summary>
+    /// Piece 0 two solid cells stacked; piece 1 a socket under a solid cell; piece 2 a socket with a solid
+    /// cell (to pick it up by) three cells below it, out of the way.
+    /// </summary>
     static BoardSet Refusal => new BoardSet()
         .Piece(1, (0, 0, 0), (0, 0, 1))
         .Piece(2, (1, 0, 0), (0, 0, 1))
-        .Piece(3, (1, 0, 0))
+        .Piece(3, (1, 0, 0), (0, 0, -3))
         .Level(0, (1, 0, 0), (2, 3, 0), (3, 6, 0));
 
     [Theory]
@@ -170,8 +173,11 @@ public class SnapTests
     public void A_piece_laid_into_place_without_a_snap_does_not_clear()
     {
         using var log = new LogCapture();
-        var set = new BoardSet().Piece(1, (0, 0, 0), (0, 1, 0)).Level(0, (1, 0, 0));
+        // Two pieces with a gap between them and no socket: the figure can be laid out, never snapped.
+        var set = new BoardSet().Piece(1, (0, 0, 0), (0, 1, 0)).Piece(2, (0, 0, 0)).Level(0, (1, 0, 0), (2, 3, 0));
         using var board = new BoardFixture(set);
+        var other = board.Pieces[1];
+        Place(board, 1, other.OriginPos.X, other.OriginPos.Y);
         var piece = board.Pieces[0];
         board.Drag(board.TilesOf(piece).First(), piece.OriginPos);
         AssertNear(piece.OriginPos, piece.Transform.Position);

@@ -50,6 +50,71 @@ public sealed class AssetsTests : IDisposable
         Assert.All(log.Lines, l => Assert.Contains("refused", l, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("hel\0lo")]
+    [InlineData("\0")]
+    [InlineData("Texts/en\u0007")]
+    [InlineData("hello\n")]
+    [InlineData("hel:lo")]
+    [InlineData("hel*lo")]
+    [InlineData("hel?lo")]
+    [InlineData("Texts\\en")]
+    [InlineData("hel\"lo")]
+    [InlineData("hel<lo>")]
+    [InlineData("hel|lo")]
+    public void A_name_no_file_can_hold_is_refused_with_one_printable_log_line(string path)
+    {
+        Assert.Null(Assets.LoadText(path));
+        Assert.Null(Assets.LoadBytes(path, ".txt"));
+        Assert.Null(Assets.LoadText(path, 100));
+
+        Assert.Equal(3, log.Lines.Count);
+        Assert.All(log.Lines, l => Assert.Contains("refused", l, StringComparison.Ordinal));
+        Assert.All(log.Lines, l => Assert.DoesNotContain(l, char.IsControl));
+    }
+
+    [Fact]
+    public void A_name_with_half_a_surrogate_pair_is_refused()
+    {
+        // Built here: a test runner's case serialisation would turn a lone surrogate into a replacement character.
+        foreach (var half in new[] { (char)0xD800, (char)0xDC00 })
+        {
+            var path = "hel" + half + "lo";
+            Assert.Null(Assets.LoadText(path));
+            Assert.Null(Assets.LoadBytes(path, ".txt"));
+        }
+
+        Assert.Equal(4, log.Lines.Count);
+        Assert.All(log.Lines, l => Assert.Contains("refused", l, StringComparison.Ordinal));
+        Assert.All(log.Lines, l => Assert.DoesNotContain(l, char.IsSurrogate));
+    }
+
+    [Fact]
+    public void A_name_with_a_whole_surrogate_pair_is_a_name_like_any_other()
+    {
+        File.WriteAllText(Path.Combine(Assets.Root, "star\U0001F31F.txt"), "pair");
+
+        Assert.Equal("pair", Assets.LoadText("star\U0001F31F"));
+        Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [InlineData(99, true)]
+    [InlineData(100, true)]
+    [InlineData(101, false)]
+    public void A_text_longer_than_its_limit_is_refused_on_its_length_with_one_line(int length, bool loads)
+    {
+        File.WriteAllText(Path.Combine(Assets.Root, "sized.json"), new string('x', length));
+        var lines = new List<string>();
+
+        var text = Assets.LoadText("sized", 100, lines.Add);
+
+        Assert.Equal(loads, text != null);
+        Assert.Equal(loads ? 0 : 1, lines.Count);
+        if (!loads) Assert.Contains("sized", lines[0], StringComparison.Ordinal);
+        Assert.Empty(log.Lines);
+    }
+
     [Fact]
     public void A_rooted_path_is_refused()
     {

@@ -52,6 +52,24 @@ public sealed class ResourceFolder : IDisposable
         return res;
     }
 
+    /// <summary>A copy of the shipped resources, to damage one file at a time.</summary>
+    public static ResourceFolder ShippedCopy()
+    {
+        var res = new ResourceFolder();
+        var from = Pavimo.Tests.Levels.RepositoryFiles.Resources;
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var to = Path.Combine(res.Root, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
+        Localizer.Reset();
+        return res;
+    }
+
+    /// <summary>The text of a resource written under its resource path with a .json extension.</summary>
+    public string Read(string path) => File.ReadAllText(Path.Combine(Root, path + ".json"));
+
     public void Dispose()
     {
         Assets.Root = previousRoot;

@@ -1,0 +1,79 @@
+using System.Text.Json;
+
+namespace Pavimo.Engine;
+
+/// <summary>
+/// Field by field reading of a JSON object, for readers that lose only the entry holding a bad value.
+/// Keys match exactly and case-sensitively; an absent key keeps the caller's default and counts as read.
+/// Each reader returns false when the key is present with a value of the wrong kind (null included).
+/// </summary>
+public static class JsonFields
+{
+    static readonly JsonDocumentOptions DocumentOptions = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+    };
+
+    /// <summary>The parsed text, or none (and one line naming the source, to <paramref name="report"/> or the log) when it is not valid JSON.</summary>
+    public static JsonDocument? Parse(string? json, string source, Action<string>? report = null)
+    {
+        if (json == null) return null;
+        try { return JsonDocument.Parse(json, DocumentOptions); }
+        catch (JsonException e)
+        {
+            (report ?? Log.Write)($"JSON: {source} is not valid ({Short(e.Message)}); ignored.");
+            return null;
+        }
+    }
+
+    /// <summary>A 32-bit integer; a number with a zero fraction (1.0, 1e2) counts, "1", 1.5 and null do not.</summary>
+    public static bool Int(JsonElement obj, string key, ref int value)
+    {
+        if (!obj.TryGetProperty(key, out var e)) return true;
+        if (e.ValueKind != JsonValueKind.Number) return false;
+        if (e.TryGetInt32(out int exact))
+        {
+            value = exact;
+            return true;
+        }
+        if (!e.TryGetDecimal(out decimal d) || d != decimal.Truncate(d) || d < int.MinValue || d > int.MaxValue) return false;
+        value = (int)d;
+        return true;
+    }
+
+    /// <summary>A finite number that fits a 32-bit float.</summary>
+    public static bool Float(JsonElement obj, string key, ref float value)
+    {
+        if (!obj.TryGetProperty(key, out var e)) return true;
+        if (e.ValueKind != JsonValueKind.Number || !e.TryGetDouble(out double d)) return false;
+        if (!double.IsFinite(d) || Math.Abs(d) > float.MaxValue) return false;
+        value = (float)d;
+        return true;
+    }
+
+    public static bool String(JsonElement obj, string key, ref string value)
+    {
+        if (!obj.TryGetProperty(key, out var e)) return true;
+        if (e.ValueKind != JsonValueKind.String) return false;
+        value = e.GetString() ?? value;
+        return true;
+    }
+
+    /// <summary>An array; <paramref name="found"/> stays default when the key is absent.</summary>
+    public static bool Array(JsonElement obj, string key, out JsonElement found)
+    {
+        found = default;
+        if (!obj.TryGetProperty(key, out var e)) return true;
+        if (e.ValueKind != JsonValueKind.Array) return false;
+        found = e;
+        return true;
+    }
+
+    static string Short(string m)
+    {
+        int cut = m.IndexOf(" Path:", StringComparison.Ordinal);
+        if (cut < 0) cut = m.IndexOf(". Path", StringComparison.Ordinal);
+        return cut > 0 ? m[..cut] : m;
+    }
+}

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Pavimo.Board;
 
-namespace Pavimo;
+namespace Pavimo.Play;
 
 /// <summary>
 /// Whether a level that reads can ever be cleared: it needs two pieces or more that build (a piece id the

@@ -1,7 +1,8 @@
 using System.Text.Json;
+using Pavimo.Board;
 using Pavimo.Engine;
 
-namespace Pavimo;
+namespace Pavimo.Play;
 
 /// <summary>
 /// Reads the level list, the piece list, level files and piece files record by record: a bad value

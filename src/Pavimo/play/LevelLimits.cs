@@ -1,6 +1,7 @@
-using Pavimo.Engine;
+using Pavimo.Presentation;
+using Pavimo.Scenes;
 
-namespace Pavimo;
+namespace Pavimo.Play;
 
 /// <summary>
 /// What a level's data may ask of the play screen. A data file above these is refused before it is
@@ -12,10 +13,10 @@ public static class LevelLimits
     public const long MaxFileBytes = 1 << 20;
 
     /// <summary>Whole cells across the play field (12).</summary>
-    public static int FieldColumns => (int)(VirtualScreen.Width / PlayLayout.CellPixels);
+    public static int FieldColumns => (int)(GameScreen.Width / PlayLayout.CellPixels);
 
     /// <summary>Whole cells up the play field (21).</summary>
-    public static int FieldRows => (int)(VirtualScreen.Height / PlayLayout.CellPixels);
+    public static int FieldRows => (int)(GameScreen.Height / PlayLayout.CellPixels);
 
     /// <summary>
     /// Every tile needs a cell of its own on the field, so neither a piece nor a whole level can have more

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Pavimo.Engine;
-using Xunit;
 
 namespace Pavimo.Tests.Engine;
 

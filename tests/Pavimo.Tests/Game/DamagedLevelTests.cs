@@ -1,5 +1,8 @@
 using System.Text.Json.Nodes;
+using Pavimo.Board;
 using Pavimo.Engine;
+using Pavimo.Play;
+using Pavimo.Shell;
 using Pavimo.Tests.Engine;
 using Pavimo.Tests.Helping;
 using Pavimo.Tests.Shell;

@@ -1,3 +1,5 @@
+using Pavimo.Play;
+using Pavimo.Shell;
 using Pavimo.Tests.Shell;
 
 namespace Pavimo.Tests.Levels;

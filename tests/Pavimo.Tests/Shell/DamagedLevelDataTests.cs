@@ -1,4 +1,7 @@
 using System.Text;
+using Pavimo.Board;
+using Pavimo.Play;
+using Pavimo.Shell;
 using Pavimo.Tests.Engine;
 
 namespace Pavimo.Tests.Shell;

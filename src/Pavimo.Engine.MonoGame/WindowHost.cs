@@ -195,7 +195,8 @@ public sealed class WindowHost : Game
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         haptics.Release();
-        world?.Store.Flush();
+        // No store write here: every setter has written its value already, and writing memory back at
+        // exit would undo what was saved meanwhile by hand or by another run.
         world?.Dispose();
         renderer?.Dispose();
         base.OnExiting(sender, args);

@@ -13,6 +13,19 @@ public static class Program
         if (int.TryParse(Environment.GetEnvironmentVariable("PAVIMO_SEED"), out int seed))
             Velnor.ArrayControl.rand = new Velnor.Random(Velnor.Random.RandomType.Well512, seed);
         Log.OpenFile(data);
+        var held = DataFolderLock.TryTake(data, out var folderLock, out var why);
+        if (held == DataFolderLock.Outcome.Busy)
+        {
+            var line = $"Pavimo is already running on the data folder {data}; this start ends (exit code 1).";
+            Log.Write(line);
+            try { Console.Error.WriteLine(line); }
+            catch (IOException) { }
+            Log.CloseFile();
+            return 1;
+        }
+        if (held == DataFolderLock.Outcome.Unavailable)
+            Log.Write($"The data folder {data} could not be locked ({why}); a second run on it would not be stopped.");
+        using var lockHeld = folderLock;
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
             Log.Write($"Unhandled exception: {e.ExceptionObject} (log: {Log.FilePath ?? "console only"})");
         try

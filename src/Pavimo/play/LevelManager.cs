@@ -39,13 +39,17 @@ public sealed class LevelManager : Component
         set { if (Mode == GameMode.Classic) SelectedLevel_Classic = value; }
     }
 
-    /// <summary>The highest level ever cleared; a write only ever raises it.</summary>
+    /// <summary>
+    /// The highest level ever cleared; a write only ever raises it. A stored value outside the catalogue
+    /// (a hand edit, a shorter level list) reads as the nearest level it has, so the next level is always
+    /// one that exists; before the list is in, only the arithmetic is kept from overflowing.
+    /// </summary>
     public int SavedLevel_Classic
     {
-        get => SaveData.GetInt(SavedClassicKey, 0);
+        get => Math.Clamp(SaveData.GetInt(SavedClassicKey, 0), 0, ClassicList?.Length ?? int.MaxValue - 1);
         set
         {
-            if (value <= SaveData.GetInt(SavedClassicKey, 0)) return;
+            if (value <= SavedLevel_Classic) return;
             SaveData.SetInt(SavedClassicKey, value);
             GameServiceManager.Instance?.SubmitScore("Classic", value);
         }
@@ -81,6 +85,9 @@ public sealed class LevelManager : Component
         if (ClassicList == null) Log.Write($"Levels: no level list could be read from \"{ClassicListPath}\"; there are no levels to play.");
         if (PieceList == null) Log.Write($"Levels: no piece list could be read from \"{PieceListPath}\"; levels show no pieces.");
         if (SelectedLevel_Classic > LevelCount_Classic) SelectedLevel_Classic = LevelCount_Classic;
+        int stored = SaveData.GetInt(SavedClassicKey, 0);
+        if (stored != SavedLevel_Classic)
+            Log.Write($"Levels: the saved level {stored} lies outside the {LevelCount_Classic} levels; it reads as {SavedLevel_Classic}.");
     }
 
     static string? LoadList(string path)

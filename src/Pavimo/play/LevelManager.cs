@@ -40,13 +40,13 @@ public sealed class LevelManager : Component
     }
 
     /// <summary>
-    /// The highest level ever cleared; a write only ever raises it. A stored value outside the catalogue
-    /// (a hand edit, a shorter level list) reads as the nearest level it has, so the next level is always
-    /// one that exists; before the list is in, only the arithmetic is kept from overflowing.
+    /// The highest level ever cleared; a write only ever raises it. A hand-edited value reads as 0 at
+    /// least and leaves room for "the next level" without overflow; a value beyond the level list (a
+    /// shorter list than the one it was saved with) is kept, and the level chosen from it is clamped to the list.
     /// </summary>
     public int SavedLevel_Classic
     {
-        get => Math.Clamp(SaveData.GetInt(SavedClassicKey, 0), 0, ClassicList?.Length ?? int.MaxValue - 1);
+        get => Math.Clamp(SaveData.GetInt(SavedClassicKey, 0), 0, int.MaxValue - 1);
         set
         {
             if (value <= SavedLevel_Classic) return;
@@ -86,8 +86,8 @@ public sealed class LevelManager : Component
         if (PieceList == null) Log.Write($"Levels: no piece list could be read from \"{PieceListPath}\"; levels show no pieces.");
         if (SelectedLevel_Classic > LevelCount_Classic) SelectedLevel_Classic = LevelCount_Classic;
         int stored = SaveData.GetInt(SavedClassicKey, 0);
-        if (stored != SavedLevel_Classic)
-            Log.Write($"Levels: the saved level {stored} lies outside the {LevelCount_Classic} levels; it reads as {SavedLevel_Classic}.");
+        if (stored < 0 || stored > LevelCount_Classic)
+            Log.Write($"Levels: the saved level {stored} lies outside the {LevelCount_Classic} levels; level {SelectedLevel_Classic} opens.");
     }
 
     static string? LoadList(string path)

@@ -40,14 +40,14 @@ public class StartupTests
         Assert.Equal(afterLoading, levels.SelectedLevel_Classic);
     }
 
-    /// <summary>A hand-edited or stale saved level: the next level is still one of the catalogue and its board is built.</summary>
+    /// <summary>A hand-edited or stale saved level: the level that opens is one of the catalogue and its board is built.</summary>
     [Theory]
-    [InlineData(int.MaxValue, 4, 4)]
+    [InlineData(int.MaxValue, int.MaxValue - 1, 4)]
     [InlineData(int.MinValue, 0, 1)]
     [InlineData(-5, 0, 1)]
     [InlineData(-1, 0, 1)]
-    [InlineData(5, 4, 4)]
-    public void A_saved_level_outside_the_catalogue_reads_as_the_nearest_level_and_the_board_is_built(int saved, int readsAs, int opens)
+    [InlineData(5, 5, 4)]
+    public void A_saved_level_outside_the_catalogue_opens_a_level_of_the_catalogue_and_the_board_is_built(int saved, int readsAs, int opens)
     {
         using var res = ResourceFolder.WithLevels(4);
         using var run = new GameRun(SavedLevel(saved));
@@ -60,6 +60,12 @@ public class StartupTests
         Assert.Equal(opens, levels.SelectedLevel_Classic);
         Assert.NotEmpty(play.PlayGround!.Tiles);
         Assert.Single(log.Lines, l => l.Contains($"saved level {saved}", StringComparison.Ordinal));
+
+        // The arrows wrap within the catalogue, never past its ends.
+        play.ProcessNextLevel();
+        Assert.InRange(levels.SelectedLevel_Classic, 1, 4);
+        play.ProcessPrevLevel();
+        Assert.InRange(levels.SelectedLevel_Classic, 1, 4);
     }
 
     [Fact]

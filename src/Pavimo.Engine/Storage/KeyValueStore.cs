@@ -214,7 +214,7 @@ public sealed class KeyValueStore
         byte[] bytes;
         try { bytes = File.ReadAllBytes(path); }
         catch (Exception e) when (AtomicFile.IsFileError(e)) { return false; }
-        if (SectionedJson.TryRead(bytes, Sections, Take, problems)) return true;
+        if (SectionedJson.TryRead(bytes, Sections, oneKeySpace: true, Take, problems)) return true;
         ints.Clear();
         floats.Clear();
         strings.Clear();

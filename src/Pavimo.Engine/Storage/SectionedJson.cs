@@ -19,9 +19,10 @@ public static class SectionedJson
 
     /// <summary>
     /// The sections of <paramref name="bytes"/> handed to <paramref name="take"/> value by value; false when the
-    /// bytes are no JSON object at all (then nothing was taken). A trailing comma or a comment is read past, with a problem noted.
+    /// bytes are no JSON object at all (then nothing was taken). A trailing comma or a comment is read past, with
+    /// a problem noted. With <paramref name="oneKeySpace"/> a key may stand in one section only (the last one read wins).
     /// </summary>
-    public static bool TryRead(byte[] bytes, IReadOnlyList<(string Name, string Kind)> sections, TakeValue take, List<string> problems)
+    public static bool TryRead(byte[] bytes, IReadOnlyList<(string Name, string Kind)> sections, bool oneKeySpace, TakeValue take, List<string> problems)
     {
         JsonDocument? doc = Parse(bytes, Strict);
         if (doc == null)
@@ -50,9 +51,10 @@ public static class SectionedJson
                 }
                 foreach (var entry in part.Value.EnumerateObject())
                 {
-                    if (seen.TryGetValue(entry.Name, out var earlier))
+                    var id = oneKeySpace ? entry.Name : part.Name + "\0" + entry.Name;
+                    if (seen.TryGetValue(id, out var earlier))
                         problems.Add($"\"{entry.Name}\" appears more than once (in \"{earlier}\" and \"{part.Name}\"); the last value is used");
-                    seen[entry.Name] = part.Name;
+                    seen[id] = part.Name;
                     if (!TakeGuarded(take, part.Name, entry.Name, entry.Value))
                         problems.Add($"\"{entry.Name}\" in \"{part.Name}\" holds {Shown(entry.Value)}, which is not {kind}; it reads as its default");
                 }

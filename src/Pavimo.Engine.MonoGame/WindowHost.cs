@@ -59,13 +59,7 @@ public sealed class WindowHost : Game
 
     protected override void LoadContent()
     {
-        var fontFiles = new List<byte[]>();
-        foreach (var name in new[] { "Fonts/Regular", "Fonts/Bold" })
-        {
-            var bytes = Assets.LoadBytes(name, ".ttf");
-            if (bytes != null) fontFiles.Add(bytes);
-            else Pavimo.Engine.Log.Write($"Fonts: {name}.ttf is missing; texts in that face fall back to another or stay blank.");
-        }
+        var fontFiles = FontFiles.LoadUsable(["Fonts/Regular", "Fonts/Bold"]);
         renderer = new MonoGameRenderer(GraphicsDevice, fontFiles) { Box = Box };
         Sdl.UseShippedLibrary();
         SdlEventLatch.Install();

@@ -37,6 +37,13 @@ public static class Program
             host.Run();
             return 0;
         }
+        catch (StartupFailure e)
+        {
+            Log.Write(e.Message);
+            try { Console.Error.WriteLine(e.Message); }
+            catch (IOException) { }
+            return 1;
+        }
         catch (Exception e)
         {
             Log.Write($"Unhandled exception: {e} (log: {Log.FilePath ?? "console only"})");

@@ -202,24 +202,27 @@ public sealed class KeyValueStoreDamageTests : IDisposable
                 break;
         }
 
+        bool backupBlocked = stray is Stray.BackupIsAFolder or Stray.BackupAndTempAreFolders;
         for (int level = 3; level <= 5; level++)
         {
             s.SetInt("SAVED_CLASSIC", level);
             Assert.True(s.Flush(), $"the save of level {level} failed");
+            // A copy that took over the old file's read-only mode would block the next backup for anyone but the superuser.
+            if (!backupBlocked) Assert.True(Writable(Main + ".bak"), $"the backup was left read-only after the save of level {level}");
         }
 
         Assert.Equal(5, new KeyValueStore(folder).GetInt("SAVED_CLASSIC", -1));
-        bool backupBlocked = stray is Stray.BackupIsAFolder or Stray.BackupAndTempAreFolders;
         // A backup that cannot be written is said once, not at every save.
         Assert.Equal(backupBlocked ? 1 : 0, log.Lines.Count(l => l.Contains("backup", StringComparison.Ordinal)));
-        if (!backupBlocked)
-        {
-            Assert.Equal(4, ReadBackup().GetInt("SAVED_CLASSIC", -1));
-            // A copy that took over the old file's read-only mode would block the next backup on some systems.
-            Assert.False(File.GetAttributes(Main + ".bak").HasFlag(FileAttributes.ReadOnly), "the backup was left read-only");
-        }
+        if (!backupBlocked) Assert.Equal(4, ReadBackup().GetInt("SAVED_CLASSIC", -1));
         Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
     }
+
+    /// <summary>By the mode bits, not the attribute: to the superuser every file reads as writable.</summary>
+    static bool Writable(string path) =>
+        OperatingSystem.IsWindows()
+            ? !File.GetAttributes(path).HasFlag(FileAttributes.ReadOnly)
+            : File.GetUnixFileMode(path).HasFlag(UnixFileMode.UserWrite);
 
     KeyValueStore ReadBackup()
     {

@@ -62,13 +62,7 @@ public sealed class WindowHost : Game
 
     protected override void LoadContent()
     {
-        var fontFiles = new List<byte[]>();
-        foreach (var name in game.Files.Fonts)
-        {
-            var bytes = Assets.LoadBytes(name, ".ttf");
-            if (bytes != null) fontFiles.Add(bytes);
-            else Pavimo.Engine.Log.Write($"Fonts: {name}.ttf is missing; texts in that face fall back to another or stay blank.");
-        }
+        var fontFiles = FontFiles.LoadUsable(game.Files.Fonts);
         renderer = new MonoGameRenderer(GraphicsDevice, game.Screen, fontFiles) { Box = Box };
         Sdl.UseShippedLibrary();
         SdlEventLatch.Install();
@@ -201,7 +195,8 @@ public sealed class WindowHost : Game
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         haptics.Release();
-        world?.Store.Flush();
+        // No store write here: every setter has written its value already, and writing memory back at
+        // exit would undo what was saved meanwhile by hand or by another run.
         world?.Dispose();
         renderer?.Dispose();
         base.OnExiting(sender, args);

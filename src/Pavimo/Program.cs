@@ -12,6 +12,19 @@ public static class Program
         // A fixed seed lays every level out the same way each run, for bug reports and screenshots.
         int? seed = int.TryParse(Environment.GetEnvironmentVariable("PAVIMO_SEED"), out int s) ? s : null;
         Log.OpenFile(data, PavimoGame.FileNames.FilePrefix);
+        var held = DataFolderLock.TryTake(data, out var folderLock, out var why);
+        if (held == DataFolderLock.Outcome.Busy)
+        {
+            var line = $"Pavimo is already running on the data folder {data}; this start ends (exit code 1).";
+            Log.Write(line);
+            try { Console.Error.WriteLine(line); }
+            catch (IOException) { }
+            Log.CloseFile();
+            return 1;
+        }
+        if (held == DataFolderLock.Outcome.Unavailable)
+            Log.Write($"The data folder {data} could not be locked ({why}); a second run on it would not be stopped.");
+        using var lockHeld = folderLock;
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
             Log.Write($"Unhandled exception: {e.ExceptionObject} (log: {Log.FilePath ?? "console only"})");
         try
@@ -22,6 +35,13 @@ public static class Program
             using var intr = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, c => { c.Cancel = true; host.RequestExit(); });
             host.Run();
             return 0;
+        }
+        catch (StartupFailure e)
+        {
+            Log.Write(e.Message);
+            try { Console.Error.WriteLine(e.Message); }
+            catch (IOException) { }
+            return 1;
         }
         catch (Exception e)
         {

@@ -1,6 +1,10 @@
 namespace Pavimo.Engine;
 
-/// <summary>Plain log lines to the console and, once a file is opened, to that file.</summary>
+/// <summary>
+/// Plain log lines to the console and, once a file is opened, to that file. Writing a line never throws:
+/// a file that stops taking lines (full disk, lost folder) is dropped with one line on stderr, and the
+/// console keeps the lines.
+/// </summary>
 public static class Log
 {
     static readonly object Gate = new();
@@ -17,10 +21,59 @@ public static class Log
     {
         lock (Gate)
         {
-            if (Console) System.Console.WriteLine(line);
-            file?.WriteLine(line);
+            if (Console)
+            {
+                try { System.Console.WriteLine(line); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException) { }
+            }
+            if (file != null)
+            {
+                try { file.WriteLine(line); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException)
+                {
+                    DropFile(e);
+                }
+            }
         }
         Line?.Invoke(line);
+    }
+
+    /// <summary>Called with the gate held.</summary>
+    static void DropFile(Exception e)
+    {
+        var broken = file;
+        file = null;
+        // The writer's own buffer would be flushed (and fail again) on dispose; the stream is let go as it is.
+        Quietly(() => broken?.BaseStream.Dispose());
+        var path = FilePath;
+        Quietly(() => System.Console.Error.WriteLine($"Log: {path} cannot take more lines ({e.Message}); logging to the console only."));
+    }
+
+    static void Quietly(Action write)
+    {
+        try { write(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException) { }
+    }
+
+    /// <summary>Sends the lines to one given file from now on, for a host that picks its own path.</summary>
+    public static bool OpenFileAt(string path)
+    {
+        try
+        {
+            var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+            lock (Gate)
+            {
+                Quietly(() => file?.Dispose());
+                file = new StreamWriter(stream) { AutoFlush = true };
+                FilePath = path;
+            }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            Write($"Log file {path} could not be opened ({e.Message}); logging to the console only.");
+            return false;
+        }
     }
 
     /// <summary>Opens one log file per run in the given folder, named after the game; a failure only disables the file.</summary>
@@ -30,14 +83,9 @@ public static class Log
         {
             var dir = Path.Combine(folder, "logs");
             Directory.CreateDirectory(dir);
-            var path = Path.Combine(dir, $"{prefix}-{DateTime.Now:yyyyMMdd-HHmmss}-{Environment.ProcessId}.log");
-            lock (Gate)
-            {
-                file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
-                FilePath = path;
-            }
+            OpenFileAt(Path.Combine(dir, $"{prefix}-{DateTime.Now:yyyyMMdd-HHmmss}-{Environment.ProcessId}.log"));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             Write($"Log file could not be opened ({e.Message}); logging to the console only.");
         }
@@ -47,7 +95,7 @@ public static class Log
     {
         lock (Gate)
         {
-            file?.Dispose();
+            Quietly(() => file?.Dispose());
             file = null;
         }
     }

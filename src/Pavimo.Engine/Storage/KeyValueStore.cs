@@ -4,16 +4,26 @@ using System.Text.Json.Nodes;
 namespace Pavimo.Engine;
 
 /// <summary>
-/// Integers, floats and strings by key, kept in one JSON file. A flush writes a temporary file beside
-/// it, syncs it to disk and moves it over the old one, whose previous version stays as ".bak". A file
-/// that cannot be read is set aside as ".corrupt", logged, and the backup (or nothing) is read instead.
-/// Nothing here throws into game code: a failed write keeps the values in memory and logs.
+/// Integers, floats and strings by key, kept in one JSON file. A flush writes only when a value changed:
+/// a temporary file beside the store is synced and moved over it, and the previous version is kept as
+/// ".bak" the same way. The file is read value by value: an odd value costs only its key (logged, and the
+/// file is copied aside as ".corrupt-…" for the record); a file that is no JSON at all is moved aside and
+/// the backup (or nothing) is read instead. Nothing here throws into game code: a failed write keeps the
+/// values in memory, logs and raises <see cref="WriteFailed"/>.
 /// </summary>
 public sealed class KeyValueStore
 {
+    const string IntsSection = "ints";
+    const string FloatsSection = "floats";
+    const string StringsSection = "strings";
+    static readonly (string, string)[] Sections = [(IntsSection, "a 32-bit whole number"), (FloatsSection, "a float"), (StringsSection, "a string")];
+    static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
     readonly Dictionary<string, int> ints = new();
     readonly Dictionary<string, float> floats = new();
     readonly Dictionary<string, string> strings = new();
+    bool pending;
+    bool backupFailureLogged;
 
     /// <summary>A store in memory only, for tools and benchmarks.</summary>
     public KeyValueStore() { }
@@ -27,16 +37,46 @@ public sealed class KeyValueStore
     public string? FilePath { get; }
     string BackupPath => FilePath + ".bak";
 
+    /// <summary>True while a value set since the last good write is not on disk.</summary>
+    public bool HasPendingChanges => pending;
+
+    /// <summary>Raised after each failed write with the reason; the values stay in memory.</summary>
+    public event Action<string>? WriteFailed;
+
     public int GetInt(string key, int fallback) => ints.TryGetValue(key, out var v) ? v : fallback;
     public float GetFloat(string key, float fallback) => floats.TryGetValue(key, out var v) ? v : fallback;
     public string GetString(string key, string fallback) => strings.TryGetValue(key, out var v) ? v : fallback;
     public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key) || strings.ContainsKey(key);
 
-    public void SetInt(string key, int value) { Remove(key); ints[key] = value; }
-    public void SetFloat(string key, float value) { Remove(key); floats[key] = value; }
-    public void SetString(string key, string value) { Remove(key); strings[key] = value; }
+    public void SetInt(string key, int value)
+    {
+        if (ints.TryGetValue(key, out var old) && old == value) return;
+        Remove(key);
+        ints[key] = value;
+        pending = true;
+    }
 
-    public void DeleteKey(string key) => Remove(key);
+    public void SetFloat(string key, float value)
+    {
+        if (floats.TryGetValue(key, out var old) && old.Equals(value)) return;
+        Remove(key);
+        floats[key] = value;
+        pending = true;
+    }
+
+    public void SetString(string key, string value)
+    {
+        if (strings.TryGetValue(key, out var old) && old == value) return;
+        Remove(key);
+        strings[key] = value;
+        pending = true;
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (HasKey(key)) pending = true;
+        Remove(key);
+    }
 
     void Remove(string key)
     {
@@ -45,41 +85,60 @@ public sealed class KeyValueStore
         strings.Remove(key);
     }
 
-    /// <summary>Writes every value to disk; returns false (and logs) when the write failed.</summary>
+    /// <summary>
+    /// Writes the values to disk when one changed since the last good write; returns false (and logs)
+    /// when the write failed. A backup that cannot be written is logged once and does not stop the write.
+    /// </summary>
     public bool Flush()
     {
-        if (FilePath == null) return true;
-        var temp = FilePath + ".tmp";
+        if (FilePath == null || !pending) return true;
+        string reason;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             var bytes = Serialize();
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            KeepBackup();
+            if (AtomicFile.TryWrite(FilePath, bytes, out reason))
             {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
+                pending = false;
+                return true;
             }
-            if (File.Exists(FilePath)) File.Copy(FilePath, BackupPath, overwrite: true);
-            File.Move(temp, FilePath, overwrite: true);
-            return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (AtomicFile.IsFileError(e) || e is JsonException or InvalidOperationException)
         {
-            Log.Write($"Store: could not write {FilePath} ({e.Message}); values are kept in memory.");
-            try { File.Delete(temp); } catch (Exception x) when (x is IOException or UnauthorizedAccessException) { }
-            return false;
+            reason = e.Message;
         }
+        Log.Write($"Store: could not write {FilePath} ({reason}); values are kept in memory.");
+        WriteFailed?.Invoke(reason);
+        return false;
+    }
+
+    /// <summary>The version on disk becomes the backup, written like the store itself so that a read-only or stray old backup cannot block it.</summary>
+    void KeepBackup()
+    {
+        if (!File.Exists(FilePath)) return;
+        string reason;
+        try
+        {
+            if (AtomicFile.TryWrite(BackupPath, File.ReadAllBytes(FilePath!), out reason)) return;
+        }
+        catch (Exception e) when (AtomicFile.IsFileError(e))
+        {
+            reason = e.Message;
+        }
+        if (backupFailureLogged) return;
+        backupFailureLogged = true;
+        Log.Write($"Store: could not write the backup {BackupPath} ({reason}); saving goes on without it.");
     }
 
     byte[] Serialize()
     {
         var root = new JsonObject
         {
-            ["ints"] = ToNode(ints),
-            ["floats"] = FloatsNode(),
-            ["strings"] = ToNode(strings),
+            [IntsSection] = ToNode(ints),
+            [FloatsSection] = FloatsNode(),
+            [StringsSection] = ToNode(strings),
         };
-        return JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true });
+        return JsonSerializer.SerializeToUtf8Bytes(root, Indented);
     }
 
     /// <summary>JSON has no NaN or infinity; those few are kept as their names so a write never fails over them.</summary>
@@ -91,11 +150,6 @@ public sealed class KeyValueStore
         return o;
     }
 
-    static float ReadFloat(JsonNode node) =>
-        node.GetValueKind() == JsonValueKind.String
-            ? float.Parse(node.GetValue<string>(), System.Globalization.CultureInfo.InvariantCulture)
-            : node.GetValue<float>();
-
     static JsonObject ToNode<T>(Dictionary<string, T> d)
     {
         var o = new JsonObject();
@@ -106,45 +160,75 @@ public sealed class KeyValueStore
     void Load()
     {
         if (FilePath == null) return;
+        var problems = new List<string>();
         if (!File.Exists(FilePath))
         {
-            if (File.Exists(BackupPath) && TryRead(BackupPath))
+            if (File.Exists(BackupPath) && TryRead(BackupPath, problems))
                 Log.Write($"Store: {FilePath} was missing; restored the values from its backup.");
             return;
         }
-        if (TryRead(FilePath)) return;
-        var aside = $"{FilePath}.corrupt-{DateTime.Now:yyyyMMdd-HHmmss}";
+        if (TryRead(FilePath, problems))
+        {
+            if (problems.Count > 0) KeepForTheRecord(problems);
+            return;
+        }
+        var aside = AtomicFile.AsidePath(FilePath);
         try { File.Move(FilePath, aside, overwrite: true); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { aside = "(could not be moved: " + e.Message + ")"; }
-        if (File.Exists(BackupPath) && TryRead(BackupPath))
+        catch (Exception e) when (AtomicFile.IsFileError(e)) { aside = "(could not be moved: " + e.Message + ")"; }
+        problems.Clear();
+        if (File.Exists(BackupPath) && TryRead(BackupPath, problems))
             Log.Write($"Store: {FilePath} could not be read; kept it as {aside} and restored the values from its backup.");
         else
             Log.Write($"Store: {FilePath} could not be read and has no usable backup; kept it as {aside} and started from defaults.");
     }
 
-    bool TryRead(string path)
+    /// <summary>
+    /// One line per odd value, a copy of the file as it was, and the mended values written back at once,
+    /// so the same complaint does not come back at every start.
+    /// </summary>
+    void KeepForTheRecord(List<string> problems)
+    {
+        foreach (var p in problems) Log.Write($"Store: {FilePath}: {p}.");
+        Log.Write($"Store: every other value was kept; {AtomicFile.CopyAside(FilePath!)}.");
+        pending = true;
+        Flush();
+    }
+
+    string AsidePath() => AtomicFile.AsidePath(FilePath!);
+
+    /// <summary>False when the file cannot be read or is no JSON object; then nothing of it is kept.</summary>
+    bool TryRead(string path, List<string> problems)
     {
         ints.Clear();
         floats.Clear();
         strings.Clear();
-        try
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (Exception e) when (AtomicFile.IsFileError(e)) { return false; }
+        if (SectionedJson.TryRead(bytes, Sections, oneKeySpace: true, Take, problems)) return true;
+        ints.Clear();
+        floats.Clear();
+        strings.Clear();
+        return false;
+    }
+
+    bool Take(string section, string key, JsonElement value)
+    {
+        Remove(key);
+        switch (section)
         {
-            var root = JsonNode.Parse(File.ReadAllBytes(path)) as JsonObject;
-            if (root == null) return false;
-            if (root["ints"] is JsonObject i)
-                foreach (var (k, v) in i) ints[k] = v!.GetValue<int>();
-            if (root["floats"] is JsonObject f)
-                foreach (var (k, v) in f) floats[k] = ReadFloat(v!);
-            if (root["strings"] is JsonObject s)
-                foreach (var (k, v) in s) strings[k] = v!.GetValue<string>();
-            return true;
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or NullReferenceException or IOException or UnauthorizedAccessException)
-        {
-            ints.Clear();
-            floats.Clear();
-            strings.Clear();
-            return false;
+            case IntsSection:
+                if (!SectionedJson.TryInt(value, out var i)) return false;
+                ints[key] = i;
+                return true;
+            case FloatsSection:
+                if (!SectionedJson.TryFloat(value, out var f)) return false;
+                floats[key] = f;
+                return true;
+            default:
+                if (value.ValueKind != JsonValueKind.String) return false;
+                strings[key] = value.GetString()!;
+                return true;
         }
     }
 }

@@ -50,13 +50,17 @@ public sealed class LevelManager : Component
         set { if (Mode == GameMode.Classic) SelectedLevel_Classic = value; }
     }
 
-    /// <summary>The highest level ever cleared; a write only ever raises it.</summary>
+    /// <summary>
+    /// The highest level ever cleared; a write only ever raises it. A hand-edited value reads as 0 at
+    /// least and leaves room for "the next level" without overflow; a value beyond the level list (a
+    /// shorter list than the one it was saved with) is kept, and the level chosen from it is clamped to the list.
+    /// </summary>
     public int SavedLevel_Classic
     {
-        get => SaveData.GetInt(SavedClassicKey, 0);
+        get => Math.Clamp(SaveData.GetInt(SavedClassicKey, 0), 0, int.MaxValue - 1);
         set
         {
-            if (value <= SaveData.GetInt(SavedClassicKey, 0)) return;
+            if (value <= SavedLevel_Classic) return;
             SaveData.SetInt(SavedClassicKey, value);
             GameServiceManager.Instance?.SubmitScore("Classic", value);
         }
@@ -92,6 +96,9 @@ public sealed class LevelManager : Component
         if (ClassicList == null) Log.Write($"Levels: no level list could be read from \"{ClassicListPath}\"; there are no levels to play.");
         if (PieceList == null) Log.Write($"Levels: no piece list could be read from \"{PieceListPath}\"; levels show no pieces.");
         if (SelectedLevel_Classic > LevelCount_Classic) SelectedLevel_Classic = LevelCount_Classic;
+        int stored = SaveData.GetInt(SavedClassicKey, 0);
+        if (stored < 0 || stored > LevelCount_Classic)
+            Log.Write($"Levels: the saved level {stored} lies outside the {LevelCount_Classic} levels; level {SelectedLevel_Classic} opens.");
     }
 
     string? LoadList(string path)

@@ -44,6 +44,7 @@ public static class StartSceneBuilder
         AddAudio(managers);
         AdLayer.Build(managers);
         managers.AddComponent<CloudServicesStarter>();
+        managers.AddComponent<SaveProblemNotice>();
         managers.Keep();
 
         var curtainCanvas = Canvas.Create("Blind", 1000);

@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using System.Text.Json;
 using Pavimo.Engine;
 
 namespace Pavimo.Services;
@@ -25,7 +24,6 @@ public sealed class LocalGameServices
     ];
 
     static readonly ConditionalWeakTable<World, LocalGameServices> PerWorld = new();
-    static readonly JsonSerializerOptions ReadOptions = new() { IncludeFields = true };
 
     readonly World world;
     readonly List<Action<bool>> waiting = new();
@@ -103,7 +101,12 @@ public sealed class LocalGameServices
             if (record == null)
             {
                 record = result.Record ?? new LocalGameRecord();
-                if (result.Problem != null) Log.Write(result.Problem);
+                if (result.Problem != null)
+                {
+                    Log.Write(result.Problem);
+                    // The mended record goes back at once, so the same complaint and copy do not recur at every start.
+                    Save();
+                }
             }
             if (DebugLogging) Log.Write($"Game services (local): signed in as {PlayerName}.");
         }
@@ -250,7 +253,7 @@ public sealed class LocalGameServices
     /// <summary>The same handful of names and levels for a board every run, so a board is never empty.</summary>
     public static (string Name, long Score)[] Rivals(string id)
     {
-        var random = new Random(StableHash(id));
+        var random = new System.Random(StableHash(id));
         var names = (string[])RivalNames.Clone();
         var rivals = new (string, long)[RivalCount];
         for (int i = 0; i < RivalCount; i++)
@@ -277,49 +280,61 @@ public sealed class LocalGameServices
 
     void Complete(Action<bool> done, bool ok) => world.MainThread.Post(() => done(ok));
 
+    static readonly (string, string)[] RecordSections =
+    [
+        ("scores", "a whole-number score"), ("progress", "a finite percent"), ("steps", "a whole-number step count"),
+    ];
+
+    /// <summary>
+    /// Value by value, so one odd entry costs only itself and a best of 15 stays 15; the file as it was is
+    /// copied aside once for the record. A file that is no JSON object at all gives an empty record.
+    /// </summary>
     static (LocalGameRecord Record, string? Problem) ReadRecord(string? path)
     {
         if (path == null || !File.Exists(path)) return (new LocalGameRecord(), null);
-        string reason;
-        try
+        var record = new LocalGameRecord();
+        var problems = new List<string>();
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (Exception e) when (AtomicFile.IsFileError(e))
         {
-            var loaded = JsonSerializer.Deserialize<LocalGameRecord>(File.ReadAllText(path), ReadOptions);
-            if (loaded != null)
-            {
-                loaded.scores ??= new();
-                loaded.progress ??= new();
-                loaded.steps ??= new();
-                return (loaded, null);
-            }
-            reason = "it holds no record";
+            return (record, $"Game services: {path} could not be read ({e.Message}); ignored, the next report writes it anew.");
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or IOException or UnauthorizedAccessException)
+        bool read = SectionedJson.TryRead(bytes, RecordSections, oneKeySpace: false, (section, key, value) => Take(record, section, key, value), problems);
+        if (read && problems.Count == 0) return (record, null);
+        var kept = AtomicFile.CopyAside(path);
+        if (!read) return (new LocalGameRecord(), $"Game services: {path} could not be read (it is no JSON object); ignored, the next report writes it anew; {kept}.");
+        return (record, $"Game services: {path}: {string.Join("; ", problems)}; every other value was kept; {kept}.");
+    }
+
+    static bool Take(LocalGameRecord record, string section, string key, System.Text.Json.JsonElement value)
+    {
+        switch (section)
         {
-            reason = e.GetType().Name;
+            case "scores":
+                record.scores!.Remove(key);
+                if (!SectionedJson.TryLong(value, out var score)) return false;
+                record.scores[key] = score;
+                return true;
+            case "progress":
+                record.progress!.Remove(key);
+                if (!SectionedJson.TryDouble(value, out var percent)) return false;
+                record.progress[key] = percent;
+                return true;
+            default:
+                record.steps!.Remove(key);
+                if (!SectionedJson.TryLong(value, out var steps)) return false;
+                record.steps[key] = steps;
+                return true;
         }
-        return (new LocalGameRecord(), $"Game services: {path} could not be read ({reason}); ignored, the next report writes it anew.");
     }
 
     /// <summary>A temporary file beside the real one, moved over it, so a crash never leaves half a file.</summary>
     void Save()
     {
         if (FilePath == null || record == null) return;
-        var temp = FilePath + ".tmp";
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            var bytes = System.Text.Encoding.UTF8.GetBytes(JsonRecords.Write(record, pretty: true));
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(temp, FilePath, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Write($"Game services: could not write {FilePath} ({e.Message}); scores are kept in memory.");
-            try { File.Delete(temp); } catch (Exception x) when (x is IOException or UnauthorizedAccessException) { }
-        }
+        var bytes = System.Text.Encoding.UTF8.GetBytes(JsonRecords.Write(record, pretty: true));
+        if (!AtomicFile.TryWrite(FilePath, bytes, out var reason))
+            Log.Write($"Game services: could not write {FilePath} ({reason}); scores are kept in memory.");
     }
 }

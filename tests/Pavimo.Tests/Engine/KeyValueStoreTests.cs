@@ -71,7 +71,8 @@ public sealed class KeyValueStoreTests : IDisposable
     [InlineData("")]
     [InlineData("\0\0\0\0\0\0")]
     [InlineData("null")]
-    [InlineData("{\"ints\": {\"level\": \"x\"}}")]
+    [InlineData("[1, 2]")]
+    [InlineData("\"just a text\"")]
     public void A_damaged_main_file_is_set_aside_and_the_backup_is_read(string damaged)
     {
         Saved(1);
@@ -128,11 +129,10 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal(1, new KeyValueStore(folder).GetInt("level", -1));
     }
 
-    public enum Blocker { FolderIsAFile, TempIsAFolder, MainIsAFolder }
+    public enum Blocker { FolderIsAFile, MainIsAFolder }
 
     [Theory]
     [InlineData(Blocker.FolderIsAFile)]
-    [InlineData(Blocker.TempIsAFolder)]
     [InlineData(Blocker.MainIsAFolder)]
     public void A_failed_write_returns_false_logs_and_keeps_the_values(Blocker blocker)
     {
@@ -142,15 +142,19 @@ public sealed class KeyValueStoreTests : IDisposable
         switch (blocker)
         {
             case Blocker.FolderIsAFile: File.WriteAllText(target, "in the way"); break;
-            case Blocker.TempIsAFolder: Directory.CreateDirectory(Path.Combine(target, "store.json.tmp")); break;
             case Blocker.MainIsAFolder: Directory.CreateDirectory(Path.Combine(target, "store.json")); break;
         }
+
+        var reasons = new List<string>();
+        s.WriteFailed += reasons.Add;
 
         bool ok = s.Flush();
 
         Assert.False(ok);
         Assert.Equal(6, s.GetInt("level", -1));
         Assert.Single(log.Lines);
+        Assert.Single(reasons, r => r.Length > 0);
+        Assert.True(s.HasPendingChanges);
     }
 
     /// <summary>JSON numbers cannot hold these; a write must still succeed, or no later progress would ever be saved.</summary>

@@ -102,4 +102,65 @@ public sealed class ScoreFileTests : IDisposable
         Assert.Equal(6, best);
         Assert.Contains("Veln:: Submit Score(6) to Leaderboard(Classic) Success.", log.Lines);
     }
+
+    public static TheoryData<string> OddEntries => new()
+    {
+        """{"scores": {"board-classic": 15, "board-other": "high"}}""",
+        """{"scores": {"board-classic": 15, "board-other": null}}""",
+        """{"scores": {"board-classic": 15, "board-other": 1.5}}""",
+        """{"scores": {"board-classic": 15, "board-other": true}}""",
+        """{"scores": {"board-classic": 15, "board-other": 1e400}}""",
+        """{"scores": {"board-classic": 15}, "progress": {"ach-first-clear": "all"}}""",
+        """{"scores": {"board-classic": 15}, "progress": null}""",
+        """{"scores": {"board-classic": 15}, "steps": {"ach-first-clear": 2.5}}""",
+        """{"scores": {"board-classic": 3, "board-classic": 15}}""",
+        """{"scores": {"board-classic": 15,},}""",
+        """{"scores": {"board-classic": 15}, "rivals": []}""",
+    };
+
+    [Theory]
+    [MemberData(nameof(OddEntries))]
+    public void One_odd_entry_costs_only_itself_and_a_lower_report_keeps_the_best(string content)
+    {
+        File.WriteAllText(DataFile, content);
+        using (var log = new LogCapture())
+        using (var host = new ServicesHost(folder: folder))
+        {
+            host.Start();
+
+            Assert.Single(log.Lines, l => l.Contains(LocalGameServices.FileName, StringComparison.Ordinal));
+            Assert.True(host.Sdk.TryGetBest(ServicesHost.BoardId, out var best));
+            Assert.Equal(15, best);
+            Assert.Single(Directory.GetFiles(folder, LocalGameServices.FileName + ".corrupt-*"));
+
+            host.Manager.SubmitScore("Classic", 1);
+            host.Host.Frame();
+        }
+
+        Assert.Equal(15, JsonNode.Parse(File.ReadAllText(DataFile))!["scores"]![ServicesHost.BoardId]!.GetValue<long>());
+        using var quiet = new LogCapture();
+        using var again = new ServicesHost(folder: folder);
+        again.Start();
+        Assert.DoesNotContain(quiet.Lines, l => l.Contains(LocalGameServices.FileName, StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(folder, LocalGameServices.FileName + ".corrupt-*"));
+    }
+
+    [Fact]
+    public void A_stray_folder_at_the_temporary_name_does_not_stop_the_write()
+    {
+        Directory.CreateDirectory(DataFile + ".tmp");
+        using (var log = new LogCapture())
+        using (var host = new ServicesHost(folder: folder))
+        {
+            host.Start();
+            host.Manager.SubmitScore("Classic", 8);
+            host.Host.Frame();
+            Assert.DoesNotContain(log.Lines, l => l.Contains("could not write", StringComparison.Ordinal));
+        }
+
+        using var again = new ServicesHost(folder: folder);
+        again.Start();
+        Assert.True(again.Sdk.TryGetBest(ServicesHost.BoardId, out var best));
+        Assert.Equal(8, best);
+    }
 }

@@ -39,14 +39,16 @@ public sealed class ResourceFolder : IDisposable
     public static ResourceFolder WithLevels(int count)
     {
         var res = new ResourceFolder();
-        res.Write(LevelManager.PieceListPath, """{"items": [{"i": 1, "p": "one"}]}""");
-        res.Write(LevelManager.PieceFolder + "one", """{"i": 1, "tl": [{"t": 0, "x": 0, "y": 0}]}""");
+        // Two cells that snap: a level of one piece could never be cleared, and is refused on loading.
+        res.Write(LevelManager.PieceListPath, """{"items": [{"i": 1, "p": "one"}, {"i": 2, "p": "two"}]}""");
+        res.Write(LevelManager.PieceFolder + "one", """{"i": 1, "tl": [{"t": 0, "x": 0, "y": 0}, {"t": 1, "x": 1, "y": 0}]}""");
+        res.Write(LevelManager.PieceFolder + "two", """{"i": 2, "tl": [{"t": 0, "x": 0, "y": 0}]}""");
         var list = new StringBuilder("{\"items\": [");
         for (int n = 1; n <= count; n++)
         {
             string name = "lv" + n.ToString(CultureInfo.InvariantCulture);
             list.Append(n > 1 ? ", " : "").Append("{\"p\": \"").Append(name).Append("\"}");
-            res.Write(LevelManager.ClassicFolder + name, """{"t": 0, "gl": [{"i": 1, "x": 0, "y": 0}]}""");
+            res.Write(LevelManager.ClassicFolder + name, """{"t": 0, "gl": [{"i": 1, "x": 0, "y": 0}, {"i": 2, "x": 1, "y": 0}]}""");
         }
         res.Write(LevelManager.ClassicListPath, list.Append("]}").ToString());
         return res;

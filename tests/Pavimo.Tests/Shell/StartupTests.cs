@@ -44,6 +44,34 @@ public class StartupTests
         Assert.Equal(afterLoading, levels.SelectedLevel_Classic);
     }
 
+    /// <summary>A hand-edited or stale saved level: the level that opens is one of the catalogue and its board is built.</summary>
+    [Theory]
+    [InlineData(int.MaxValue, int.MaxValue - 1, 4)]
+    [InlineData(int.MinValue, 0, 1)]
+    [InlineData(-5, 0, 1)]
+    [InlineData(-1, 0, 1)]
+    [InlineData(5, 5, 4)]
+    public void A_saved_level_outside_the_catalogue_opens_a_level_of_the_catalogue_and_the_board_is_built(int saved, int readsAs, int opens)
+    {
+        using var res = ResourceFolder.WithLevels(4);
+        using var run = new GameRun(SavedLevel(saved));
+        using var log = new LogCapture();
+        var levels = LevelManager.Instance!;
+
+        var play = run.StartPlaying();
+
+        Assert.Equal(readsAs, levels.SavedLevel_Classic);
+        Assert.Equal(opens, levels.SelectedLevel_Classic);
+        Assert.NotEmpty(play.PlayGround!.Tiles);
+        Assert.Single(log.Lines, l => l.Contains($"saved level {saved}", StringComparison.Ordinal));
+
+        // The arrows wrap within the catalogue, never past its ends.
+        play.ProcessNextLevel();
+        Assert.InRange(levels.SelectedLevel_Classic, 1, 4);
+        play.ProcessPrevLevel();
+        Assert.InRange(levels.SelectedLevel_Classic, 1, 4);
+    }
+
     [Fact]
     public void Title_opens_after_the_pause_and_the_curtain_close_behind_an_opaque_curtain()
     {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Xunit.Abstractions;
+using static Pavimo.Tests.Smoke.GameProcess;
 
 namespace Pavimo.Tests.Smoke;
 
@@ -13,7 +14,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
     static readonly TimeSpan ExitWait = TimeSpan.FromSeconds(10);
 
     [Fact]
-    public void The_game_opens_a_window_runs_and_closes_cleanly_on_sigterm()
+    public void The_startedopens_a_window_runs_and_closes_cleanly_on_sigterm()
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -34,6 +35,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         var data = Directory.CreateTempSubdirectory("pavimo-smoke-").FullName;
         Process? server = null;
         Process? proc = null;
+        GameProcess? started = null;
         try
         {
             string display;
@@ -48,34 +50,17 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
                 output.WriteLine($"using the existing display {display}");
             }
 
-            // The SDK names the dotnet it runs the tests with; the game runs on the same one.
-            var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
-            var psi = new ProcessStartInfo(dotnet)
-            {
-                ArgumentList = { game },
-                WorkingDirectory = Path.GetDirectoryName(game)!,
-                UseShellExecute = false,
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            };
-            psi.Environment["PAVIMO_DATA_DIR"] = data;
-            psi.Environment["ALSOFT_DRIVERS"] = "null";
-            psi.Environment["DISPLAY"] = display;
-            var console = new List<string>();
-            proc = Process.Start(psi)!;
-            proc.OutputDataReceived += (_, e) => { if (e.Data != null) lock (console) console.Add(e.Data); };
-            proc.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (console) console.Add("err: " + e.Data); };
-            proc.BeginOutputReadLine();
-            proc.BeginErrorReadLine();
+            started = GameProcess.Start(game, display, data);
+            proc = started.Process;
 
-            bool shown = WaitForWindow(proc, display, data);
+            bool shown = started.WaitForWindow(display, data, WindowWait, output.WriteLine);
             Thread.Sleep(TimeSpan.FromSeconds(4));
             bool running = !proc.HasExited;
             if (running) SendTerm(proc.Id);
             bool exited = proc.WaitForExit(ExitWait);
             if (exited) proc.WaitForExit();
 
-            lock (console) foreach (var line in console) output.WriteLine("game: " + line);
+            foreach (var line in started.Console) output.WriteLine("game: " + line);
             var logs = Directory.Exists(Path.Combine(data, "logs")) ? Directory.GetFiles(Path.Combine(data, "logs")) : [];
             foreach (var f in logs) output.WriteLine($"log {Path.GetFileName(f)}:\n{ReadShared(f)}");
 
@@ -88,122 +73,10 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         }
         finally
         {
-            Stop(proc);
+            started?.Dispose();
             Stop(server);
             try { Directory.Delete(data, recursive: true); }
             catch (IOException) { }
         }
-    }
-
-    bool WaitForWindow(Process proc, string display, string data)
-    {
-        var xdotool = FindOnPath("xdotool");
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < WindowWait && !proc.HasExited)
-        {
-            if (xdotool != null)
-            {
-                var (code, text) = Run(xdotool, display, "search", "--onlyvisible", "--pid", proc.Id.ToString());
-                if (code == 0 && text.Trim().Length > 0)
-                {
-                    output.WriteLine($"window {text.Trim()} after {clock.Elapsed.TotalSeconds:0.0} s");
-                    return true;
-                }
-            }
-            else if (Directory.Exists(Path.Combine(data, "logs")) && Directory.GetFiles(Path.Combine(data, "logs")).Length > 0)
-            {
-                output.WriteLine("xdotool is missing; went by the log file instead");
-                Thread.Sleep(TimeSpan.FromSeconds(3));
-                return !proc.HasExited;
-            }
-            Thread.Sleep(200);
-        }
-        return false;
-    }
-
-    // -displayfd lets the server pick a free display and report it, so parallel runs never collide.
-    static (Process Server, string Display) StartXvfb(string xvfb)
-    {
-        var psi = new ProcessStartInfo("sh")
-        {
-            ArgumentList = { "-c", "exec \"$0\" -displayfd 3 -screen 0 1024x1280x24 -nolisten tcp 3>&1 1>/dev/null", xvfb },
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        var p = Process.Start(psi)!;
-        p.ErrorDataReceived += (_, _) => { };
-        p.BeginErrorReadLine();
-        var line = p.StandardOutput.ReadLineAsync();
-        if (!line.Wait(TimeSpan.FromSeconds(15)) || string.IsNullOrWhiteSpace(line.Result))
-        {
-            Stop(p);
-            throw new InvalidOperationException("Xvfb started but did not report a display");
-        }
-        return (p, ":" + line.Result.Trim());
-    }
-
-    static void SendTerm(int pid) => Run("kill", null, "-TERM", pid.ToString());
-
-    static (int Code, string Output) Run(string file, string? display, params string[] args)
-    {
-        var psi = new ProcessStartInfo(file) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        if (display != null) psi.Environment["DISPLAY"] = display;
-        using var p = Process.Start(psi)!;
-        var text = p.StandardOutput.ReadToEnd();
-        p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        return (p.ExitCode, text);
-    }
-
-    static void Stop(Process? p)
-    {
-        if (p == null) return;
-        try
-        {
-            if (!p.HasExited)
-            {
-                p.Kill(entireProcessTree: true);
-                p.WaitForExit(5000);
-            }
-        }
-        catch (InvalidOperationException) { }
-        finally { p.Dispose(); }
-    }
-
-    static string ReadShared(string path)
-    {
-        using var s = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        using var r = new StreamReader(s);
-        return r.ReadToEnd();
-    }
-
-    static string? FindOnPath(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
-        {
-            var full = Path.Combine(dir, name);
-            if (File.Exists(full)) return full;
-        }
-        return null;
-    }
-
-    // The test project references the game, so its build lands beside the tests; the game's own output is the fallback.
-    static string? FindGame()
-    {
-        var beside = Path.Combine(AppContext.BaseDirectory, "Pavimo.dll");
-        if (File.Exists(beside) && File.Exists(Path.Combine(AppContext.BaseDirectory, "Pavimo.runtimeconfig.json"))) return beside;
-        var config = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        for (var dir = config; dir != null; dir = dir.Parent)
-        {
-            if (!File.Exists(Path.Combine(dir.FullName, "Pavimo.slnx"))) continue;
-            var bin = Path.Combine(dir.FullName, "src", "Pavimo", "bin");
-            if (!Directory.Exists(bin)) return null;
-            return Directory.GetFiles(bin, "Pavimo.dll", SearchOption.AllDirectories)
-                .OrderByDescending(File.GetLastWriteTimeUtc)
-                .FirstOrDefault();
-        }
-        return null;
     }
 }

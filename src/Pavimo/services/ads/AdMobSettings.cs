@@ -27,11 +27,34 @@ public sealed class AdMobSettings
             return new AdMobSettings();
         }
         var s = JsonRecords.Read<AdMobSettings>(text, ResourcePath) ?? new AdMobSettings();
-        s.TestDeviceIds ??= [];
-        s.BannerList ??= [];
-        s.InterstitialList ??= [];
-        s.RewardVideoList ??= [];
-        s.RewardInterstitialList ??= [];
+        s.TestDeviceIds = Usable(s.TestDeviceIds, nameof(TestDeviceIds), static id => id == null ? "it is null" : null);
+        s.BannerList = Usable(s.BannerList, nameof(BannerList), static b => Problem(b?.Name, b?.UnitId, b == null));
+        s.InterstitialList = Usable(s.InterstitialList, nameof(InterstitialList), static u => Problem(u?.Name, u?.UnitId, u == null));
+        s.RewardVideoList = Usable(s.RewardVideoList, nameof(RewardVideoList), static u => Problem(u?.Name, u?.UnitId, u == null));
+        s.RewardInterstitialList = Usable(s.RewardInterstitialList, nameof(RewardInterstitialList), static u => Problem(u?.Name, u?.UnitId, u == null));
         return s;
+    }
+
+    /// <summary>What keeps a unit from being made, or none: every unit needs a name and an id on each platform.</summary>
+    static string? Problem(string? name, UnitID? id, bool missing) =>
+        missing ? "the entry is null"
+        : name == null ? "its name is null"
+        : id == null ? "its unit id is null"
+        : id.Android == null ? "its Android id is null"
+        : id.IOS == null ? "its iOS id is null"
+        : null;
+
+    /// <summary>The entries that can be used; each one left out costs one log line naming the list and the entry.</summary>
+    static T[] Usable<T>(T[]? entries, string list, Func<T, string?> problem)
+    {
+        if (entries == null) return [];
+        var kept = new List<T>(entries.Length);
+        for (int i = 0; i < entries.Length; i++)
+        {
+            var why = problem(entries[i]);
+            if (why == null) kept.Add(entries[i]);
+            else Log.Write($"Ads: \"{ResourcePath}\" {list}[{i}] is skipped: {why}.");
+        }
+        return kept.Count == entries.Length ? entries : kept.ToArray();
     }
 }

@@ -1,0 +1,162 @@
+using Xunit.Abstractions;
+using static Pavimo.Tests.Smoke.GameProcess;
+
+namespace Pavimo.Tests.Smoke;
+
+/// <summary>
+/// Faults only a real process shows: two games on one data folder, and font files the native
+/// rasteriser would crash on. Each starts the built game on a private virtual X server; without
+/// Xvfb (or off Linux) they say so and pass.
+/// </summary>
+public sealed class ProcessFaultTests(ITestOutputHelper output)
+{
+    static readonly TimeSpan WindowWait = TimeSpan.FromSeconds(20);
+    static readonly TimeSpan ExitWait = TimeSpan.FromSeconds(15);
+
+    [Fact]
+    public void A_second_game_on_the_same_data_folder_ends_with_one_line_and_the_first_leaves_the_store_alone_at_exit()
+    {
+        if (!Ready(out var game, out var xvfb)) return;
+        var data = Directory.CreateTempSubdirectory("pavimo-two-").FullName;
+        var (server, display) = StartXvfb(xvfb);
+        GameProcess? first = null, second = null;
+        try
+        {
+            first = GameProcess.Start(game, display, data);
+            Assert.True(first.WaitForWindow(display, data, WindowWait, output.WriteLine), "the first game showed no window");
+
+            // An edit by hand while the game runs; the game has nothing of its own to write.
+            var store = Path.Combine(data, "store.json");
+            const string edited = """{"ints": {"SAVED_CLASSIC": 3}}""";
+            File.WriteAllText(store, edited);
+
+            second = GameProcess.Start(game, display, data);
+            bool secondEnded = second.Exited(ExitWait);
+            Show("second", second);
+            Assert.True(secondEnded, "the second game kept running on the same data folder");
+            Assert.Equal(1, second.Process.ExitCode);
+            Assert.Single(second.Console, l => l.StartsWith("err: ", StringComparison.Ordinal) && l.Contains("already running", StringComparison.Ordinal));
+            Assert.False(first.Process.HasExited, "the first game ended too");
+
+            SendTerm(first.Process.Id);
+            bool firstEnded = first.Exited(ExitWait);
+            Show("first", first);
+            Assert.True(firstEnded, "the first game did not exit on SIGTERM");
+            Assert.Equal(0, first.Process.ExitCode);
+            Assert.Equal(edited, File.ReadAllText(store));
+        }
+        finally
+        {
+            second?.Dispose();
+            first?.Dispose();
+            Stop(server);
+            TryDeleteTree(data);
+        }
+    }
+
+    public enum Damage { Empty, Cut, Foreign }
+
+    public static TheoryData<Damage?, Damage?, bool> Fonts => new()
+    {
+        { Damage.Empty, null, true },
+        { null, Damage.Cut, true },
+        { Damage.Empty, Damage.Empty, false },
+        { Damage.Cut, Damage.Foreign, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Fonts))]
+    public void A_broken_font_falls_back_to_the_other_face_and_with_none_left_the_game_ends_with_one_line(Damage? regular, Damage? bold, bool runs)
+    {
+        if (!Ready(out var shipped, out var xvfb)) return;
+        var copy = CopyOfGame(shipped);
+        var data = Directory.CreateTempSubdirectory("pavimo-font-").FullName;
+        var (server, display) = StartXvfb(xvfb);
+        GameProcess? run = null;
+        try
+        {
+            var fonts = Path.Combine(copy, "resources", "Fonts");
+            if (regular is { } r) Break(Path.Combine(fonts, "Regular.ttf"), r);
+            if (bold is { } b) Break(Path.Combine(fonts, "Bold.ttf"), b);
+            run = GameProcess.Start(Path.Combine(copy, "Pavimo.dll"), display, data);
+
+            if (runs)
+            {
+                Assert.True(run.WaitForWindow(display, data, WindowWait, output.WriteLine), "no window with one usable face");
+                SendTerm(run.Process.Id);
+            }
+            bool ended = run.Exited(ExitWait);
+            Show("game", run);
+            Assert.True(ended, "the game did not end");
+            Assert.Equal(runs ? 0 : 1, run.Process.ExitCode);
+            Assert.DoesNotContain(run.Console, l => l.Contains("Unhandled exception", StringComparison.Ordinal));
+            Assert.Equal(runs ? 1 : 2, run.Console.Count(l => l.Contains("Fonts: ", StringComparison.Ordinal) && l.Contains("cannot be used", StringComparison.Ordinal)));
+            var errors = run.Console.Where(l => l.StartsWith("err: ", StringComparison.Ordinal)).ToList();
+            if (!runs) Assert.Contains("no usable font", Assert.Single(errors), StringComparison.Ordinal);
+        }
+        finally
+        {
+            run?.Dispose();
+            Stop(server);
+            TryDeleteTree(data);
+            TryDeleteTree(copy);
+        }
+    }
+
+    static void Break(string font, Damage damage)
+    {
+        switch (damage)
+        {
+            case Damage.Empty: File.WriteAllBytes(font, []); break;
+            case Damage.Cut: File.WriteAllBytes(font, File.ReadAllBytes(font)[..4096]); break;
+            default: File.WriteAllText(font, "<html>not a font</html>"); break;
+        }
+    }
+
+    /// <summary>A copy of the game to damage: files and resources copied, the big folders linked.</summary>
+    static string CopyOfGame(string game)
+    {
+        var from = Path.GetDirectoryName(game)!;
+        var to = Directory.CreateTempSubdirectory("pavimo-copy-").FullName;
+        foreach (var f in Directory.GetFiles(from)) File.Copy(f, Path.Combine(to, Path.GetFileName(f)));
+        foreach (var d in Directory.GetDirectories(from))
+        {
+            var name = Path.GetFileName(d);
+            if (name == "resources") CopyTree(d, Path.Combine(to, name));
+            else Directory.CreateSymbolicLink(Path.Combine(to, name), d);
+        }
+        return to;
+    }
+
+    static void CopyTree(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var f in Directory.GetFiles(from)) File.Copy(f, Path.Combine(to, Path.GetFileName(f)));
+        foreach (var d in Directory.GetDirectories(from)) CopyTree(d, Path.Combine(to, Path.GetFileName(d)));
+    }
+
+    static void TryDeleteTree(string dir)
+    {
+        try { Directory.Delete(dir, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+
+    bool Ready(out string game, out string xvfb)
+    {
+        game = FindGame() ?? "";
+        xvfb = FindOnPath("Xvfb") ?? "";
+        if (!OperatingSystem.IsLinux() || xvfb.Length == 0)
+        {
+            output.WriteLine("skipped: these checks need Linux and Xvfb");
+            return false;
+        }
+        Assert.True(game.Length > 0, "Pavimo.dll was not found beside the tests or in the game's build output");
+        return true;
+    }
+
+    void Show(string who, GameProcess p)
+    {
+        foreach (var line in p.Console) output.WriteLine($"{who}: {line}");
+    }
+}

@@ -29,6 +29,8 @@ public sealed class PlayController : Component
     Ground? completeGround;
     Ground? playGround;
     ClearCameraEvent? camEvent;
+    /// <summary>Counts level loads, so a clear sequence knows whether its level is still on screen.</summary>
+    int loadCount;
 
     public bool IsLoading { get; set; }
     public bool IsCleared { get; set; }
@@ -62,6 +64,9 @@ public sealed class PlayController : Component
         IsLoading = true;
         IsCleared = true;
         CurrentHintIndex = -1;
+        loadCount++;
+        clearButton?.Hide();
+        clearEvent?.Hide();
         var levels = LevelManager.Instance;
         if (levels != null) levels.SelectedLevel = level;
         if (playGround != null)
@@ -272,26 +277,36 @@ public sealed class PlayController : Component
     {
         var levels = LevelManager.Instance;
         var mode = GameManager.Instance?.SelectedMode ?? GameMode.None;
-        Log.Write($"  #{levels?.SelectedLevel ?? 0} {mode} Level Cleared!");
+        int level = levels?.SelectedLevel ?? 0;
+        Log.Write($"  #{level} {mode} Level Cleared!");
         IsCleared = true;
-        if (levels != null) levels.SavedLevel = levels.SelectedLevel;
+        if (levels != null) levels.SavedLevel = level;
         hintButton?.Hide();
-        clearEvent?.Show(ClearEventDone);
+        int load = loadCount;
+        clearEvent?.Show(() => ClearEventDone(level, load));
         TutorialController.Instance?.ShowCompleteTutorial();
         playGround?.ClearEvent();
         AudioManager.Instance?.PlayAudio(AudioSourceType.Clear);
         HapticManager.Instance?.PlayHaptic(HapticType.CLEAR);
     }
 
-    void ClearEventDone()
+    /// <summary>
+    /// The end of the clear animation. Its buttons belong to the cleared level and are left out once the
+    /// player has moved on; the last-level and ad decisions are about the cleared level, whatever is shown now.
+    /// </summary>
+    void ClearEventDone(int level, int load)
     {
-        shareButton?.Show(true);
-        clearButton?.Show();
-        if (LevelManager.Instance?.IsLastLevel == true)
+        if (load == loadCount)
+        {
+            shareButton?.Show(true);
+            clearButton?.Show();
+        }
+        var levels = LevelManager.Instance;
+        if (levels != null && level == levels.LevelCount)
         {
             AllLevelCleard();
             return;
         }
-        AdManager.Instance?.ShowEndGameAds();
+        AdManager.Instance?.ShowEndGameAds(level);
     }
 }

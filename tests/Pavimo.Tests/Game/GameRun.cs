@@ -6,11 +6,11 @@ namespace Pavimo.Tests.Game;
 /// <summary>The real game in the headless host, in a fresh data folder, driven through its input.</summary>
 public sealed class GameRun : IDisposable
 {
-    public GameRun(Action<string>? prepareDataFolder = null)
+    public GameRun(Action<string>? prepareDataFolder = null, IAudioBackend? audio = null)
     {
         Folder = Directory.CreateTempSubdirectory("pavimo-game-").FullName;
         prepareDataFolder?.Invoke(Folder);
-        Host = new HeadlessHost(new PavimoGame(), Folder);
+        Host = new HeadlessHost(new PavimoGame(), Folder, audio);
     }
 
     public HeadlessHost Host { get; }

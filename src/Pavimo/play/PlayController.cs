@@ -25,6 +25,9 @@ public sealed class PlayController : Component
     public CircleButton? retryButton;
     public CircleButton? shareButton;
     public ClearButton? clearButton;
+    /// <summary>Buttons over the field; no piece may come to rest under them.</summary>
+    public List<UiTransform> fieldButtons = new();
+    readonly PlayField field = new();
     LevelInfo? levelInfo;
     Ground? completeGround;
     Ground? playGround;
@@ -139,6 +142,31 @@ public sealed class PlayController : Component
             var point = SpawnPointController.Instance?.GetCompletePoint();
             completeGroup.Position = point == null ? Vector3.Zero : point.GetWorldPosition();
         }
+    }
+
+    /// <summary>The field as the screen shows it now: the play camera's view less the target corner and the visible buttons.</summary>
+    public PlayField? CurrentField()
+    {
+        var cam = PlayCamera;
+        if (cam == null) return null;
+        (field.Min, field.Max) = WorldBox(cam, new RectF(0, 0, VirtualScreen.Width, VirtualScreen.Height));
+        field.KeepOut.Clear();
+        field.KeepOut.Add(WorldBox(cam, PlayLayout.TargetCorner));
+        foreach (var b in fieldButtons)
+        {
+            if (!b.SceneObject.ActiveInHierarchy) continue;
+            var size = Vector2.Max(b.CanvasSize, b.Size);
+            var c = new Vector2(VirtualScreen.Width / 2f + b.CanvasCenter.X, VirtualScreen.Height / 2f - b.CanvasCenter.Y);
+            field.KeepOut.Add(WorldBox(cam, new RectF(c.X - size.X / 2, c.Y - size.Y / 2, size.X, size.Y)));
+        }
+        return field;
+    }
+
+    static (Vector2 Min, Vector2 Max) WorldBox(Camera cam, RectF screen)
+    {
+        var a = cam.ScreenToWorld(new Vector3(screen.X, screen.Bottom, 0));
+        var b = cam.ScreenToWorld(new Vector3(screen.Right, screen.Y, 0));
+        return (new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
     }
 
     public void PrevLevel() => ChangeLevel(ProcessPrevLevel);

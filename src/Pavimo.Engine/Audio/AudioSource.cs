@@ -1,10 +1,14 @@
 namespace Pavimo.Engine;
 
-/// <summary>Plays one clip. It reports playing for the clip's length (or forever when looping), with or without a device.</summary>
+/// <summary>
+/// Plays one clip. It reports playing for the clip's length (or forever when looping), with or without a device.
+/// It keeps one voice per clip it has played, so switching between a few clips creates nothing after the first round.
+/// </summary>
 public sealed class AudioSource : Component
 {
     AudioClip? clip;
     IVoice? voice;
+    readonly List<(AudioClip Clip, IVoice Voice)> voices = new();
     float volume = 1;
     bool playing;
     bool paused;
@@ -18,9 +22,11 @@ public sealed class AudioSource : Component
         {
             if (clip == value) return;
             Stop();
-            voice?.Dispose();
-            voice = null;
             clip = value;
+            voice = null;
+            if (value == null) return;
+            for (int i = 0; i < voices.Count; i++)
+                if (voices[i].Clip == value) voice = voices[i].Voice;
         }
     }
 
@@ -45,7 +51,11 @@ public sealed class AudioSource : Component
     public void Play()
     {
         if (clip == null) return;
-        voice ??= World.Audio.Backend.CreateVoice(clip);
+        if (voice == null)
+        {
+            voice = World.Audio.Backend.CreateVoice(clip);
+            if (voice != null) voices.Add((clip, voice));
+        }
         if (voice != null)
         {
             voice.Volume = volume;
@@ -90,7 +100,8 @@ public sealed class AudioSource : Component
 
     protected override void OnDestroyed()
     {
-        voice?.Dispose();
+        foreach (var (_, v) in voices) v.Dispose();
+        voices.Clear();
         voice = null;
     }
 }

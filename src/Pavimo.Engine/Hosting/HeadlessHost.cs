@@ -49,6 +49,7 @@ public sealed class HeadlessHost : IDisposable
     {
         World.MakeCurrent();
         World.Step(Step);
+        Haptics.Update(Step);
         if (World.ConsumeChanged()) frame.Render(World, renderer);
     }
 

@@ -6,6 +6,7 @@ namespace Pavimo.Engine;
 /// <summary>
 /// Texts by key from "Texts/&lt;language&gt;" tables (flat JSON objects). The language follows the
 /// system's UI culture, falling back to English; a key found nowhere shows as itself, logged once.
+/// A table is read entry by entry: a value that is not a text is left out (logged), the rest still counts.
 /// </summary>
 public static class Localizer
 {
@@ -19,8 +20,10 @@ public static class Localizer
         set => language = value;
     }
 
-    public static string Get(string key)
+    /// <summary>The text for <paramref name="key"/>; never none: a key without text shows as itself.</summary>
+    public static string Get(string? key)
     {
+        key ??= "";
         if (Table(Language)?.TryGetValue(key, out var s) == true) return s;
         if (Table("en")?.TryGetValue(key, out var en) == true) return en;
         lock (Reported)
@@ -35,13 +38,34 @@ public static class Localizer
             if (Tables.TryGetValue(lang, out var t)) return t;
             var text = Assets.LoadText("Texts/" + lang);
             Dictionary<string, string>? table = null;
-            if (text != null)
-            {
-                try { table = JsonSerializer.Deserialize<Dictionary<string, string>>(text); }
-                catch (JsonException e) { Log.Write($"Localization: Texts/{lang} is not valid JSON ({e.Message})."); }
-            }
+            if (text != null) table = Read(lang, text);
             Tables[lang] = table;
             return table;
+        }
+    }
+
+    static Dictionary<string, string>? Read(string lang, string text)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                Log.Write($"Localization: Texts/{lang} is not a table of texts.");
+                return null;
+            }
+            var table = new Dictionary<string, string>();
+            foreach (var entry in doc.RootElement.EnumerateObject())
+            {
+                if (entry.Value.ValueKind == JsonValueKind.String) table[entry.Name] = entry.Value.GetString()!;
+                else Log.Write($"Localization: Texts/{lang} key \"{entry.Name}\" is not a text ({entry.Value.ValueKind}); it is left out.");
+            }
+            return table;
+        }
+        catch (JsonException e)
+        {
+            Log.Write($"Localization: Texts/{lang} is not valid JSON ({e.Message}).");
+            return null;
         }
     }
 

@@ -1,11 +1,28 @@
 namespace Pavimo.Engine;
 
-/// <summary>Keeps what it was asked to do, for headless runs.</summary>
+/// <summary>Keeps what it was asked to do, for headless runs, and runs the patterns as a motor would.</summary>
 public sealed class RecordingHaptics : IHaptics
 {
     public List<string> Calls { get; } = new();
 
+    /// <summary>The presets that actually started on the motor, in order.</summary>
+    public List<HapticPreset> Felt { get; } = new();
+
+    public HapticPlayer Motor { get; } = new();
+
     public void Initialize() => Calls.Add("initialize");
-    public void Release() => Calls.Add("release");
-    public void Play(HapticPreset preset) => Calls.Add(preset.ToString());
+
+    public void Release()
+    {
+        Calls.Add("release");
+        Motor.Stop();
+    }
+
+    public void Play(HapticPreset preset)
+    {
+        Calls.Add(preset.ToString());
+        if (Motor.Play(preset)) Felt.Add(preset);
+    }
+
+    public void Update(double seconds) => Motor.Update(seconds);
 }

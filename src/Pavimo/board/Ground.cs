@@ -213,6 +213,25 @@ public sealed class Ground : TouchableObject
             return;
         }
         AudioManager.Instance?.PlayAudio(AudioSourceType.Drop);
+        KeepOnField(source);
+    }
+
+    readonly List<Vector2> dropCells = new();
+
+    /// <summary>A piece that rests where the player cannot see or reach it is brought back onto the field.</summary>
+    void KeepOnField(TileGroup source)
+    {
+        var field = PlayController.Instance?.CurrentField();
+        if (field == null) return;
+        dropCells.Clear();
+        foreach (var t in Tiles)
+        {
+            if (t.GroupIndex != source.Index || t.Type != TileType.Default) continue;
+            var p = t.Transform.Position;
+            dropCells.Add(new Vector2(p.X, p.Y));
+        }
+        var shift = field.ShortestShift(dropCells);
+        if (shift != Vector2.Zero) UpdateTilePosition(source, new Vector3(shift, 0));
     }
 
     Vector2? IntersectGroup(TileGroup source, Tile target)

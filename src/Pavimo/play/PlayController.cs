@@ -2,6 +2,7 @@ using System.Numerics;
 using Pavimo.Board;
 using Pavimo.Engine;
 using Pavimo.Presentation;
+using Pavimo.Scenes;
 using Pavimo.Services;
 using Pavimo.Shell;
 using Velnor;
@@ -31,12 +32,18 @@ public sealed class PlayController : Component
     public CircleButton? retryButton;
     public CircleButton? shareButton;
     public ClearButton? clearButton;
+    /// <summary>Buttons over the field; no piece may come to rest under them.</summary>
+    public List<UiTransform> fieldButtons = new();
+    readonly PlayField field = new();
     LevelInfo? levelInfo;
     Ground? completeGround;
     Ground? playGround;
     ClearCameraEvent? camEvent;
     // Levels found damaged on this screen; they do not bar the way to the levels after them.
     readonly HashSet<int> damagedLevels = new();
+
+    /// <summary>Counts level loads, so a clear sequence knows whether its level is still on screen.</summary>
+    int loadCount;
 
     public bool IsLoading { get; set; }
     public bool IsCleared { get; set; }
@@ -70,6 +77,9 @@ public sealed class PlayController : Component
         IsLoading = true;
         IsCleared = true;
         CurrentHintIndex = -1;
+        loadCount++;
+        clearButton?.Hide();
+        clearEvent?.Hide();
         var levels = LevelManager.Instance;
         if (levels != null) levels.SelectedLevel = level;
         if (playGround != null)
@@ -181,6 +191,31 @@ public sealed class PlayController : Component
             var point = SpawnPointController.Instance?.GetCompletePoint();
             completeGroup.Position = point == null ? Vector3.Zero : point.GetWorldPosition();
         }
+    }
+
+    /// <summary>The field as the screen shows it now: the play camera's view less the target corner and the visible buttons.</summary>
+    public PlayField? CurrentField()
+    {
+        var cam = PlayCamera;
+        if (cam == null) return null;
+        (field.Min, field.Max) = WorldBox(cam, new RectF(0, 0, GameScreen.Width, GameScreen.Height));
+        field.KeepOut.Clear();
+        field.KeepOut.Add(WorldBox(cam, PlayLayout.TargetCorner));
+        foreach (var b in fieldButtons)
+        {
+            if (!b.SceneObject.ActiveInHierarchy) continue;
+            var size = Vector2.Max(b.CanvasSize, b.Size);
+            var c = new Vector2(GameScreen.Width / 2f + b.CanvasCenter.X, GameScreen.Height / 2f - b.CanvasCenter.Y);
+            field.KeepOut.Add(WorldBox(cam, new RectF(c.X - size.X / 2, c.Y - size.Y / 2, size.X, size.Y)));
+        }
+        return field;
+    }
+
+    static (Vector2 Min, Vector2 Max) WorldBox(Camera cam, RectF screen)
+    {
+        var a = cam.ScreenToWorld(new Vector3(screen.X, screen.Bottom, 0));
+        var b = cam.ScreenToWorld(new Vector3(screen.Right, screen.Y, 0));
+        return (new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
     }
 
     public void PrevLevel() => ChangeLevel(ProcessPrevLevel);
@@ -326,26 +361,36 @@ public sealed class PlayController : Component
     {
         var levels = LevelManager.Instance;
         var mode = GameManager.Instance?.SelectedMode ?? GameMode.None;
-        Log.Write($"  #{levels?.SelectedLevel ?? 0} {mode} Level Cleared!");
+        int level = levels?.SelectedLevel ?? 0;
+        Log.Write($"  #{level} {mode} Level Cleared!");
         IsCleared = true;
-        if (levels != null) levels.SavedLevel = levels.SelectedLevel;
+        if (levels != null) levels.SavedLevel = level;
         hintButton?.Hide();
-        clearEvent?.Show(ClearEventDone);
+        int load = loadCount;
+        clearEvent?.Show(() => ClearEventDone(level, load));
         TutorialController.Instance?.ShowCompleteTutorial();
         playGround?.ClearEvent();
         AudioManager.Instance?.PlayAudio(AudioSourceType.Clear);
         HapticManager.Instance?.PlayHaptic(HapticType.CLEAR);
     }
 
-    void ClearEventDone()
+    /// <summary>
+    /// The end of the clear animation. Its buttons belong to the cleared level and are left out once the
+    /// player has moved on; the last-level and ad decisions are about the cleared level, whatever is shown now.
+    /// </summary>
+    void ClearEventDone(int level, int load)
     {
-        shareButton?.Show(true);
-        clearButton?.Show();
-        if (LevelManager.Instance?.IsLastLevel == true)
+        if (load == loadCount)
+        {
+            shareButton?.Show(true);
+            clearButton?.Show();
+        }
+        var levels = LevelManager.Instance;
+        if (levels != null && level == levels.LevelCount)
         {
             AllLevelCleard();
             return;
         }
-        AdManager.Instance?.ShowEndGameAds();
+        AdManager.Instance?.ShowEndGameAds(level);
     }
 }

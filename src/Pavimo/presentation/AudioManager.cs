@@ -7,6 +7,7 @@ namespace Pavimo.Presentation;
 /// <summary>
 /// The music and a fixed pool of effect sources. Effects play only while sound effects are on; the
 /// music starts, resumes and changes volume only while music is on. A full pool drops the effect.
+/// While a full-screen ad holds the music, a call to start it only takes note; the music comes back when the ad closes.
 /// </summary>
 public sealed class AudioManager : Component
 {
@@ -24,6 +25,8 @@ public sealed class AudioManager : Component
     public AudioClip? hint;
     public AudioSource? musicSource;
     public List<AudioSource> audioSources = new();
+    bool heldForAd;
+    bool startWhenReleased;
 
     public static AudioManager? Instance => Instances.Find(ref instance);
 
@@ -56,6 +59,11 @@ public sealed class AudioManager : Component
     public void PlayMusic()
     {
         if (!MusicOn || musicSource == null) return;
+        if (heldForAd)
+        {
+            startWhenReleased = true;
+            return;
+        }
         if (musicSource.IsPlaying)
         {
             musicSource.KillTweens();
@@ -67,17 +75,36 @@ public sealed class AudioManager : Component
 
     public void StopMusic()
     {
+        startWhenReleased = false;
+        // Held under an ad it is silent already: it stops outright, so the ad's close does not bring it back.
+        if (heldForAd)
+        {
+            musicSource?.KillTweens();
+            musicSource?.Stop();
+            return;
+        }
         if (musicSource == null || !musicSource.IsPlaying) return;
         var source = musicSource;
         source.KillTweens();
         source.VolumeTo(0, 1.0f, done: source.Stop);
     }
 
-    public void PauseMusic() => musicSource?.Pause();
+    /// <summary>A full-screen ad came up: the music holds until <see cref="ResumeMusic"/>.</summary>
+    public void PauseMusic()
+    {
+        heldForAd = true;
+        musicSource?.Pause();
+    }
 
+    /// <summary>The ad is gone: the music goes on where it was, or starts if it was asked to meanwhile.</summary>
     public void ResumeMusic()
     {
-        if (MusicOn) musicSource?.UnPause();
+        heldForAd = false;
+        bool start = startWhenReleased;
+        startWhenReleased = false;
+        if (!MusicOn) return;
+        if (start) PlayMusic();
+        else musicSource?.UnPause();
     }
 
     public bool IsPlayingMusic() => musicSource is { IsPlaying: true };

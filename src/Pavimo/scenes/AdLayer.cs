@@ -42,11 +42,13 @@ public static class AdLayer
         var banner = Ui.Node("Banner", canvas.Transform, new Vector2(0, 60), new Vector2(GameScreen.Width, 100), new Vector2(0.5f, 0));
         var strip = Ui.Image("Strip", banner.Transform, Vector2.Zero, new Vector2(GameScreen.Width, 100), null, Palette.TileBody, catches: true);
         ((UiTransform)strip.Transform).Anchor = new Vector2(0.5f, 0.5f);
-        Ui.Text("Text", banner.Transform, Vector2.Zero, new Vector2(680, 90), "AD  ·  More puzzles from the makers of Pavimo", 28, Palette.Paper);
+        var bannerText = Ui.Text("Text", banner.Transform, Vector2.Zero, new Vector2(680, 90), "", 28, Palette.Paper);
         var tap = banner.AddComponent<CommonButton>();
         tap.AddListner(() => service.BannerClicked());
         service.banner = banner;
         service.bannerRect = (UiTransform)banner.Transform;
+        service.bannerStrip = (UiTransform)strip.Transform;
+        service.bannerText = bannerText;
         canvas.SceneObject.Keep();
 
         var units = managers.AddComponent<Velnor.AdMobManager>();

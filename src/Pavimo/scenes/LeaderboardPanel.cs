@@ -11,10 +11,10 @@ public static class LeaderboardPanel
 {
     public const int SortOrder = 450;
 
-    /// <summary>The rivals and the player always fit.</summary>
-    public const int RowCount = LocalGameServices.RivalCount + 1;
+    /// <summary>Rows on one page of a board.</summary>
+    public const int RowCount = 8;
 
-    static readonly Vector2 PanelSize = new(580, 880);
+    static readonly Vector2 PanelSize = MenuLayout.PanelSize;
     const float RowWidth = 480;
     const float RowHeight = 60;
     const float FirstRowY = 180;
@@ -30,7 +30,7 @@ public static class LeaderboardPanel
         controller.overlay = Ui.Veil(canvas.Transform);
         controller.modal = canvas.SceneObject.AddComponent<ModalLayer>();
 
-        var panel = Ui.Node("Panel", canvas.Transform, new Vector2(0, 50), PanelSize);
+        var panel = Ui.Node("Panel", canvas.Transform, new Vector2(0, MenuLayout.PanelCenterY), PanelSize);
         controller.panel = panel.AddComponent<ButtonGroup>();
         Ui.Card(panel.Transform, PanelSize);
 
@@ -47,7 +47,7 @@ public static class LeaderboardPanel
 
         controller.status = Label(panel.Transform, "", new Vector2(0, -360), new Vector2(RowWidth, 40), 24, 0, TextAlign.Center);
 
-        controller.closeButton = Ui.RoundButton<CircleButton>("Close", canvas.Transform, new Vector2(0, -480), 96, ui.Close);
+        controller.closeButton = Ui.RoundButton<CircleButton>("Close", canvas.Transform, new Vector2(0, MenuLayout.CloseButtonY), MenuLayout.CloseButtonSize, ui.Close);
         controller.closeButton.AddListner(controller.Close);
         canvas.SceneObject.Keep();
         return controller;

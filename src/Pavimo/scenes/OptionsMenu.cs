@@ -8,7 +8,7 @@ namespace Pavimo.Scenes;
 /// <summary>The options panel of the start scene, kept for every scene: switches, leaderboard, feedback, exit and close.</summary>
 public static class OptionsMenu
 {
-    static readonly Vector2 PanelSize = new(580, 880);
+    static readonly Vector2 PanelSize = MenuLayout.PanelSize;
     const float RowWidth = 460;
 
     public static void Build()
@@ -19,7 +19,7 @@ public static class OptionsMenu
         controller.overlay = Ui.Veil(canvas.Transform);
         controller.modal = canvas.SceneObject.AddComponent<ModalLayer>();
 
-        var panel = Ui.Node("Panel", canvas.Transform, new Vector2(0, 50), PanelSize);
+        var panel = Ui.Node("Panel", canvas.Transform, new Vector2(0, MenuLayout.PanelCenterY), PanelSize);
         controller.buttonGroup = panel.AddComponent<ButtonGroup>();
         Ui.Card(panel.Transform, PanelSize);
         Label(panel.Transform, "OPTIONS", new Vector2(0, 350), 40, TextAlign.Center);
@@ -40,7 +40,7 @@ public static class OptionsMenu
         exit.AddListner(controller.Exit);
         controller.onlyPlay = onlyPlay;
 
-        controller.closeButton = Ui.RoundButton<CircleButton>("Close", canvas.Transform, new Vector2(0, -480), 96, ui.Close);
+        controller.closeButton = Ui.RoundButton<CircleButton>("Close", canvas.Transform, new Vector2(0, MenuLayout.CloseButtonY), MenuLayout.CloseButtonSize, ui.Close);
         canvas.SceneObject.Keep();
     }
 

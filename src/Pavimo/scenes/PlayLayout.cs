@@ -32,6 +32,12 @@ public static class PlayLayout
     /// <summary>The framed corner of the target figure, in screen pixels.</summary>
     public static readonly RectF TargetFrame = new(440, 150, 256, 256);
 
+    /// <summary>The frame with its caption above it: the corner no play piece may rest under.</summary>
+    public static RectF TargetCorner => new(TargetFrame.X, TargetFrame.Y - TargetCaptionHeight, TargetFrame.Width, TargetFrame.Height + TargetCaptionHeight);
+
+    /// <summary>The caption strip over the frame, gap included.</summary>
+    public const float TargetCaptionHeight = 40;
+
     /// <summary>Room for figures up to seven cells with a margin.</summary>
     public const float TargetOrthoSize = 4.4f;
 }

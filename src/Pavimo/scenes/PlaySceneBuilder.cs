@@ -72,7 +72,7 @@ public static class PlaySceneBuilder
         var canvas = Canvas.Create("Play Canvas", 0);
         var ui = ArtLibrary.Ui;
         var frameCenter = new Vector2(frame.X + frame.Width / 2 - GameScreen.Width / 2f, GameScreen.Height / 2f - (frame.Y + frame.Height / 2));
-        var label = Ui.Text("Target Label", canvas.Transform, frameCenter + new Vector2(0, frame.Height / 2 + 22), new Vector2(frame.Width, 36), "TARGET", 22, Palette.Ink);
+        var label = Ui.Text("Target Label", canvas.Transform, frameCenter + new Vector2(0, frame.Height / 2 + PlayLayout.TargetCaptionHeight - 18), new Vector2(frame.Width, 36), "TARGET", 22, Palette.Ink);
         label.SceneObject.AddComponent<TextColor>().IsReverse = true;
 
         var options = Ui.RoundButton<CircleButton>("Options", canvas.Transform, new Vector2(70, -80), 84, ui.Gear, new Vector2(0, 1));
@@ -120,6 +120,7 @@ public static class PlaySceneBuilder
         controller.retryButton = retry;
         controller.shareButton = share;
         controller.clearButton = next;
+        controller.fieldButtons.AddRange(new Component[] { options, levelInfo.Prev, levelInfo.Next, hint, retry, share }.Select(c => (UiTransform)c.Transform));
         options.AddListner(controller.ShowOption);
         retry.AddListner(controller.RetryLevel);
         share.AddListner(controller.ShareGame);

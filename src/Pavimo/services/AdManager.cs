@@ -53,9 +53,9 @@ public sealed class AdManager : Component
 
     public void HideBanner(string name) => Units?.HideBanner(name);
 
-    public void ShowEndGameAds()
+    /// <summary>The end-of-level interstitial, decided by the level just cleared.</summary>
+    public void ShowEndGameAds(int level)
     {
-        int level = LevelManager.Instance?.SelectedLevel ?? 0;
         if (level <= 10) return;
         var game = GameManager.Instance;
         if (game == null) return;

@@ -62,7 +62,7 @@ public sealed class LeaderboardController : Component
             var name = settings?.LeaderboardName(BoardId) ?? "";
             title.Text = (name.Length > 0 ? name : BoardId.Length > 0 ? BoardId : "No leaderboards").ToUpperInvariant();
         }
-        if (status != null) status.Text = sdk.IsAuthenticated ? "Signed in as " + sdk.PlayerName : "";
+        if (status != null) status.Text = !sdk.IsAuthenticated ? "" : entries.Count > 0 ? "Your best, kept on this computer" : "No level cleared yet";
         if (IsOpen) return;
         modal?.Open();
         if (overlay == null)

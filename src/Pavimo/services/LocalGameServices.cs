@@ -5,23 +5,17 @@ namespace Pavimo.Services;
 
 /// <summary>
 /// The game-services SDK does not exist offline, so this stands in for it, one per world: sign-in
-/// succeeds with the account's user name (refused when PAVIMO_GAMES_OFFLINE=1), best scores and
+/// succeeds as the one local player, "You" (refused when PAVIMO_GAMES_OFFLINE=1), best scores and
 /// achievement progress are kept in <see cref="FileName"/> beside the store, and the leaderboard screen
-/// is the game's own panel, which ranks the player among a few fixed rivals. As with a real SDK every
+/// is the game's own panel, which lists the player's own best and nobody else's. As with a real SDK every
 /// request completes later, on the main thread, with a success flag.
 /// </summary>
 public sealed class LocalGameServices
 {
     public const string FileName = "game-services.json";
     public const string OfflineSwitch = "PAVIMO_GAMES_OFFLINE";
-    public const int RivalCount = 7;
-    const int MaxNameLength = 16;
-
-    static readonly string[] RivalNames =
-    [
-        "Mira", "Tomasz", "Aiko", "Lars", "Noor", "Felipe", "Ines", "Kofi",
-        "Yuki", "Elena", "Ravi", "Sanne", "Omar", "Greta", "Mateo", "Ayla",
-    ];
+    /// <summary>The name of the player's own row: there is no account behind it, only this computer.</summary>
+    public const string LocalPlayerName = "You";
 
     static readonly ConditionalWeakTable<World, LocalGameServices> PerWorld = new();
 
@@ -85,7 +79,7 @@ public sealed class LocalGameServices
     static (bool Ok, string Name, LocalGameRecord? Record, string? Problem) SignInWork(bool offline, bool load, string? path)
     {
         if (offline) return (false, "", null, null);
-        var name = NameFromEnvironment();
+        var name = LocalPlayerName;
         if (!load) return (true, name, null, null);
         var (loaded, problem) = ReadRecord(path);
         return (true, name, loaded, problem);
@@ -117,14 +111,6 @@ public sealed class LocalGameServices
         var callbacks = waiting.ToArray();
         waiting.Clear();
         foreach (var c in callbacks) c(result.Ok);
-    }
-
-    static string NameFromEnvironment()
-    {
-        var name = (Environment.UserName ?? "").Trim();
-        if (name.Length == 0) return "You";
-        if (name.Length > MaxNameLength) name = name[..MaxNameLength];
-        return char.ToUpperInvariant(name[0]) + name[1..];
     }
 
     /// <summary>Keeps the best score only, as leaderboards do; a lower report still succeeds.</summary>
@@ -229,53 +215,11 @@ public sealed class LocalGameServices
     public long GetSteps(string id) =>
         IsAuthenticated && record?.steps != null && record.steps.TryGetValue(id, out var n) ? n : 0;
 
-    /// <summary>
-    /// The rivals, with the signed-in player's best placed among them: best first, and on equal scores
-    /// the rival keeps the higher place, having reached it first.
-    /// </summary>
+    /// <summary>The signed-in player's own best, the only row a board on this computer has.</summary>
     public void FillBoard(string id, List<LeaderboardEntry> into)
     {
         into.Clear();
-        bool hasBest = TryGetBest(id, out var mine);
-        int rank = 1;
-        foreach (var (name, score) in Rivals(id))
-        {
-            if (hasBest && mine > score)
-            {
-                into.Add(new LeaderboardEntry(rank++, PlayerName, mine, true));
-                hasBest = false;
-            }
-            into.Add(new LeaderboardEntry(rank++, name, score, false));
-        }
-        if (hasBest) into.Add(new LeaderboardEntry(rank, PlayerName, mine, true));
-    }
-
-    /// <summary>The same handful of names and levels for a board every run, so a board is never empty.</summary>
-    public static (string Name, long Score)[] Rivals(string id)
-    {
-        var random = new System.Random(StableHash(id));
-        var names = (string[])RivalNames.Clone();
-        var rivals = new (string, long)[RivalCount];
-        for (int i = 0; i < RivalCount; i++)
-        {
-            int pick = random.Next(i, names.Length);
-            (names[i], names[pick]) = (names[pick], names[i]);
-            // Three levels apart at most, so the scores fall strictly from about 21 to about 2.
-            rivals[i] = (names[i], 21 - 3 * i - random.Next(3));
-        }
-        return rivals;
-    }
-
-    /// <summary>FNV-1a, because string hashes change from run to run.</summary>
-    static int StableHash(string text)
-    {
-        uint h = 2166136261;
-        foreach (char c in text)
-        {
-            h ^= c;
-            h *= 16777619;
-        }
-        return (int)(h & 0x7FFFFFFF);
+        if (TryGetBest(id, out var mine)) into.Add(new LeaderboardEntry(1, PlayerName, mine, true));
     }
 
     void Complete(Action<bool> done, bool ok) => world.MainThread.Post(() => done(ok));

@@ -90,4 +90,37 @@ public sealed class AudioSourceTests : IDisposable
         env.Frame();
         Assert.False(s.IsPlaying);
     }
+
+    /// <summary>Clip names a source plays one after another, and how many voices it may create for them.</summary>
+    [Theory]
+    [InlineData("aaaa", 1)]
+    [InlineData("abab", 2)]
+    [InlineData("abcacb", 3)]
+    [InlineData("aabbaa", 2)]
+    public void A_source_keeps_one_voice_per_clip_and_plays_the_clip_on_its_own(string order, int voices)
+    {
+        var audio = new CountingAudio();
+        var folder = Directory.CreateTempSubdirectory("pavimo-audio-").FullName;
+        try
+        {
+            using var host = new HeadlessHost(new TestGame([]), folder, audio, openStartScene: false);
+            host.World.MakeCurrent();
+            var clips = order.Distinct().ToDictionary(c => c, c => new AudioClip(c.ToString(), new short[800], 8000));
+            var s = new SceneObject("sound").AddComponent<AudioSource>();
+            foreach (var c in order)
+            {
+                s.Clip = clips[c];
+                s.Play();
+                host.Frame();
+            }
+
+            Assert.Equal(voices, audio.Created.Count);
+            foreach (var c in clips.Keys)
+                Assert.Equal(order.Count(o => o == c), audio.Created.Single(v => v.Clip == clips[c]).Plays);
+            s.SceneObject.Destroy();
+            host.Frame();
+            Assert.All(audio.Created, v => Assert.True(v.Disposed));
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
 }

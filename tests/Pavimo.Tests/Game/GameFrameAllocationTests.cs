@@ -1,6 +1,8 @@
 using System.Numerics;
 using Pavimo.Board;
+using Pavimo.Presentation;
 using Pavimo.Shell;
+using Pavimo.Tests.Engine;
 
 namespace Pavimo.Tests.Game;
 
@@ -49,5 +51,30 @@ public class GameFrameAllocationTests
         Assert.Equal(0, Allocated(Wiggle));
         Assert.NotNull(play.PlayGround!.SelectedGroup);
         run.Host.Release();
+    }
+
+    [Fact]
+    public void Sound_effects_allocate_nothing_once_each_source_has_played_each_clip()
+    {
+        var audio = new CountingAudio();
+        using var run = new GameRun(audio: audio);
+        Assert.True(run.UntilScene(SceneNames.Main));
+        run.Host.Seconds(4);
+        var sounds = AudioManager.Instance!;
+        int n = 0;
+        void Effects()
+        {
+            for (int i = 0; i < 600; i++, n++)
+            {
+                sounds.PlayAudio((AudioSourceType)(n % 9));
+                run.Host.Frame();
+            }
+        }
+        Effects();
+        int voices = audio.Created.Count;
+
+        Assert.Equal(0, Allocated(Effects));
+        Assert.Equal(voices, audio.Created.Count);
+        Assert.True(voices <= 1 + sounds.audioSources.Count * 9, $"{voices} voices for {sounds.audioSources.Count} sources");
     }
 }

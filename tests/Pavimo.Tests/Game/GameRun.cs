@@ -10,11 +10,11 @@ namespace Pavimo.Tests.Game;
 public sealed class GameRun : IDisposable
 {
     /// <param name="seed">Fixes where the pieces of every level start.</param>
-    public GameRun(Action<string>? prepareDataFolder = null, int seed = 0)
+    public GameRun(Action<string>? prepareDataFolder = null, IAudioBackend? audio = null, int seed = 0)
     {
         Folder = Directory.CreateTempSubdirectory("pavimo-game-").FullName;
         prepareDataFolder?.Invoke(Folder);
-        Host = new HeadlessHost(new PavimoGame(), Folder, seed: seed);
+        Host = new HeadlessHost(new PavimoGame(), Folder, audio, seed: seed);
     }
 
     public HeadlessHost Host { get; }

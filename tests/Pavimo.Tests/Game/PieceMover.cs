@@ -90,21 +90,25 @@ public sealed class PieceMover(GameRun run, PlayController play)
             bool inFigure = cells.Any(c => figure.Any(f => Near(c, f, 1.0f)));
             bool inDrop = cells.Any(c => drop.Any(f => Near(c, f, 1.2f)));
             if (!inFigure && !inDrop) continue;
-            var spot = FreeSpot(other, figure, all) ?? throw new InvalidOperationException("No free place to move a piece aside.");
+            var spot = FreeSpot(other, figure, all) ?? throw new InvalidOperationException($"No free place to move a piece aside on level {LevelManager.Instance?.SelectedLevel}.");
             Drag(other, spot);
         }
     }
 
+    /// <summary>A place where every solid cell may rest (the field's own rule) away from the figure and the other pieces; roomy first, then tighter.</summary>
     Vector3? FreeSpot(TileGroup piece, List<Vector2> figure, List<TileGroup> all)
     {
+        var field = play.CurrentField();
         var occupied = all.Where(g => g != piece).SelectMany(g => CellsAt(g, g.Transform.Position)).Select(c => c.Pos).ToList();
+        // Roomy first, every cell counted; then only the solid cells, which are what a player sees.
+        foreach (var (room, solidOnly) in new[] { (1.5f, false), (1.05f, true) })
         for (float y = 10f; y >= -6.5f; y -= 0.5f)
         for (float x = -4.5f; x <= 4.5f; x += 0.5f)
         {
             var at = new Vector3(x, y, 0);
-            var cells = CellsAt(piece, at).Select(c => c.Pos).ToList();
-            if (cells.Any(c => !OnField(c))) continue;
-            if (cells.Any(c => figure.Any(f => Near(c, f, 1.5f)) || occupied.Any(o => Near(c, o, 1.5f)))) continue;
+            var cells = CellsAt(piece, at).Where(c => !solidOnly || c.Type == TileType.Default).ToList();
+            if (cells.Any(c => !OnField(c.Pos) || (c.Type == TileType.Default && field?.Allows(c.Pos) == false))) continue;
+            if (cells.Any(c => figure.Any(f => Near(c.Pos, f, room)) || occupied.Any(o => Near(c.Pos, o, room)))) continue;
             return at;
         }
         return null;
@@ -114,10 +118,19 @@ public sealed class PieceMover(GameRun run, PlayController play)
 
     static bool Near(Vector2 a, Vector2 b, float d) => MathF.Abs(a.X - b.X) < d && MathF.Abs(a.Y - b.Y) < d;
 
+    /// <summary>A solid cell of the piece that no other piece's cell is drawn over, as a player would press it.</summary>
+    Tile Grip(TileGroup piece)
+    {
+        var solid = TilesOf(piece).Where(t => t.Type == TileType.Default).ToList();
+        var others = Ground.Tiles.Where(t => t.GroupIndex != piece.Index && t.Type == TileType.Default).ToList();
+        return solid.FirstOrDefault(t => !others.Any(o => o.IsContainsPoint(t.Transform.Position) && SpriteDrawer.CompareDrawOrder(o.Base!, t.Base!) > 0))
+            ?? solid[0];
+    }
+
     /// <summary>Press on a solid cell, move in steps so the piece (lifted on pick-up) ends at <paramref name="target"/>, release.</summary>
     public void Drag(TileGroup piece, Vector3 target, int steps = 10)
     {
-        var grip = TilesOf(piece).First(t => t.Type == TileType.Default);
+        var grip = Grip(piece);
         var from = Cam.WorldToScreen(grip.Transform.Position);
         host.Press(from);
         var lifted = piece.Transform.Position;

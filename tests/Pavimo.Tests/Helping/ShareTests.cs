@@ -48,6 +48,48 @@ public class ShareTests
         Assert.Equal(expected + "\n" + "https://example.org/store/" + title.Length, board.Host.Clipboard.Text);
     }
 
+    /// <summary>The board's English table with <paramref name="edit"/> applied to its raw entries.</summary>
+    static void EditTexts(BoardFixture board, Action<Dictionary<string, JsonElement?>> edit)
+    {
+        var path = Path.Combine(board.Root, "Texts", "en.json");
+        var table = JsonSerializer.Deserialize<Dictionary<string, JsonElement?>>(File.ReadAllText(path))!;
+        edit(table);
+        File.WriteAllText(path, JsonSerializer.Serialize(table));
+        var own = Path.Combine(board.Root, "Texts", Localizer.Language + ".json");
+        if (own != path && File.Exists(own)) File.Delete(own);
+        Localizer.Reset();
+    }
+
+    public static TheoryData<string, string> BrokenTexts => new()
+    {
+        { "Comment_Share", "null" },
+        { "Comment_Share", "missing" },
+        { "Comment_Share", "number" },
+        { "Comment_ShareCopied", "null" },
+        { "Comment_ShareCopied", "missing" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenTexts))]
+    public void Sharing_with_a_broken_text_shows_its_key_instead(string key, string damage)
+    {
+        using var log = new LogCapture();
+        using var board = new BoardFixture(PairLevels.Set(2));
+        EditTexts(board, t =>
+        {
+            if (damage == "missing") t.Remove(key);
+            else t[key] = damage == "null" ? null : JsonDocument.Parse("7").RootElement;
+        });
+
+        ClearAndShare(board);
+
+        var notice = Popups.Await(board.Host);
+        string share = key == "Comment_Share" ? key : Localizer.Get("Comment_Share").Replace("[0]", "Pavimo");
+        Assert.Equal(share + "\n" + GameSettings.StoreUrl, board.Host.Clipboard.Text);
+        Assert.Equal(key == "Comment_ShareCopied" ? key : Localizer.Get("Comment_ShareCopied"), notice.comment!.Text);
+        Assert.Single(log.Lines, l => l.Contains($"no text for key \"{key}\"", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Sharing_the_shipped_text_names_the_game_logs_the_result_and_says_it_was_copied()
     {

@@ -58,4 +58,21 @@ public sealed class BoardFeedbackTests : IDisposable
         var snapSource = audio.audioSources.FindIndex(s => s.Clip == audio.snap && s.IsPlaying);
         Assert.True(clearSource < snapSource, "the clear sound should take its source before the snap sound");
     }
+
+    [Fact]
+    public void The_clear_pulse_is_felt_to_its_end_on_the_clearing_drop()
+    {
+        var mover = new PieceMover(run, play);
+        mover.Solve(_ => Vector2.Zero);
+        Assert.True(play.IsCleared);
+
+        var haptics = run.Host.Haptics;
+        Assert.Equal(HapticPreset.Failure, haptics.Felt[^1]);
+        Assert.Equal(HapticPreset.Failure, haptics.Motor.Playing);
+        var length = HapticPatterns.Of(HapticPreset.Failure).Sum(s => s.Seconds);
+        run.Host.Seconds(length - 2 * HeadlessHost.Step);
+        Assert.Equal(HapticPreset.Failure, haptics.Motor.Playing);
+        run.Host.Seconds(3 * HeadlessHost.Step);
+        Assert.Null(haptics.Motor.Playing);
+    }
 }

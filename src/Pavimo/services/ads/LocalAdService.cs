@@ -17,6 +17,11 @@ public sealed class LocalAdService : Component
     public const float InterstitialSeconds = 3f;
     public const float RewardedSeconds = 5f;
 
+    /// <summary>The tallest banner strip, in canvas pixels; menus keep their buttons out of this band.</summary>
+    public const float MaxBannerHeight = 150;
+    const float MinBannerHeight = 60;
+    public const string BannerTextKey = "Comment_BannerMoreGames";
+
     sealed class PendingLoad
     {
         public required Action<string?> Done;
@@ -33,6 +38,8 @@ public sealed class LocalAdService : Component
     public CommonButton? closeButton;
     public SceneObject? banner;
     public UiTransform? bannerRect;
+    public UiTransform? bannerStrip;
+    public UiText? bannerText;
 
     Action? onClose;
     Action? onReward;
@@ -87,11 +94,15 @@ public sealed class LocalAdService : Component
         if (bannerRect != null)
         {
             bool top = view.Position is AdPosition.Top or AdPosition.TopLeft or AdPosition.TopRight;
-            float h = Math.Max(60, view.Size.Height * 1.6f);
+            float h = Math.Clamp(view.Size.Height * 1.6f, MinBannerHeight, MaxBannerHeight);
             bannerRect.Size = new Vector2(GameScreen.Width, h);
             bannerRect.Anchor = new Vector2(0.5f, top ? 1 : 0);
             bannerRect.AnchoredPosition = new Vector2(0, top ? -h / 2 : h / 2);
+            // What is drawn is what takes the tap: the strip fills the banner's rectangle, no more, no less.
+            if (bannerStrip != null) bannerStrip.Size = bannerRect.Size;
+            if (bannerText != null) ((UiTransform)bannerText.Transform).Size = new Vector2(GameScreen.Width - 40, h - 10);
         }
+        if (bannerText != null) bannerText.Text = Localizer.Get(BannerTextKey);
         banner.SetActive(true);
     }
 

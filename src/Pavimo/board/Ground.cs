@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pavimo.Engine;
-using Pavimo.Play;
 using Pavimo.Presentation;
 using Velnor;
 using Velnor.Touchable;
@@ -21,6 +20,12 @@ public sealed class Ground : TouchableObject
     public List<Tile> Tiles = new();
     public TileGroup? SelectedGroup;
     public bool IsCompleteGroup;
+
+    /// <summary>The level this ground belongs to; set before <see cref="Init"/>.</summary>
+    public IGroundOwner? Owner;
+
+    /// <summary>A dropped piece snapped to another; the match check listens.</summary>
+    public event Action<TileGroup>? Snapped;
 
     public void Init(bool iscomplete)
     {
@@ -47,7 +52,7 @@ public sealed class Ground : TouchableObject
                 tile.Init(angle, IsCompleteGroup);
                 Tiles.Add(tile);
             }
-            if (!IsCompleteGroup) piece.PlaceSpawnPoint();
+            if (!IsCompleteGroup) piece.PlaceSpawnPoint(Owner);
         }
         if (IsCompleteGroup) UpdateCompleteTileShape();
         else UpdateTileShape();
@@ -129,13 +134,13 @@ public sealed class Ground : TouchableObject
     }
 
     // Presses the interface or a popup took never get here; a cleared level takes no more.
-    bool Ignored => IsCompleteGroup || PlayController.Instance is { IsCleared: true };
+    bool Ignored => IsCompleteGroup || Owner is { IsCleared: true };
 
     protected override void OnTouchBegan(Vector2 touchPos)
     {
         if (Ignored) return;
         base.OnTouchBegan(touchPos);
-        var cam = PlayController.Instance?.PlayCamera;
+        var cam = Owner?.PlayCamera;
         if (cam == null) return;
         var tile = TopTileAt(cam, touchPos);
         if (tile == null) return;
@@ -160,7 +165,7 @@ public sealed class Ground : TouchableObject
     protected override void OnTouchMoved(Vector2 touchPos)
     {
         if (Ignored || SelectedGroup == null) return;
-        var cam = PlayController.Instance?.PlayCamera;
+        var cam = Owner?.PlayCamera;
         if (cam != null)
         {
             var w1 = cam.ScreenToWorld(new Vector3(touchPos.X, touchPos.Y, 0));
@@ -207,7 +212,7 @@ public sealed class Ground : TouchableObject
             var v = IntersectGroup(source, target);
             if (v == null) continue;
             UpdateTilePosition(source, new Vector3(v.Value.X, v.Value.Y, 0));
-            PlayController.Instance?.CheckClear();
+            Snapped?.Invoke(source);
             AudioManager.Instance?.PlayAudio(AudioSourceType.Snap);
             HapticManager.Instance?.PlayHaptic(HapticType.MATCH);
             return;
@@ -221,7 +226,7 @@ public sealed class Ground : TouchableObject
     /// <summary>A piece that rests where the player cannot see or reach it is brought back onto the field.</summary>
     void KeepOnField(TileGroup source)
     {
-        var field = PlayController.Instance?.CurrentField();
+        var field = Owner?.CurrentField();
         if (field == null) return;
         dropCells.Clear();
         foreach (var t in Tiles)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pavimo.Engine;
-using Pavimo.Play;
 
 namespace Pavimo.Board;
 
@@ -11,19 +10,11 @@ public sealed class TileGroup : Component
 
     public Vector3 OriginPos { get; set; }
 
-    public void PlaceSpawnPoint()
+    /// <summary>Remembers the piece's place in the figure and moves it to a free spawn point of the level, or the origin.</summary>
+    public void PlaceSpawnPoint(IGroundOwner? owner)
     {
         OriginPos = Transform.Position;
-        var point = SpawnPointController.Instance?.GetPiecePoint();
-        if (point != null)
-        {
-            var p = point.GetWorldPosition();
-            Transform.Position = new Vector3(p.X, p.Y, 0);
-            point.IsUsed = true;
-        }
-        else
-        {
-            Transform.Position = Vector3.Zero;
-        }
+        var p = owner?.TakePiecePoint() ?? Vector3.Zero;
+        Transform.Position = new Vector3(p.X, p.Y, 0);
     }
 }

@@ -13,7 +13,7 @@ namespace Pavimo.Play;
 /// The play screen: builds both grounds of a level behind the curtain, moves among the cleared levels
 /// and the first uncleared one, recognises a solved figure and runs the clear sequence.
 /// </summary>
-public sealed class PlayController : Component
+public sealed class PlayController : Component, IGroundOwner
 {
     /// <summary>The float just below 1e-10: tiles sit at the same place in their pieces when this close.</summary>
     const float SamePlaceInPiece = 9.99999944e-11f;
@@ -104,6 +104,8 @@ public sealed class PlayController : Component
         }
         damagedLevels.Remove(level);
         playGround.Transform.SetParent(playGroup, keepWorld: false);
+        playGround.Owner = this;
+        playGround.Snapped += _ => CheckClear();
         playGround.Init(false);
         CreateCompleteGround(level);
         BlindController.Instance?.Hide(false, () =>
@@ -191,6 +193,16 @@ public sealed class PlayController : Component
             var point = SpawnPointController.Instance?.GetCompletePoint();
             completeGroup.Position = point == null ? Vector3.Zero : point.GetWorldPosition();
         }
+    }
+
+    Camera? IGroundOwner.PlayCamera => PlayCamera;
+
+    public Vector3? TakePiecePoint()
+    {
+        var point = SpawnPointController.Instance?.GetPiecePoint();
+        if (point == null) return null;
+        point.IsUsed = true;
+        return point.GetWorldPosition();
     }
 
     /// <summary>The field as the screen shows it now: the play camera's view less the target corner and the visible buttons.</summary>

@@ -2,7 +2,6 @@ using System.Numerics;
 using Pavimo.Board;
 using Pavimo.Engine;
 using Pavimo.Presentation;
-using Pavimo.Scenes;
 using Pavimo.Services;
 using Pavimo.Shell;
 using Velnor;
@@ -34,6 +33,8 @@ public sealed class PlayController : Component, IGroundOwner
     public ClearButton? clearButton;
     /// <summary>Buttons over the field; no piece may come to rest under them.</summary>
     public List<UiTransform> fieldButtons = new();
+    /// <summary>The screen corner the target figure is shown in, with its caption; pieces never rest there.</summary>
+    public RectF targetCorner;
     readonly PlayField field = new();
     LevelInfo? levelInfo;
     Ground? completeGround;
@@ -53,6 +54,22 @@ public sealed class PlayController : Component, IGroundOwner
     public Ground? CompleteGround => completeGround;
 
     public static PlayController? Instance => Instances.Find(ref instance);
+
+    // The hint ad pays out while this screen is up; the ad manager outlives it.
+    protected override void OnEnabled()
+    {
+        if (AdManager.Instance is { } ads) ads.RewardGranted += OnRewardGranted;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (AdManager.Instance is { } ads) ads.RewardGranted -= OnRewardGranted;
+    }
+
+    void OnRewardGranted(string unit)
+    {
+        if (unit == AdManager.HintUnit) ChargeHintDone();
+    }
 
     protected override void OnCreated()
     {
@@ -212,7 +229,7 @@ public sealed class PlayController : Component, IGroundOwner
         if (cam == null) return null;
         (field.Min, field.Max) = WorldBox(cam, new RectF(0, 0, GameScreen.Width, GameScreen.Height));
         field.KeepOut.Clear();
-        field.KeepOut.Add(WorldBox(cam, PlayLayout.TargetCorner));
+        field.KeepOut.Add(WorldBox(cam, targetCorner));
         foreach (var b in fieldButtons)
         {
             if (!b.SceneObject.ActiveInHierarchy) continue;

@@ -1,5 +1,4 @@
 using Pavimo.Engine;
-using Pavimo.Shell;
 using Velnor;
 
 namespace Pavimo.Presentation;
@@ -30,8 +29,8 @@ public sealed class AudioManager : Component
 
     public static AudioManager? Instance => Instances.Find(ref instance);
 
-    static bool MusicOn => OptionManager.Instance?.EnableMusic ?? true;
-    static bool EffectsOn => OptionManager.Instance?.EnableAudio ?? true;
+    static bool MusicOn => PlayerSwitches.Current?.EnableMusic ?? true;
+    static bool EffectsOn => PlayerSwitches.Current?.EnableAudio ?? true;
 
     public void Init()
     {

@@ -1,5 +1,4 @@
 using Pavimo.Engine;
-using Pavimo.Shell;
 using Velnor;
 
 namespace Pavimo.Presentation;
@@ -13,7 +12,7 @@ public sealed class HapticManager : Component
 
     public static HapticManager? Instance => Instances.Find(ref instance);
 
-    static bool HapticOn => OptionManager.Instance?.EnableHaptic ?? true;
+    static bool HapticOn => PlayerSwitches.Current?.EnableHaptic ?? true;
 
     IHaptics Library => World.Platform.Haptics;
 

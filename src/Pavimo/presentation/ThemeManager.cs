@@ -1,5 +1,4 @@
 using Pavimo.Engine;
-using Pavimo.Shell;
 using Velnor;
 
 namespace Pavimo.Presentation;
@@ -40,7 +39,7 @@ public sealed class ThemeManager : Component
     }
 
     /// <summary>The light variant is chosen when the dark option equals the reverse flag.</summary>
-    bool UseLight(bool isreverse) => (OptionManager.Instance?.EnableDark ?? false) == isreverse;
+    bool UseLight(bool isreverse) => (PlayerSwitches.Current?.EnableDark ?? false) == isreverse;
 
     public Color GetDefaultColor(bool isreverse) => UseLight(isreverse) ? DefaultLight : DefaultDark;
     public Color GetClearColor(bool isreverse) => UseLight(isreverse) ? ClearLight : ClearDark;

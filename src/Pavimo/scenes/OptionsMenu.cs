@@ -1,6 +1,8 @@
 using System.Numerics;
 using Pavimo.Engine;
+using Pavimo.Play;
 using Pavimo.Presentation;
+using Pavimo.Services;
 using Pavimo.Shell;
 
 namespace Pavimo.Scenes;
@@ -18,6 +20,11 @@ public static class OptionsMenu
         var controller = canvas.SceneObject.AddComponent<OptionController>();
         controller.overlay = Ui.Veil(canvas.Transform);
         controller.modal = canvas.SceneObject.AddComponent<ModalLayer>();
+        controller.isInGame = () => PlayController.Instance != null;
+        controller.onOpened = () => AdManager.Instance?.ShowBanner(AdManager.DefaultUnit);
+        controller.onClosed = () => AdManager.Instance?.HideBanner(AdManager.DefaultUnit);
+        controller.showLeaderboard = () => GameServiceManager.Instance?.ShowLeaderboardUI();
+        controller.exitGame = () => PlayController.Instance?.ExitToMainMenu();
 
         var panel = Ui.Node("Panel", canvas.Transform, new Vector2(0, MenuLayout.PanelCenterY), PanelSize);
         controller.buttonGroup = panel.AddComponent<ButtonGroup>();

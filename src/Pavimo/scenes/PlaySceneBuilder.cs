@@ -120,6 +120,7 @@ public static class PlaySceneBuilder
         controller.retryButton = retry;
         controller.shareButton = share;
         controller.clearButton = next;
+        controller.targetCorner = PlayLayout.TargetCorner;
         controller.fieldButtons.AddRange(new Component[] { options, levelInfo.Prev, levelInfo.Next, hint, retry, share }.Select(c => (UiTransform)c.Transform));
         options.AddListner(controller.ShowOption);
         retry.AddListner(controller.RetryLevel);

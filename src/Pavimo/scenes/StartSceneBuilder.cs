@@ -4,6 +4,7 @@ using Pavimo.Play;
 using Pavimo.Presentation;
 using Pavimo.Services;
 using Pavimo.Shell;
+using Velnor;
 
 namespace Pavimo.Scenes;
 
@@ -25,7 +26,14 @@ public static class StartSceneBuilder
         camObj.Keep();
 
         var managers = new SceneObject("Managers");
-        managers.AddComponent<ManagersHelper>();
+        managers.AddComponent<ManagersHelper>().steps =
+        [
+            () => AdMobManager.Instance?.Init(),
+            () => HapticManager.Instance?.Init(),
+            () => GameServiceManager.Instance?.Init(),
+            () => LevelManager.Instance?.Init(),
+            () => AudioManager.Instance?.Init(),
+        ];
         managers.AddComponent<GameManager>();
         managers.AddComponent<OptionManager>();
         var theme = managers.AddComponent<ThemeManager>();

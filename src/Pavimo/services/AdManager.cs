@@ -1,5 +1,4 @@
 using Pavimo.Engine;
-using Pavimo.Play;
 using Pavimo.Presentation;
 using Pavimo.Shell;
 using Velnor;
@@ -95,9 +94,12 @@ public sealed class AdManager : Component
         NotReady();
     }
 
+    /// <summary>A rewarded ad was watched to its end; the unit's name says what it pays for.</summary>
+    public event Action<string>? RewardGranted;
+
     void RewardEarned(string name, double amount)
     {
         AudioManager.Instance?.ResumeMusic();
-        if (name == HintUnit) PlayController.Instance?.ChargeHintDone();
+        RewardGranted?.Invoke(name);
     }
 }

@@ -1,5 +1,4 @@
 using Pavimo.Engine;
-using Pavimo.Services;
 
 namespace Pavimo.Shell;
 

@@ -1,7 +1,5 @@
 using Pavimo.Engine;
-using Pavimo.Play;
 using Pavimo.Presentation;
-using Pavimo.Services;
 using Velnor;
 
 namespace Pavimo.Shell;
@@ -19,6 +17,15 @@ public sealed class OptionController : Component
     public Overlay? overlay;
     public CircleButton? closeButton;
     public ButtonGroup? buttonGroup;
+
+    // What the menu does beyond its own switches comes from the screens above it, wired by the scene.
+    /// <summary>True while a level is being played; the play-only rows show then.</summary>
+    public Func<bool>? isInGame;
+    /// <summary>Runs as the menu opens and as it closes (the banner shows under an open menu).</summary>
+    public Action? onOpened, onClosed;
+    public Action? showLeaderboard;
+    /// <summary>Leaves the level for the title, once the player confirms.</summary>
+    public Action? exitGame;
 
     /// <summary>Open while the panel shows: it takes every press, so nothing under it reacts.</summary>
     public ModalLayer? modal;
@@ -51,9 +58,9 @@ public sealed class OptionController : Component
 
     public void Show()
     {
-        onlyPlay?.SetActive(PlayController.Instance != null);
+        onlyPlay?.SetActive(isInGame?.Invoke() ?? false);
         modal?.Open();
-        AdManager.Instance?.ShowBanner(AdManager.DefaultUnit);
+        onOpened?.Invoke();
         overlay?.Show(() =>
         {
             buttonGroup?.Show(() => closeButton?.Show(false));
@@ -66,7 +73,7 @@ public sealed class OptionController : Component
     {
         closeButton?.Hide(false);
         modal?.Close();
-        AdManager.Instance?.HideBanner(AdManager.DefaultUnit);
+        onClosed?.Invoke();
         if (buttonGroup == null)
         {
             overlay?.Hide(false);
@@ -97,7 +104,7 @@ public sealed class OptionController : Component
     }
 
     /// <summary>The leaderboard opens over the menu, which stays open.</summary>
-    public void ShowLeaderboard() => GameServiceManager.Instance?.ShowLeaderboardUI();
+    public void ShowLeaderboard() => showLeaderboard?.Invoke();
 
     /// <summary>The desktop has a browser at hand, so feedback goes to the feedback page; the menu stays open.</summary>
     public void Feedback()
@@ -117,6 +124,6 @@ public sealed class OptionController : Component
     {
         Close(null);
         MessageController.Instance?.ShowMessage(MessageBoxType.Double, Localizer.Get("Comment_ExitMainMenu"),
-            () => PlayController.Instance?.ExitToMainMenu(), null, null);
+            exitGame, null, null);
     }
 }

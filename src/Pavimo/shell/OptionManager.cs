@@ -9,7 +9,7 @@ namespace Pavimo.Shell;
 /// The player's options and hint stock. Nothing is cached: every read goes to the store, every write
 /// stores first and then runs its side effect, so listeners see the new value.
 /// </summary>
-public sealed class OptionManager : Component
+public sealed class OptionManager : Component, IPlayerSwitches
 {
     public const string MusicKey = "OPTION_MUSIC";
     public const string AudioKey = "OPTION_AUDIO";

@@ -1,4 +1,4 @@
-namespace Pavimo.Services;
+namespace Pavimo.Shell;
 
 public sealed class CloudServicesOptions
 {

@@ -1,4 +1,4 @@
-namespace Pavimo.Services;
+namespace Pavimo.Shell;
 
 /// <summary>
 /// Our stand-in for the online services' start-up: the desktop build has no backend to reach, so it

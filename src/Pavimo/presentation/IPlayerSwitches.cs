@@ -1,0 +1,10 @@
+namespace Pavimo.Presentation;
+
+/// <summary>The player's switches that music, effects, haptics and the theme follow; the options manager provides them.</summary>
+public interface IPlayerSwitches
+{
+    bool EnableMusic { get; }
+    bool EnableAudio { get; }
+    bool EnableHaptic { get; }
+    bool EnableDark { get; }
+}

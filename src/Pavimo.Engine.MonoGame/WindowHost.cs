@@ -55,6 +55,9 @@ public sealed class WindowHost : Game
 
     public World? World => world;
 
+    /// <summary>The window's own icon, put on the window once it exists; without one SDL shows its default.</summary>
+    public Pavimo.Engine.Texture? Icon { get; init; }
+
     Letterbox Box => Letterbox.For(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
 
     protected override void LoadContent()
@@ -68,6 +71,7 @@ public sealed class WindowHost : Game
         }
         renderer = new MonoGameRenderer(GraphicsDevice, fontFiles) { Box = Box };
         Sdl.UseShippedLibrary();
+        if (Icon != null) SdlWindowIcon.Apply(Window.Handle, Icon);
         SdlEventLatch.Install();
         X11ErrorGuard.Install(RequestExit);
         var store = new KeyValueStore(dataFolder);

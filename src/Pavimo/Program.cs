@@ -12,12 +12,12 @@ public static class Program
         // A fixed seed lays every level out the same way each run, for bug reports and screenshots.
         if (int.TryParse(Environment.GetEnvironmentVariable("PAVIMO_SEED"), out int seed))
             Velnor.ArrayControl.rand = new Velnor.Random(Velnor.Random.RandomType.Well512, seed);
-        Log.OpenFile(data);
+        Log.OpenFile(data, AppVersion.LogHeader);
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
             Log.Write($"Unhandled exception: {e.ExceptionObject} (log: {Log.FilePath ?? "console only"})");
         try
         {
-            using var host = new WindowHost(new PavimoGame(), data);
+            using var host = new WindowHost(new PavimoGame(), data) { Icon = AppIcon.Texture(AppIcon.WindowSize) };
             // A polite close from outside (SIGTERM, Ctrl+C) ends the run like the window's close button.
             using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, c => { c.Cancel = true; host.RequestExit(); });
             using var intr = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, c => { c.Cancel = true; host.RequestExit(); });

@@ -23,8 +23,11 @@ public static class Log
         Line?.Invoke(line);
     }
 
-    /// <summary>Opens one log file per run in the given folder; a failure only disables the file.</summary>
-    public static void OpenFile(string folder)
+    /// <summary>
+    /// Opens one log file per run in the given folder; a failure only disables the file. <paramref name="firstLine"/>
+    /// heads the file, ahead of anything another thread writes, and goes to the console and listeners too.
+    /// </summary>
+    public static void OpenFile(string folder, string? firstLine = null)
     {
         try
         {
@@ -35,12 +38,20 @@ public static class Log
             {
                 file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
                 FilePath = path;
+                if (firstLine != null)
+                {
+                    if (Console) System.Console.WriteLine(firstLine);
+                    file.WriteLine(firstLine);
+                }
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Write($"Log file could not be opened ({e.Message}); logging to the console only.");
+            if (firstLine != null) Write(firstLine);
+            return;
         }
+        if (firstLine != null) Line?.Invoke(firstLine);
     }
 
     public static void CloseFile()

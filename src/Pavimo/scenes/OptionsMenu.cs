@@ -37,6 +37,10 @@ public static class OptionsMenu
         exit.AddListner(controller.Exit);
         controller.onlyPlay = onlyPlay;
 
+        // Small and faint: there for bug reports, not to be read during play.
+        var version = Ui.Text("Version", panel.Transform, new Vector2(0, -408), new Vector2(RowWidth, 32), "v" + AppVersion.Number, 24, Palette.Ink.WithAlpha(0.55f), font: 0);
+        version.SceneObject.AddComponent<TextColor>().IsReverse = true;
+
         controller.closeButton = Ui.RoundButton<CircleButton>("Close", canvas.Transform, new Vector2(0, -480), 96, ui.Close);
         canvas.SceneObject.Keep();
     }

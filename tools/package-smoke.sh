@@ -55,41 +55,49 @@ Xvfb -displayfd 3 -screen 0 1024x1280x24 -nolisten tcp 3>"$fifo" >/dev/null 2>&1
 xpid=$!
 read -r -t 15 display < "$fifo" || { say "Xvfb did not start"; exit 1; }
 
-start=$(date +%s%N)
-(cd "$work/unpacked" && exec "${launch[@]}" env -u DOTNET_ROOT -u DOTNET_ROOT_X64 -u DOTNET_HOST_PATH \
-  PATH="$clean_path" DISPLAY=":$display" PAVIMO_DATA_DIR="$work/data" ALSOFT_DRIVERS=null "$game") >"$work/console.log" 2>&1 &
-gpid=$!
+fail() { say "$*"; [ -f "$work/console.log" ] && sed 's/^/  game: /' "$work/console.log" | tail -20; exit 1; }
 
-shown=""
-for _ in $(seq 1 400); do
-  kill -0 "$gpid" 2>/dev/null || break
-  if DISPLAY=":$display" xdotool search --onlyvisible --pid "$gpid" >/dev/null 2>&1; then shown=$(date +%s%N); break; fi
-  sleep 0.05
-done
-fail() { say "$*"; sed 's/^/  game: /' "$work/console.log" | tail -20; exit 1; }
-[ -n "$shown" ] || fail "no window within 20 s"
-say "window after $(( (shown - start) / 1000000 )) ms"
+# run_game PROGRAM FOLDER DATA SECONDS: starts PROGRAM from FOLDER (not its own, as a menu does), waits
+# for its window, lets it run, closes it with SIGTERM and checks the exit and the log.
+run_game() {
+  local program=$1 folder=$2 data=$3 seconds=$4
+  local start shown code log
+  start=$(date +%s%N)
+  (cd "$folder" && exec "${launch[@]}" env -u DOTNET_ROOT -u DOTNET_ROOT_X64 -u DOTNET_HOST_PATH \
+    PATH="$clean_path" DISPLAY=":$display" PAVIMO_DATA_DIR="$data" ALSOFT_DRIVERS=null "$program") >"$work/console.log" 2>&1 &
+  gpid=$!
+  shown=""
+  for _ in $(seq 1 400); do
+    kill -0 "$gpid" 2>/dev/null || break
+    if DISPLAY=":$display" xdotool search --onlyvisible --pid "$gpid" >/dev/null 2>&1; then shown=$(date +%s%N); break; fi
+    sleep 0.05
+  done
+  [ -n "$shown" ] || fail "no window within 20 s"
+  say "window after $(( (shown - start) / 1000000 )) ms"
 
-# Whatever the process maps comes from the package or the system, never from an installed .NET.
-for d in $dotnet_dirs; do
-  case "$d" in /usr/bin|/usr/local/bin|/bin|/usr/sbin) continue ;; esac
-  grep -q " $d/" "/proc/$gpid/maps" 2>/dev/null && fail "the game loaded files from $d"
-done
+  # Whatever the process maps comes from the package or the system, never from an installed .NET.
+  for d in $dotnet_dirs; do
+    case "$d" in /usr/bin|/usr/local/bin|/bin|/usr/sbin) continue ;; esac
+    grep -q " $d/" "/proc/$gpid/maps" 2>/dev/null && fail "the game loaded files from $d"
+  done
 
-sleep "$seconds"
-kill -0 "$gpid" 2>/dev/null || fail "the game ended by itself"
-kill -TERM "$gpid"
-for _ in $(seq 1 100); do kill -0 "$gpid" 2>/dev/null || break; sleep 0.1; done
-kill -0 "$gpid" 2>/dev/null && fail "the game did not exit within 10 s of SIGTERM"
-wait "$gpid"; code=$?
-gpid=""
-[ "$code" = 0 ] || fail "the game exited with code $code"
+  sleep "$seconds"
+  kill -0 "$gpid" 2>/dev/null || fail "the game ended by itself"
+  kill -TERM "$gpid"
+  for _ in $(seq 1 100); do kill -0 "$gpid" 2>/dev/null || break; sleep 0.1; done
+  kill -0 "$gpid" 2>/dev/null && fail "the game did not exit within 10 s of SIGTERM"
+  wait "$gpid"; code=$?
+  gpid=""
+  [ "$code" = 0 ] || fail "the game exited with code $code"
 
-log=$(find "$work/data/logs" -name '*.log' 2>/dev/null | head -1)
-[ -n "$log" ] || fail "the game wrote no log"
-head -1 "$log" | grep -q '^Pavimo ' || fail "the log does not start with the version line: $(head -1 "$log")"
-grep -q 'Unhandled exception' "$log" && fail "the log reports an unhandled exception"
-say "ran and closed cleanly: $(head -1 "$log")"
+  log=$(ls -t "$data"/logs/*.log 2>/dev/null | head -1)
+  [ -n "$log" ] || fail "the game wrote no log"
+  head -1 "$log" | grep -q '^Pavimo ' || fail "the log does not start with the version line: $(head -1 "$log")"
+  grep -q 'Unhandled exception' "$log" && fail "the log reports an unhandled exception"
+  say "ran and closed cleanly: $(head -1 "$log")"
+}
+
+run_game "$game" "$work/data" "$work/data" "$seconds"
 
 # The install step into a fresh home, its menu entry, and the uninstall that takes it all away again.
 home="$work/home"; mkdir "$home"
@@ -107,6 +115,8 @@ if command -v desktop-file-validate >/dev/null; then
 else
   say "desktop-file-validate is not installed; the menu entry was not validated"
 fi
+# The menu's way in: the installed command, from the home folder.
+run_game "$home/.local/bin/pavimo" "$home" "$work/data" 1
 HOME="$home" XDG_DATA_HOME="" sh "$home/.local/lib/pavimo/install.sh" --uninstall >>"$work/install.log" 2>&1 || { cat "$work/install.log"; fail "install.sh --uninstall failed"; }
 left=$(find "$home" -name '*pavimo*')
 [ -z "$left" ] || fail "uninstall left: $left"

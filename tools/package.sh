@@ -45,7 +45,8 @@ icons() {
 stamp=$(git log -1 --format=%ct 2>/dev/null || date +%s)
 
 pack() {
-  local rid=$1 name="Pavimo-$version-$rid"
+  local rid=$1
+  local name="Pavimo-$version-$rid"
   local dir="$stage/$name"
   say "publishing $rid"
   rm -rf "$dir"

@@ -20,7 +20,8 @@ say() { printf 'pavimo: %s\n' "$*"; }
 refresh_menus() {
   # Menus notice new entries by themselves on most desktops; these only speed it up where they exist.
   command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$data/applications" 2>/dev/null || true
-  [ -f "$icons/index.theme" ] || [ -f /usr/share/icons/hicolor/index.theme ] || return 0
+  # An icon cache is refreshed only where one exists already; a new one would go stale when other programs add icons.
+  [ -f "$icons/icon-theme.cache" ] || return 0
   command -v gtk-update-icon-cache >/dev/null 2>&1 && gtk-update-icon-cache -q -t "$icons" 2>/dev/null || true
 }
 

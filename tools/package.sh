@@ -10,6 +10,7 @@ cd "$root"
 
 say() { printf 'package: %s\n' "$*"; }
 die() { say "$*" >&2; exit 1; }
+trap 'say "failed at line $LINENO: $BASH_COMMAND" >&2' ERR
 
 version=$(sed -n 's|.*<Version>\(.*\)</Version>.*|\1|p' Directory.Build.props | head -1)
 [ -n "$version" ] || die "no <Version> in Directory.Build.props"
@@ -41,6 +42,43 @@ icons() {
   dotnet run --project tools/ArtPreview -c Release -- --icons "$stage/icons" >/dev/null
 }
 
+# Licence texts of everything the package ships besides the game: the NuGet packages the game uses and the
+# .NET runtime pack, from the restore's own record of where they live.
+notices() {
+  local rid=$1 dir=$2 assets=src/Pavimo/obj/project.assets.json
+  local cache pkg id nuspec expr runtime
+  cache=$(grep -A1 '"packageFolders"' "$assets" | sed -n 's|^ *"\(/[^"]*\)".*|\1|p' | head -1)
+  [ -d "$cache" ] || die "no package folder named in $assets"
+  mkdir -p "$dir/licenses"
+  {
+    echo "Pavimo $version ships these libraries, each under the licence named here; the folders beside this file hold the texts the packages carry."
+    echo
+    for pkg in $(grep -o '"path": "[^"]*"' "$assets" | sed 's|"path": "\(.*\)"|\1|' | grep -v '\.csproj$' | sort -u); do
+      nuspec=$(ls "$cache/$pkg"/*.nuspec 2>/dev/null | head -1)
+      [ -n "$nuspec" ] || continue
+      id=$(sed -n 's|.*<id>\(.*\)</id>.*|\1|p' "$nuspec" | head -1)
+      # The trimmer's build tasks come from a package too, but nothing of them ships.
+      case "$id" in Microsoft.NET.ILLink.Tasks) continue ;; esac
+      expr=$(sed -n 's|.*<license type="expression">\(.*\)</license>.*|\1|p' "$nuspec" | head -1)
+      [ -n "$expr" ] || expr=$(sed -n 's|.*<licenseUrl>\(.*\)</licenseUrl>.*|\1|p' "$nuspec" | { grep -v deprecateLicenseUrl || true; } | head -1)
+      local copied=""
+      for f in "$cache/$pkg"/LICENSE* "$cache/$pkg"/License* "$cache/$pkg"/license*; do
+        [ -f "$f" ] || continue
+        mkdir -p "$dir/licenses/$id" && cp "$f" "$dir/licenses/$id/" && copied=1
+      done
+      if [ -n "$copied" ]; then echo "$id ${pkg#*/}: ${expr:+$expr, }text in $id/"
+      elif [ -n "$expr" ]; then echo "$id ${pkg#*/}: $expr"
+      else echo "$id ${pkg#*/}: its package names no licence; $(sed -n 's|.*<projectUrl>\(.*\)</projectUrl>.*|\1|p' "$nuspec" | head -1)"; fi
+    done
+    runtime=$(ls -d "$cache"/microsoft.netcore.app.runtime."$rid"/*/ 2>/dev/null | sort -V | tail -1)
+    if [ -n "$runtime" ]; then
+      echo ".NET runtime $(basename "$runtime"): MIT, with the notices in dotnet/"
+      mkdir -p "$dir/licenses/dotnet"
+      cp "$runtime"/LICENSE.TXT "$runtime"/THIRD-PARTY-NOTICES.TXT "$dir/licenses/dotnet/" 2>/dev/null || true
+    fi
+  } > "$dir/licenses/README.txt"
+}
+
 # The archive's files carry the commit's time and no owner, so one commit packs to the same bytes.
 stamp=$(git log -1 --format=%ct 2>/dev/null || date +%s)
 
@@ -53,6 +91,7 @@ pack() {
   # Embedded symbols keep line numbers in logged stack traces without loose .pdb files.
   dotnet publish src/Pavimo -c Release -r "$rid" -p:DebugType=embedded -o "$dir" -nologo -v quiet >"$stage/$rid.log" 2>&1 \
     || { tail -20 "$stage/$rid.log" >&2; die "publish for $rid failed (log: $stage/$rid.log)"; }
+  notices "$rid" "$dir"
   case "$rid" in
     linux-*)
       cp -R "$stage/icons" "$dir/icons"

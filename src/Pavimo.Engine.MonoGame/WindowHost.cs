@@ -58,6 +58,9 @@ public sealed class WindowHost : Game
 
     public World? World => world;
 
+    /// <summary>The window's own icon, put on the window once it exists; without one SDL shows its default.</summary>
+    public Pavimo.Engine.Texture? Icon { get; init; }
+
     Letterbox Box => Letterbox.For(game.Screen, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
 
     protected override void LoadContent()
@@ -65,6 +68,7 @@ public sealed class WindowHost : Game
         var fontFiles = FontFiles.LoadUsable(game.Files.Fonts);
         renderer = new MonoGameRenderer(GraphicsDevice, game.Screen, fontFiles) { Box = Box };
         Sdl.UseShippedLibrary();
+        if (Icon != null) SdlWindowIcon.Apply(Window.Handle, Icon);
         SdlEventLatch.Install();
         X11ErrorGuard.Install(RequestExit);
         world = World.Create(game, dataFolder, new WorldBackends

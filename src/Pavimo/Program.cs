@@ -1,5 +1,7 @@
 using Pavimo.Engine;
 using Pavimo.Engine.MonoGame;
+using Pavimo.Scenes;
+using Velnor;
 
 namespace Pavimo;
 
@@ -11,7 +13,7 @@ public static class Program
         var data = DataFolder.Resolve(PavimoGame.FileNames);
         // A fixed seed lays every level out the same way each run, for bug reports and screenshots.
         int? seed = int.TryParse(Environment.GetEnvironmentVariable("PAVIMO_SEED"), out int s) ? s : null;
-        Log.OpenFile(data, PavimoGame.FileNames.FilePrefix);
+        Log.OpenFile(data, PavimoGame.FileNames.FilePrefix, AppVersion.LogHeader);
         var held = DataFolderLock.TryTake(data, out var folderLock, out var why);
         if (held == DataFolderLock.Outcome.Busy)
         {
@@ -29,7 +31,7 @@ public static class Program
             Log.Write($"Unhandled exception: {e.ExceptionObject} (log: {Log.FilePath ?? "console only"})");
         try
         {
-            using var host = new WindowHost(new PavimoGame(), data, seed);
+            using var host = new WindowHost(new PavimoGame(), data, seed) { Icon = AppIcon.Texture(AppIcon.WindowSize) };
             // A polite close from outside (SIGTERM, Ctrl+C) ends the run like the window's close button.
             using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, c => { c.Cancel = true; host.RequestExit(); });
             using var intr = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, c => { c.Cancel = true; host.RequestExit(); });

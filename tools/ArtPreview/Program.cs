@@ -2,9 +2,18 @@ using System.Diagnostics;
 using Pavimo.ArtPreview;
 using Pavimo.Scenes;
 
+// The packages' desktop icons: the game's own icon drawn at each theme size, one PNG per size.
+if (args.Length == 2 && args[0] == "--icons")
+{
+    var iconDir = Directory.CreateDirectory(args[1]).FullName;
+    foreach (var size in AppIcon.ThemeSizes)
+        PngWriter.Write(Path.Combine(iconDir, $"pavimo-{size}.png"), size, size, AppIcon.Draw(size));
+    Console.WriteLine($"{AppIcon.ThemeSizes.Count} icons written to {iconDir}");
+    return 0;
+}
 if (args.Length != 1)
 {
-    Console.Error.WriteLine("usage: ArtPreview <output folder>");
+    Console.Error.WriteLine("usage: ArtPreview <output folder> | ArtPreview --icons <output folder>");
     return 1;
 }
 var outDir = Directory.CreateDirectory(args[0]).FullName;

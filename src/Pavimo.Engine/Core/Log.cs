@@ -55,8 +55,12 @@ public static class Log
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException) { }
     }
 
-    /// <summary>Sends the lines to one given file from now on, for a host that picks its own path.</summary>
-    public static bool OpenFileAt(string path)
+    /// <summary>
+    /// Sends the lines to one given file from now on, for a host that picks its own path.
+    /// <paramref name="firstLine"/> heads the file, ahead of anything another thread writes, and goes to
+    /// the console and listeners too.
+    /// </summary>
+    public static bool OpenFileAt(string path, string? firstLine = null)
     {
         try
         {
@@ -66,7 +70,13 @@ public static class Log
                 Quietly(() => file?.Dispose());
                 file = new StreamWriter(stream) { AutoFlush = true };
                 FilePath = path;
+                if (firstLine != null)
+                {
+                    if (Console) Quietly(() => System.Console.WriteLine(firstLine));
+                    Quietly(() => file.WriteLine(firstLine));
+                }
             }
+            if (firstLine != null) Line?.Invoke(firstLine);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
@@ -76,19 +86,22 @@ public static class Log
         }
     }
 
-    /// <summary>Opens one log file per run in the given folder, named after the game; a failure only disables the file.</summary>
-    public static void OpenFile(string folder, string prefix)
+    /// <summary>Opens one log file per run in the given folder, named after the game, headed by <paramref name="firstLine"/>; a failure only disables the file.</summary>
+    public static void OpenFile(string folder, string prefix, string? firstLine = null)
     {
+        bool opened;
         try
         {
             var dir = Path.Combine(folder, "logs");
             Directory.CreateDirectory(dir);
-            OpenFileAt(Path.Combine(dir, $"{prefix}-{DateTime.Now:yyyyMMdd-HHmmss}-{Environment.ProcessId}.log"));
+            opened = OpenFileAt(Path.Combine(dir, $"{prefix}-{DateTime.Now:yyyyMMdd-HHmmss}-{Environment.ProcessId}.log"), firstLine);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             Write($"Log file could not be opened ({e.Message}); logging to the console only.");
+            opened = false;
         }
+        if (!opened && firstLine != null) Write(firstLine);
     }
 
     public static void CloseFile()

@@ -4,6 +4,7 @@ using Pavimo.Play;
 using Pavimo.Presentation;
 using Pavimo.Services;
 using Pavimo.Shell;
+using Velnor;
 
 namespace Pavimo.Scenes;
 
@@ -46,6 +47,10 @@ public static class OptionsMenu
         var exit = Ui.PillButton<CommonButton>("Exit", onlyPlay.Transform, Vector2.Zero, wide, "BACK TO TITLE", ui.Exit, Palette.Red);
         exit.AddListner(controller.Exit);
         controller.onlyPlay = onlyPlay;
+
+        // Small and faint: there for bug reports, not to be read during play.
+        var version = Ui.Text("Version", panel.Transform, new Vector2(0, -408), new Vector2(RowWidth, 32), "v" + AppVersion.Number, 24, Palette.Ink.WithAlpha(0.55f), font: 0);
+        version.SceneObject.AddComponent<TextColor>().IsReverse = true;
 
         controller.closeButton = Ui.RoundButton<CircleButton>("Close", canvas.Transform, new Vector2(0, MenuLayout.CloseButtonY), MenuLayout.CloseButtonSize, ui.Close);
         canvas.SceneObject.Keep();

@@ -6,6 +6,7 @@ using Pavimo.Presentation;
 using Pavimo.Shell;
 using Pavimo.Tests.Board;
 using Pavimo.Tests.Game;
+using Velnor;
 
 namespace Pavimo.Tests.Helping;
 
@@ -29,6 +30,27 @@ public class OptionsMenuTests
         MenuDriver.UntilTitle(board.Run);
         MenuDriver.Open(board.Host);
         Assert.False(Menu.onlyPlay!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_version_shows_as_the_smallest_text_of_the_panel_during_a_game_and_on_the_title()
+    {
+        using var board = new BoardFixture(PairLevels.Set(2));
+        MenuDriver.Open(board.Host);
+        AssertVersionShown();
+
+        Popups.Click(board.Host, MenuDriver.Button("Exit"));
+        Popups.Answer(board.Host, Popups.Await(board.Host).button1);
+        MenuDriver.UntilTitle(board.Run);
+        MenuDriver.Open(board.Host);
+        AssertVersionShown();
+    }
+
+    static void AssertVersionShown()
+    {
+        var texts = Menu.buttonGroup!.SceneObject.GetComponentsInChildren<UiText>().Where(t => t.SceneObject.ActiveInHierarchy).ToArray();
+        var label = Assert.Single(texts, t => t.Text.Contains(AppVersion.Number, StringComparison.Ordinal));
+        Assert.All(texts.Where(t => t != label), t => Assert.True(label.FontSize < t.FontSize, $"'{t.Text}' is no larger than the version"));
     }
 
     [Fact]

@@ -60,6 +60,9 @@ public sealed class GameProcess : IDisposable
 
     public void Dispose() => Stop(Process);
 
+    /// <summary>The X window id found by <see cref="WaitForWindow"/>, if xdotool found one.</summary>
+    public string? Window { get; private set; }
+
     /// <summary>Until the game shows a window (found by xdotool) or, without xdotool, writes its log file and keeps running.</summary>
     public bool WaitForWindow(string display, string data, TimeSpan wait, Action<string> note)
     {
@@ -72,7 +75,8 @@ public sealed class GameProcess : IDisposable
                 var (code, text) = Run(xdotool, display, "search", "--onlyvisible", "--pid", Process.Id.ToString());
                 if (code == 0 && text.Trim().Length > 0)
                 {
-                    note($"window {text.Trim()} after {clock.Elapsed.TotalSeconds:0.0} s");
+                    Window = text.Trim().Split('\n')[0];
+                    note($"window {Window} after {clock.Elapsed.TotalSeconds:0.0} s");
                     return true;
                 }
             }

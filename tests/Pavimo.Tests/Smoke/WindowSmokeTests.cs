@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Pavimo.Scenes;
 using Xunit.Abstractions;
 using static Pavimo.Tests.Smoke.GameProcess;
 
@@ -54,6 +55,9 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
             proc = started.Process;
 
             bool shown = started.WaitForWindow(display, data, WindowWait, output.WriteLine);
+            var window = started.Window;
+            string? iconProblem = shown && window != null && FindOnPath("xprop") is { } xprop ? IconProblem(xprop, display, window) : null;
+            if (shown && window != null && iconProblem == null) output.WriteLine("window icon checked");
             Thread.Sleep(TimeSpan.FromSeconds(4));
             bool running = !proc.HasExited;
             if (running) SendTerm(proc.Id);
@@ -65,6 +69,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
             foreach (var f in logs) output.WriteLine($"log {Path.GetFileName(f)}:\n{ReadShared(f)}");
 
             Assert.True(shown, "no window (or log file) appeared in time");
+            Assert.True(iconProblem == null, iconProblem);
             Assert.True(running, $"the game ended by itself within seconds (exit code {(proc.HasExited ? proc.ExitCode : 0)})");
             Assert.True(exited, $"the game did not exit within {ExitWait.TotalSeconds} s of SIGTERM");
             Assert.Equal(0, proc.ExitCode);
@@ -78,5 +83,29 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
             try { Directory.Delete(data, recursive: true); }
             catch (IOException) { }
         }
+    }
+
+    /// <summary>What is wrong with the window's icon as the X server holds it, or null when it is the game's own.</summary>
+    static string? IconProblem(string xprop, string display, string window)
+    {
+        var (code, text) = Run(xprop, display, "-id", window, "-notype", "-format", "_NET_WM_ICON", "32c", " $0+", "_NET_WM_ICON");
+        var numbers = text.Split([' ', ',', '\n'], StringSplitOptions.RemoveEmptyEntries).Skip(1).ToArray();
+        if (code != 0 || numbers.Length < 2 || !uint.TryParse(numbers[0], out uint w) || !uint.TryParse(numbers[1], out uint h))
+            return $"the window has no icon (xprop said: {text.Trim()})";
+        if (w != AppIcon.WindowSize || h != AppIcon.WindowSize) return $"the window icon is {w}x{h}, not the game's {AppIcon.WindowSize} px";
+        var expected = AppIcon.Draw(AppIcon.WindowSize);
+        int size = AppIcon.WindowSize;
+        if (numbers.Length < 2 + size * size) return "the window icon holds fewer pixels than its size";
+        for (int i = 0; i < size * size; i++)
+        {
+            uint argb = uint.Parse(numbers[2 + i]);
+            int[] got = [(int)(argb >> 16) & 255, (int)(argb >> 8) & 255, (int)argb & 255, (int)(argb >> 24)];
+            // Fully clear pixels carry no colour worth comparing.
+            int channels = expected[i * 4 + 3] == 0 ? 3 : 0;
+            for (int c = channels; c < 4; c++)
+                if (Math.Abs(got[c] - expected[i * 4 + c]) > 1)
+                    return $"the window icon differs from the game's at pixel ({i % size}, {i / size})";
+        }
+        return null;
     }
 }

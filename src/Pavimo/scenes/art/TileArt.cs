@@ -126,6 +126,9 @@ public static class TileArt
     /// <summary>Icon names in the order of <see cref="TileSprites.Icons"/>.</summary>
     public static IReadOnlyList<string> IconNames { get; } = IconShapes.Select(s => s.Name).ToArray();
 
+    /// <summary>One tile glyph as a shape centred on the origin, in cell pixels; other art reuses the tiles' look.</summary>
+    public static Sdf IconShape(string name) => IconShapes.First(s => s.Name == name).Shape;
+
     /// <summary>A heart about 70 px across at scale 1, pointing down.</summary>
     static Sdf Heart(float cx, float cy, float s)
     {

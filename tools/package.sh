@@ -1,0 +1,130 @@
+#!/usr/bin/env bash
+# Builds the player packages: self-contained, no .NET needed on the player's machine.
+#   tools/package.sh [--out DIR] [RID ...]   one archive per system, named with the version, in DIR (default dist/);
+#                                            RIDs default to linux-x64 win-x64 osx-arm64
+#   tools/package.sh --install               builds the linux-x64 package and installs it for this user
+#   tools/package.sh --uninstall             removes that install again
+set -euo pipefail
+root=$(cd "$(dirname "$0")/.." && pwd)
+cd "$root"
+
+say() { printf 'package: %s\n' "$*"; }
+die() { say "$*" >&2; exit 1; }
+trap 'say "failed at line $LINENO: $BASH_COMMAND" >&2' ERR
+
+version=$(sed -n 's|.*<Version>\(.*\)</Version>.*|\1|p' Directory.Build.props | head -1)
+[ -n "$version" ] || die "no <Version> in Directory.Build.props"
+
+out="$root/dist"
+mode=build
+rids=()
+while [ $# -gt 0 ]; do
+  case "$1" in
+    --out) out=$(mkdir -p "$2" && cd "$2" && pwd); shift 2 ;;
+    --install) mode=install; shift ;;
+    --uninstall) mode=uninstall; shift ;;
+    -h|--help) sed -n '2,7p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+    -*) die "unknown option '$1' (try --help)" ;;
+    *) rids+=("$1"); shift ;;
+  esac
+done
+[ ${#rids[@]} -gt 0 ] || rids=(linux-x64 win-x64 osx-arm64)
+
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+stage="$out/stage"
+
+if [ "$mode" = uninstall ]; then
+  exec sh packaging/linux/install.sh --uninstall
+fi
+
+icons() {
+  say "drawing the icons"
+  dotnet run --project tools/ArtPreview -c Release -- --icons "$stage/icons" >/dev/null
+}
+
+# Licence texts of everything the package ships besides the game: the NuGet packages the game uses and the
+# .NET runtime pack, from the restore's own record of where they live.
+notices() {
+  local rid=$1 dir=$2 assets=src/Pavimo/obj/project.assets.json
+  local cache pkg id nuspec expr runtime
+  cache=$(grep -A1 '"packageFolders"' "$assets" | sed -n 's|^ *"\(/[^"]*\)".*|\1|p' | head -1)
+  [ -d "$cache" ] || die "no package folder named in $assets"
+  mkdir -p "$dir/licenses"
+  {
+    echo "Pavimo $version ships these libraries, each under the licence named here; the folders beside this file hold the texts the packages carry."
+    echo
+    for pkg in $(grep -o '"path": "[^"]*"' "$assets" | sed 's|"path": "\(.*\)"|\1|' | grep -v '\.csproj$' | sort -u); do
+      nuspec=$(ls "$cache/$pkg"/*.nuspec 2>/dev/null | head -1)
+      [ -n "$nuspec" ] || continue
+      id=$(sed -n 's|.*<id>\(.*\)</id>.*|\1|p' "$nuspec" | head -1)
+      # The trimmer's build tasks come from a package too, but nothing of them ships.
+      case "$id" in Microsoft.NET.ILLink.Tasks) continue ;; esac
+      expr=$(sed -n 's|.*<license type="expression">\(.*\)</license>.*|\1|p' "$nuspec" | head -1)
+      [ -n "$expr" ] || expr=$(sed -n 's|.*<licenseUrl>\(.*\)</licenseUrl>.*|\1|p' "$nuspec" | { grep -v deprecateLicenseUrl || true; } | head -1)
+      local copied=""
+      for f in "$cache/$pkg"/LICENSE* "$cache/$pkg"/License* "$cache/$pkg"/license*; do
+        [ -f "$f" ] || continue
+        mkdir -p "$dir/licenses/$id" && cp "$f" "$dir/licenses/$id/" && copied=1
+      done
+      if [ -n "$copied" ]; then echo "$id ${pkg#*/}: ${expr:+$expr, }text in $id/"
+      elif [ -n "$expr" ]; then echo "$id ${pkg#*/}: $expr"
+      else echo "$id ${pkg#*/}: its package names no licence; $(sed -n 's|.*<projectUrl>\(.*\)</projectUrl>.*|\1|p' "$nuspec" | head -1)"; fi
+    done
+    runtime=$(ls -d "$cache"/microsoft.netcore.app.runtime."$rid"/*/ 2>/dev/null | sort -V | tail -1)
+    if [ -n "$runtime" ]; then
+      echo ".NET runtime $(basename "$runtime"): MIT, with the notices in dotnet/"
+      mkdir -p "$dir/licenses/dotnet"
+      cp "$runtime"/LICENSE.TXT "$runtime"/THIRD-PARTY-NOTICES.TXT "$dir/licenses/dotnet/" 2>/dev/null || true
+    fi
+  } > "$dir/licenses/README.txt"
+}
+
+# The archive's files carry the commit's time and no owner, so one commit packs to the same bytes.
+stamp=$(git log -1 --format=%ct 2>/dev/null || date +%s)
+
+pack() {
+  local rid=$1
+  local name="Pavimo-$version-$rid"
+  local dir="$stage/$name"
+  say "publishing $rid"
+  rm -rf "$dir"
+  # Embedded symbols keep line numbers in logged stack traces without loose .pdb files.
+  dotnet publish src/Pavimo -c Release -r "$rid" -p:DebugType=embedded -o "$dir" -nologo -v quiet >"$stage/$rid.log" 2>&1 \
+    || { tail -20 "$stage/$rid.log" >&2; die "publish for $rid failed (log: $stage/$rid.log)"; }
+  notices "$rid" "$dir"
+  case "$rid" in
+    linux-*)
+      cp -R "$stage/icons" "$dir/icons"
+      cp packaging/linux/pavimo.desktop "$dir/pavimo.desktop"
+      cp packaging/linux/install.sh "$dir/install.sh"
+      chmod 755 "$dir/install.sh" "$dir/Pavimo" ;;
+    osx-*)
+      chmod 755 "$dir/Pavimo" ;;
+  esac
+  find "$dir" -exec touch -h -d "@$stamp" {} +
+  local archive
+  case "$rid" in
+    win-*)
+      archive="$out/$name.zip"
+      rm -f "$archive"
+      if command -v zip >/dev/null; then (cd "$stage" && zip -qrX "$archive" "$name")
+      else (cd "$stage" && python3 -m zipfile -c "$archive" "$name"); fi ;;
+    *)
+      archive="$out/$name.tar.gz"
+      tar -C "$stage" --sort=name --owner=0 --group=0 --numeric-owner --mtime="@$stamp" -cf - "$name" | gzip -n9 > "$archive.tmp"
+      mv "$archive.tmp" "$archive" ;;
+  esac
+  say "$(basename "$archive") $(du -h "$archive" | cut -f1)"
+}
+
+mkdir -p "$stage"
+icons
+
+if [ "$mode" = install ]; then
+  pack linux-x64
+  exec sh "$stage/Pavimo-$version-linux-x64/install.sh"
+fi
+
+for rid in "${rids[@]}"; do pack "$rid"; done
+(cd "$out" && sha256sum Pavimo-"$version"-*.{tar.gz,zip} 2>/dev/null > "SHA256SUMS-$version" || true)
+say "done: $out"

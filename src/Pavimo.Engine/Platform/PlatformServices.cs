@@ -9,7 +9,7 @@ public sealed class PlatformServices(IUrlLauncher launcher, IClipboard? clipboar
 
     public IUrlLauncher Launcher { get; } = launcher;
     public IClipboard? Clipboard { get; } = clipboard;
-    public IHaptics Haptics { get; } = haptics ?? new RecordingHaptics();
+    public IHaptics Haptics { get; } = haptics ?? new NoHaptics();
 
     /// <summary>Opens only absolute http, https and mailto links; anything else is refused with a log line.</summary>
     public bool OpenUrl(string url)

@@ -1,6 +1,6 @@
 namespace Pavimo.Engine;
 
-/// <summary>Keeps what it was asked to do, for headless runs, and runs the patterns as a motor would.</summary>
+/// <summary>The headless host's motor: it keeps every call for the tests and tools that drive it, and runs the patterns as a motor would.</summary>
 public sealed class RecordingHaptics : IHaptics
 {
     public List<string> Calls { get; } = new();

@@ -47,10 +47,7 @@ public sealed class LocalGameServices
     public bool IsAuthenticated { get; private set; }
     public string PlayerName { get; private set; } = "";
 
-    /// <summary>Every request the game has made, sign-ins included.</summary>
-    internal int Requests { get; private set; }
 
-    internal int SignInAttempts { get; private set; }
 
     /// <summary>A sign-in is running off the main thread; its completion is queued for the main thread before it ends.</summary>
     internal bool SigningIn { get; private set; }
@@ -60,8 +57,6 @@ public sealed class LocalGameServices
     /// <summary>Signs the local player in; a request while one runs joins it.</summary>
     public void Authenticate(Action<bool> done)
     {
-        Requests++;
-        SignInAttempts++;
         waiting.Add(done);
         if (SigningIn) return;
         bool offline = Offline;
@@ -116,16 +111,10 @@ public sealed class LocalGameServices
     /// <summary>Keeps the best score only, as leaderboards do; a lower report still succeeds.</summary>
     public void ReportScore(string id, long score, Action<bool> done)
     {
-        Requests++;
         bool ok = IsAuthenticated && record != null && !string.IsNullOrEmpty(id);
         if (ok)
         {
-            var scores = record!.scores ??= new();
-            if (!scores.TryGetValue(id, out var best) || score > best)
-            {
-                scores[id] = score;
-                Save();
-            }
+            if (KeepHighest(record!.scores ??= new(), id, score)) Save();
         }
         Complete(done, ok);
     }
@@ -133,25 +122,25 @@ public sealed class LocalGameServices
     /// <summary>Progress in percent, clamped to 100; the highest report stays. A 0 report is recorded too.</summary>
     public void ReportProgress(string id, double percent, Action<bool> done)
     {
-        Requests++;
         bool ok = IsAuthenticated && record != null && !string.IsNullOrEmpty(id) && double.IsFinite(percent) && percent >= 0;
         if (ok)
         {
-            var progress = record!.progress ??= new();
-            var value = Math.Min(percent, 100.0);
-            if (!progress.TryGetValue(id, out var old) || value > old)
-            {
-                progress[id] = value;
-                Save();
-            }
+            if (KeepHighest(record!.progress ??= new(), id, Math.Min(percent, 100.0))) Save();
         }
         Complete(done, ok);
+    }
+
+    /// <summary>Boards and achievements keep the highest report; true when this one raised it.</summary>
+    static bool KeepHighest<T>(Dictionary<string, T> kept, string id, T value) where T : IComparable<T>
+    {
+        if (kept.TryGetValue(id, out var old) && value.CompareTo(old) <= 0) return false;
+        kept[id] = value;
+        return true;
     }
 
     /// <summary>Adds steps to an incremental achievement; only a positive count is accepted.</summary>
     public void IncrementAchievement(string id, int steps, Action<bool> done)
     {
-        Requests++;
         bool ok = IsAuthenticated && record != null && !string.IsNullOrEmpty(id) && steps > 0;
         if (ok)
         {
@@ -166,7 +155,6 @@ public sealed class LocalGameServices
     /// <summary>The ids of the achievements the player has progress on; none while signed out.</summary>
     public void LoadAchievements(Action<IReadOnlyList<string>> done)
     {
-        Requests++;
         var ids = new SortedSet<string>(StringComparer.Ordinal);
         if (IsAuthenticated && record != null)
         {
@@ -180,7 +168,6 @@ public sealed class LocalGameServices
     /// <summary>A board's rows, best first; none while signed out.</summary>
     public void LoadScores(string id, Action<IReadOnlyList<LeaderboardEntry>> done)
     {
-        Requests++;
         var rows = new List<LeaderboardEntry>();
         if (IsAuthenticated) FillBoard(id, rows);
         world.MainThread.Post(() => done(rows));
@@ -189,14 +176,12 @@ public sealed class LocalGameServices
     /// <summary>Opens the leaderboard panel on one board, or on the game's board when no id is given.</summary>
     public void ShowLeaderboardUI(string? id)
     {
-        Requests++;
         if (!IsAuthenticated) return;
         LeaderboardController.Instance?.Show(id);
     }
 
     public void ShowAchievementsUI()
     {
-        Requests++;
         if (IsAuthenticated && DebugLogging) Log.Write("Game services (local): this build has no achievements screen.");
     }
 

@@ -105,10 +105,13 @@ public sealed class AchievementTests
     public void Before_start_up_an_increase_has_no_adapter_to_go_through()
     {
         using var host = new ServicesHost(ServicesHost.WithAchievements);
-        int requests = host.Sdk.Requests;
+        using var log = new LogCapture();
 
         host.Manager.IncreaseArchievement(ServicesHost.StepsId, 1.0);
+        host.Host.Frame();
 
-        Assert.Equal(requests, host.Sdk.Requests);
+        Assert.Equal(0, host.Sdk.GetSteps(ServicesHost.StepsId));
+        Assert.False(File.Exists(host.DataFile));
+        Assert.DoesNotContain(log.Lines, l => l.Contains("Archievement", StringComparison.Ordinal));
     }
 }

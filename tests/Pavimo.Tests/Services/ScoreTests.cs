@@ -83,7 +83,7 @@ public sealed class ScoreTests
     {
         using var host = new ServicesHost(settings);
         host.Start();
-        int requests = host.Sdk.Requests;
+        var before = File.Exists(host.DataFile) ? File.ReadAllBytes(host.DataFile) : null;
         using var log = new LogCapture();
 
         host.Manager.SubmitScore(name, 7);
@@ -91,7 +91,8 @@ public sealed class ScoreTests
         host.Manager.IncreaseArchievement(name, 1);
         host.Host.Frame();
 
-        Assert.Equal(requests, host.Sdk.Requests);
+        // Nothing reached the record: not a byte of its file changed.
+        Assert.Equal(before, File.Exists(host.DataFile) ? File.ReadAllBytes(host.DataFile) : null);
         Assert.Empty(log.Lines);
     }
 }

@@ -85,7 +85,6 @@ public sealed class SignInTests
         using var log = new LogCapture();
         using var host = new ServicesHost(offline: true);
         host.Start();
-        int attempts = host.Sdk.SignInAttempts;
         int logged = Veln(log).Length;
         host.Sdk.Offline = !networkBack;
 
@@ -93,7 +92,7 @@ public sealed class SignInTests
         host.Settle();
         host.Host.Frames(30);
 
-        Assert.Equal(attempts + 1, host.Sdk.SignInAttempts);
+        // One attempt, told by its one outcome line.
         Assert.Equal([outcome], Veln(log)[logged..]);
         Assert.False(host.Panel.IsOpen);
         Assert.Equal(networkBack, host.Manager.IsSignedIn);
@@ -112,12 +111,12 @@ public sealed class SignInTests
     {
         using var host = new ServicesHost(offline: true);
         host.Start();
-        int before = host.Sdk.SignInAttempts;
+        using var log = new LogCapture();
 
         host.Manager.ShowLeaderBoard(name);
         host.Settle();
 
-        Assert.Equal(before + attempts, host.Sdk.SignInAttempts);
+        Assert.Equal(attempts, log.Lines.Count(l => l == "Veln:: Sign-In Failed."));
         Assert.False(host.Panel.IsOpen);
     }
 

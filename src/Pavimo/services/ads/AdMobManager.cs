@@ -114,7 +114,7 @@ public sealed class AdMobManager : Component
             BannerType.Leaderboard => AdSize.Leaderboard,
             _ => AdSize.SmartBanner,
         };
-        var banner = new Banner(name, unitid, (AdPosition)pos, size, size == AdSize.SmartBanner);
+        var banner = new Banner(name, unitid, pos, size, size == AdSize.SmartBanner);
         banner.OnLoaded += n => { OnBannerLoaded?.Invoke(n); Log.Write("Veln:: Banner Ad Loaded: " + n); };
         banner.OnLoadFailed += (n, r) => { OnBannerLoadFailed?.Invoke(n, r); Log.Write($"Veln:: Banner Ad Load Failed: {n} => {r}"); };
         banner.OnShow += n => { OnBannerShow?.Invoke(n); Log.Write("Veln:: Banner Ad Show: " + n); };

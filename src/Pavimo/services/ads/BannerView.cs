@@ -1,14 +1,16 @@
+using Velnor;
+
 namespace Pavimo.Services;
 
 /// <summary>A banner strip for one unit id.</summary>
-public sealed class BannerView(string unitId, AdSize size, AdPosition position)
+public sealed class BannerView(string unitId, AdSize size, BannerPosition position)
 {
     bool destroyed;
     bool visible;
 
     public string UnitId { get; } = unitId;
     public AdSize Size { get; } = size;
-    public AdPosition Position { get; } = position;
+    public BannerPosition Position { get; } = position;
     public bool IsVisible => visible;
 
     public event Action? OnBannerAdLoaded;

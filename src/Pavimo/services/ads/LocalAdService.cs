@@ -93,7 +93,7 @@ public sealed class LocalAdService : Component
         shownBanner = view;
         if (bannerRect != null)
         {
-            bool top = view.Position is AdPosition.Top or AdPosition.TopLeft or AdPosition.TopRight;
+            bool top = view.Position is BannerPosition.Top or BannerPosition.TopLeft or BannerPosition.TopRight;
             float h = Math.Clamp(view.Size.Height * 1.6f, MinBannerHeight, MaxBannerHeight);
             bannerRect.Size = new Vector2(GameScreen.Width, h);
             bannerRect.Anchor = new Vector2(0.5f, top ? 1 : 0);

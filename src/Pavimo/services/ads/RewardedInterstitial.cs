@@ -4,29 +4,16 @@ using Pavimo.Services;
 namespace Velnor;
 
 /// <summary>One rewarded-interstitial unit: its ad object comes from a successful load, after which it stays ready.</summary>
-public sealed class RewardedInterstitial
+public sealed class RewardedInterstitial(string name, string unitId) : AdUnit(name, "Veln:: Rewarded Interstitial Ad: ")
 {
     public RewardedInterstitialAd? View;
-    readonly AdRequest adRequest;
     public bool IsReady;
-    public string Name = "Default";
-    readonly string UnitID = "";
+    readonly string UnitID = unitId.Trim();
 
-    public event Action<string>? OnLoaded;
     public event Action<string, string>? OnFailed;
     public event Action<string>? OnShow;
     public event Action<string>? OnClose;
     public event Action<string, double>? OnEarned;
-    public event Action<string, string, long>? OnPaid;
-
-    public RewardedInterstitial(string name, string unitId)
-    {
-        Log.Write("Veln:: Rewarded Interstitial Ad: " + name);
-        Destroy();
-        Name = name;
-        adRequest = new AdRequest();
-        UnitID = unitId.Trim();
-    }
 
     public void Load()
     {
@@ -39,8 +26,8 @@ public sealed class RewardedInterstitial
             ad.OnAdFailedToPresent += e => OnFailed?.Invoke(Name, e.Message);
             ad.OnAdDidPresent += () => OnShow?.Invoke(Name);
             ad.OnAdDidDismiss += () => OnClose?.Invoke(Name);
-            ad.OnPaidEvent += v => OnPaid?.Invoke(Name, v.CurrencyCode, v.Value);
-            OnLoaded?.Invoke(Name);
+            ad.OnPaidEvent += RaisePaid;
+            RaiseLoaded();
         });
     }
 

@@ -1,0 +1,6 @@
+using System.Numerics;
+
+namespace Pavimo;
+
+/// <summary>One tile as the match check sees it: its kind, its place inside its piece, and where it is.</summary>
+public readonly record struct MatchTile(TileType Type, Vector3 PlaceInPiece, Vector3 Position);

@@ -10,7 +10,13 @@ namespace Pavimo.Tests.Game;
 /// </summary>
 public sealed class PieceMover(GameRun run, PlayController play)
 {
+    /// <summary>Where the figure's lowest cell goes: just inside the field's bottom edge, with room for a drop's error.</summary>
+    const float FigureBottom = -6.2f;
+
     readonly HeadlessHost host = run.Host;
+
+    /// <summary>Pointer moves per drag; each is one frame.</summary>
+    public int DragSteps { get; init; } = 10;
 
     Ground Ground => play.PlayGround ?? throw new InvalidOperationException("No play ground.");
     Camera Cam => play.PlayCamera ?? throw new InvalidOperationException("No play camera.");
@@ -56,30 +62,32 @@ public sealed class PieceMover(GameRun run, PlayController play)
     }
 
     /// <summary>
-    /// Assembles the figure around its home position: the first piece goes near home, every later one
-    /// to its place next to the pieces already joined, each drop off by <paramref name="error"/>.
+    /// Assembles the figure low on the field: the first piece goes near its place there, every later one
+    /// to its place next to the pieces already joined, each drop off by <paramref name="error"/>. The spawn
+    /// slots fill the field's middle, so building low leaves the room above for the pieces moved aside.
     /// </summary>
     public void Solve(Func<int, Vector2> error)
     {
         var order = JoinOrder();
+        var home = order.SelectMany(g => CellsAt(g, g.OriginPos)).Select(c => c.Pos).ToList();
+        var shift = new Vector3(0, FigureBottom - home.Min(c => c.Y), 0);
+        var figure = home.Select(c => c + new Vector2(shift.X, shift.Y)).ToList();
         var placed = new HashSet<TileGroup>();
-        var shift = Vector3.Zero;
         for (int i = 0; i < order.Count; i++)
         {
             var piece = order[i];
             var e = error(i);
             var target = piece.OriginPos + shift + new Vector3(e.X, e.Y, 0);
-            ClearWay(piece, target, placed, order);
-            Drag(piece, target);
+            ClearWay(piece, target, figure, placed, order);
+            Drag(piece, target, DragSteps);
             if (i == 0) shift = piece.Transform.Position - piece.OriginPos;
             placed.Add(piece);
         }
     }
 
     /// <summary>Moves loose pieces that lie where <paramref name="piece"/> is about to go to free places off the figure.</summary>
-    void ClearWay(TileGroup piece, Vector3 target, HashSet<TileGroup> placed, List<TileGroup> all)
+    void ClearWay(TileGroup piece, Vector3 target, List<Vector2> figure, HashSet<TileGroup> placed, List<TileGroup> all)
     {
-        var figure = all.SelectMany(g => CellsAt(g, g.OriginPos)).Select(c => c.Pos).ToList();
         var drop = CellsAt(piece, target).Select(c => c.Pos).ToList();
         foreach (var other in all)
         {
@@ -89,7 +97,7 @@ public sealed class PieceMover(GameRun run, PlayController play)
             bool inDrop = cells.Any(c => drop.Any(f => Near(c, f, 1.2f)));
             if (!inFigure && !inDrop) continue;
             var spot = FreeSpot(other, figure, all) ?? throw new InvalidOperationException("No free place to move a piece aside.");
-            Drag(other, spot);
+            Drag(other, spot, DragSteps);
         }
     }
 
@@ -102,7 +110,7 @@ public sealed class PieceMover(GameRun run, PlayController play)
             var at = new Vector3(x, y, 0);
             var cells = CellsAt(piece, at).Select(c => c.Pos).ToList();
             if (cells.Any(c => !OnField(c))) continue;
-            if (cells.Any(c => figure.Any(f => Near(c, f, 1.5f)) || occupied.Any(o => Near(c, o, 1.5f)))) continue;
+            if (cells.Any(c => figure.Any(f => Near(c, f, 1.5f)) || occupied.Any(o => Near(c, o, 1.0f)))) continue;
             return at;
         }
         return null;

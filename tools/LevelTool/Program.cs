@@ -96,6 +96,8 @@ if (!result.Succeeded)
 var checkedIn = $"{result.Levels.Count} levels checked in {clock.Elapsed.TotalSeconds:0.00} s";
 if (statsOnly)
 {
+    Console.Write(StatsTable.Curve(result.Levels, result.Stats));
+    Console.WriteLine();
     Console.Write(StatsTable.Markdown(result.Levels, result.Stats));
     Console.WriteLine();
     Console.WriteLine(checkedIn);

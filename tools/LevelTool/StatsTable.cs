@@ -34,4 +34,21 @@ public static class StatsTable
 
         return text.ToString();
     }
+
+    /// <summary>The difficulty curve in groups of ten levels, with a bar of one mark per point of mean difficulty.</summary>
+    public static string Curve(IReadOnlyList<BuiltLevel> levels, IReadOnlyList<LevelStats> stats)
+    {
+        var text = new StringBuilder();
+        text.AppendLine("| levels | pieces | cells | look-alike pairs | turned | difficulty | |");
+        text.AppendLine("|-------:|-------:|------:|-----------------:|-------:|-----------:|:--|");
+        var rows = levels.Zip(stats).ToList();
+        foreach (var group in rows.Chunk(10))
+        {
+            var mean = group.Average(x => x.Second.Difficulty);
+            text.AppendLine(string.Create(CultureInfo.InvariantCulture,
+                $"| {group[0].First.Number}-{group[^1].First.Number} | {group.Min(x => x.Second.Pieces)}-{group.Max(x => x.Second.Pieces)} | {group.Average(x => x.Second.Cells):0} | {group.Sum(x => x.Second.LookAlikePairs)} | {group.Count(x => x.First.Rotation != 0)} | {mean:0.0} | `{new string('#', (int)Math.Round(mean))}` |"));
+        }
+
+        return text.ToString();
+    }
 }

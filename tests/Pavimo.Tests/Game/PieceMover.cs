@@ -13,7 +13,14 @@ public sealed class PieceMover(GameRun run, PlayController play)
     /// <summary>Where the figure's lowest cell goes: just inside the field's bottom edge, with room for a drop's error.</summary>
     const float FigureBottom = -6.2f;
 
+    /// <summary>
+    /// How far a parked piece keeps from the built part and the drop: sockets reach one cell beyond a
+    /// piece, and a drop lands up to half a cell off, so nothing can snap to a parked piece by mistake.
+    /// </summary>
+    const float ParkingGap = 2.5f;
+
     readonly HeadlessHost host = run.Host;
+    readonly HashSet<TileGroup> parked = new();
 
     /// <summary>Pointer moves per drag; each is one frame.</summary>
     public int DragSteps { get; init; } = 10;
@@ -85,23 +92,37 @@ public sealed class PieceMover(GameRun run, PlayController play)
         }
     }
 
-    /// <summary>Moves loose pieces that lie where <paramref name="piece"/> is about to go to free places off the figure.</summary>
+    /// <summary>
+    /// Moves loose pieces that lie where <paramref name="piece"/> is about to go to free places off the
+    /// figure. When the field has no such place left, a piece is parked on a part of the figure still
+    /// to be built, far enough from the built part and the drop that no socket reaches it, and moved
+    /// again once the building comes near.
+    /// </summary>
     void ClearWay(TileGroup piece, Vector3 target, List<Vector2> figure, HashSet<TileGroup> placed, List<TileGroup> all)
     {
         var drop = CellsAt(piece, target).Select(c => c.Pos).ToList();
+        var busy = placed.SelectMany(g => CellsAt(g, g.Transform.Position)).Select(c => c.Pos).Concat(drop).ToList();
         foreach (var other in all)
         {
             if (other == piece || placed.Contains(other)) continue;
             var cells = CellsAt(other, other.Transform.Position).Select(c => c.Pos).ToList();
-            bool inFigure = cells.Any(c => figure.Any(f => Near(c, f, 1.0f)));
-            bool inDrop = cells.Any(c => drop.Any(f => Near(c, f, 1.2f)));
-            if (!inFigure && !inDrop) continue;
-            var spot = FreeSpot(other, figure, all) ?? throw new InvalidOperationException("No free place to move a piece aside.");
-            Drag(other, spot, DragSteps);
+            bool inWay = parked.Contains(other)
+                ? cells.Any(c => busy.Any(b => Near(c, b, ParkingGap)))
+                : cells.Any(c => figure.Any(f => Near(c, f, 1.0f))) || cells.Any(c => drop.Any(f => Near(c, f, 1.2f)));
+            if (!inWay) continue;
+            var spot = FreeSpot(other, figure, 1.5f, all);
+            if (spot != null) parked.Remove(other);
+            else
+            {
+                spot = FreeSpot(other, busy, ParkingGap, all) ?? throw new InvalidOperationException("No free place to move a piece aside.");
+                parked.Add(other);
+            }
+            Drag(other, spot.Value, DragSteps);
         }
     }
 
-    Vector3? FreeSpot(TileGroup piece, List<Vector2> figure, List<TileGroup> all)
+    /// <summary>The first place, from the top of the field, at least <paramref name="gap"/> from <paramref name="avoid"/> and not on another piece.</summary>
+    Vector3? FreeSpot(TileGroup piece, List<Vector2> avoid, float gap, List<TileGroup> all)
     {
         var occupied = all.Where(g => g != piece).SelectMany(g => CellsAt(g, g.Transform.Position)).Select(c => c.Pos).ToList();
         for (float y = 10f; y >= -6.5f; y -= 0.5f)
@@ -110,7 +131,7 @@ public sealed class PieceMover(GameRun run, PlayController play)
             var at = new Vector3(x, y, 0);
             var cells = CellsAt(piece, at).Select(c => c.Pos).ToList();
             if (cells.Any(c => !OnField(c))) continue;
-            if (cells.Any(c => figure.Any(f => Near(c, f, 1.5f)) || occupied.Any(o => Near(c, o, 1.0f)))) continue;
+            if (cells.Any(c => avoid.Any(f => Near(c, f, gap)) || occupied.Any(o => Near(c, o, 1.0f)))) continue;
             return at;
         }
         return null;

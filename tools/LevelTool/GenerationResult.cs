@@ -1,11 +1,12 @@
 namespace Pavimo.LevelTool;
 
-/// <summary>The outcome of one run: the levels, their pieces, the files to write, or what is wrong.</summary>
+/// <summary>The outcome of one run: the levels, their pieces, the files to write and what each level measures, or what is wrong.</summary>
 public sealed record GenerationResult(
     IReadOnlyList<BuiltLevel> Levels,
     PieceCatalogue Catalogue,
     IReadOnlyDictionary<string, string> Files,
-    IReadOnlyList<string> Errors)
+    IReadOnlyList<string> Errors,
+    IReadOnlyList<LevelStats> Stats)
 {
     public bool Succeeded => Errors.Count == 0;
 }

@@ -13,16 +13,32 @@ public static class LevelGenerator
         var errors = new List<string>();
         var sources = LevelTextParser.Parse(levelsText, errors);
         var levels = new List<BuiltLevel>();
+        var stats = new List<LevelStats>();
         foreach (var source in sources)
         {
             var level = LevelBuilder.Build(source, errors);
-            errors.AddRange(LevelValidator.Validate(level));
+            var problems = LevelValidator.Validate(level);
+
+            // Coverings only mean something for a level that can be assembled at all.
+            if (problems.Count == 0)
+            {
+                var fairness = FairnessCheck.Check(level);
+                problems.AddRange(fairness.Errors);
+                stats.Add(LevelStats.Of(level, fairness.Coverings));
+            }
+
+            errors.AddRange(problems);
             levels.Add(level);
         }
 
         foreach (var duplicate in sources.GroupBy(s => s.Name, StringComparer.OrdinalIgnoreCase).Where(g => g.Count() > 1))
         {
             errors.Add($"levels {string.Join(", ", duplicate.Select(s => s.Number))} share the name \"{duplicate.Key}\"");
+        }
+
+        foreach (var twins in levels.GroupBy(CutKey, StringComparer.Ordinal).Where(g => g.Count() > 1))
+        {
+            errors.Add($"levels {string.Join(", ", twins.Select(l => l.Number))} have the same figure and the same cuts");
         }
 
         if (sources.Count == 0)
@@ -53,6 +69,21 @@ public static class LevelGenerator
             }
         }
 
-        return new GenerationResult(levels, catalogue, files, errors);
+        return new GenerationResult(levels, catalogue, files, errors, errors.Count == 0 ? stats : []);
+    }
+
+    /// <summary>The figure and its cuts, moved to one corner, so a level repeated anywhere in the grid shows up.</summary>
+    private static string CutKey(BuiltLevel level)
+    {
+        var cells = level.Pieces.SelectMany(p => p.WorldSolids).ToList();
+        if (cells.Count == 0)
+        {
+            return $"empty {level.Number}";
+        }
+
+        var corner = new Cell(cells.Min(c => c.X), cells.Min(c => c.Y));
+        var pieces = level.Pieces.Select(p => string.Join(" ", p.WorldSolids.Select(c => c.Minus(corner)).OrderBy(c => c.X).ThenBy(c => c.Y)))
+            .Order(StringComparer.Ordinal);
+        return string.Join(" | ", pieces);
     }
 }

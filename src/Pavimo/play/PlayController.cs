@@ -14,9 +14,6 @@ namespace Pavimo.Play;
 /// </summary>
 public sealed class PlayController : Component, IGroundOwner
 {
-    /// <summary>The float just below 1e-10: tiles sit at the same place in their pieces when this close.</summary>
-    const float SamePlaceInPiece = 9.99999944e-11f;
-    const float MatchTolerance = 0.5f;
     public const string DamagedLevelKey = "Comment_LevelDamaged";
 
     static PlayController? instance;
@@ -45,6 +42,10 @@ public sealed class PlayController : Component, IGroundOwner
 
     /// <summary>Counts level loads, so a clear sequence knows whether its level is still on screen.</summary>
     int loadCount;
+
+    MatchTile[] targetTiles = [];
+    MatchTile[] playTiles = [];
+    bool[] matchedTiles = [];
 
     public bool IsLoading { get; set; }
     public bool IsCleared { get; set; }
@@ -310,29 +311,25 @@ public sealed class PlayController : Component, IGroundOwner
     public bool IsMatchGround()
     {
         if (completeGround == null || playGround == null) return false;
-        var a = completeGround.GetMinOffset();
-        var b = playGround.GetMinOffset();
-        bool all = true;
-        foreach (var t in completeGround.Tiles)
-        {
-            t.IsMatched = false;
-            var p = t.Transform.Position;
-            var tl = t.Transform.LocalPosition;
-            foreach (var q in playGround.Tiles)
-            {
-                if (q.Type != t.Type) continue;
-                if (Vector3.DistanceSquared(q.Transform.LocalPosition, tl) >= SamePlaceInPiece) continue;
-                var qp = q.Transform.Position;
-                var d = new Vector2(p.X - a.X, p.Y - a.Y) - new Vector2(qp.X - b.X, qp.Y - b.Y);
-                if (d.Length() <= MatchTolerance)
-                {
-                    t.IsMatched = true;
-                    break;
-                }
-            }
-            all &= t.IsMatched;
-        }
+        var target = Snapshot(completeGround.Tiles, ref targetTiles);
+        var play = Snapshot(playGround.Tiles, ref playTiles);
+        if (matchedTiles.Length < target.Length) matchedTiles = new bool[target.Length];
+        var matched = matchedTiles.AsSpan(0, target.Length);
+        bool all = MatchCheck.Matches(target, play, matched);
+        for (int i = 0; i < target.Length; i++) completeGround.Tiles[i].IsMatched = matched[i];
         return all;
+    }
+
+    /// <summary>Copies the tiles into a buffer kept between checks, so a drop does not allocate.</summary>
+    static ReadOnlySpan<MatchTile> Snapshot(List<Tile> tiles, ref MatchTile[] buffer)
+    {
+        if (buffer.Length < tiles.Count) buffer = new MatchTile[tiles.Count];
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            var t = tiles[i];
+            buffer[i] = new MatchTile(t.Type, t.Transform.LocalPosition, t.Transform.Position);
+        }
+        return buffer.AsSpan(0, tiles.Count);
     }
 
     /// <summary>Reveals on the target figure where the next piece belongs, spending one hint.</summary>

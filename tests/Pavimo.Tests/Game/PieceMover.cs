@@ -12,7 +12,20 @@ namespace Pavimo.Tests.Game;
 /// </summary>
 public sealed class PieceMover(GameRun run, PlayController play)
 {
+    /// <summary>Where the figure's lowest cell goes: just inside the field's bottom edge, with room for a drop's error.</summary>
+    const float FigureBottom = -6.2f;
+
+    /// <summary>
+    /// How far a parked piece keeps from the built part and the drop: sockets reach one cell beyond a
+    /// piece, and a drop lands up to half a cell off, so nothing can snap to a parked piece by mistake.
+    /// </summary>
+    const float ParkingGap = 2.5f;
+
     readonly HeadlessHost host = run.Host;
+    readonly HashSet<TileGroup> parked = new();
+
+    /// <summary>Pointer moves per drag; each is one frame.</summary>
+    public int DragSteps { get; init; } = 10;
 
     Ground Ground => play.PlayGround ?? throw new InvalidOperationException("No play ground.");
     Camera Cam => play.PlayCamera ?? throw new InvalidOperationException("No play camera.");
@@ -58,57 +71,75 @@ public sealed class PieceMover(GameRun run, PlayController play)
     }
 
     /// <summary>
-    /// Assembles the figure around its home position: the first piece goes near home, every later one
-    /// to its place next to the pieces already joined, each drop off by <paramref name="error"/>.
+    /// Assembles the figure low on the field: the first piece goes near its place there, every later one
+    /// to its place next to the pieces already joined, each drop off by <paramref name="error"/>. The spawn
+    /// slots fill the field's middle, so building low leaves the room above for the pieces moved aside.
     /// </summary>
     public void Solve(Func<int, Vector2> error)
     {
         var order = JoinOrder();
+        var home = order.SelectMany(g => CellsAt(g, g.OriginPos)).Select(c => c.Pos).ToList();
+        var shift = new Vector3(0, FigureBottom - home.Min(c => c.Y), 0);
+        var figure = home.Select(c => c + new Vector2(shift.X, shift.Y)).ToList();
         var placed = new HashSet<TileGroup>();
-        var shift = Vector3.Zero;
         for (int i = 0; i < order.Count; i++)
         {
             var piece = order[i];
             var e = error(i);
             var target = piece.OriginPos + shift + new Vector3(e.X, e.Y, 0);
-            ClearWay(piece, target, placed, order);
-            Drag(piece, target);
+            ClearWay(piece, target, figure, placed, order);
+            Drag(piece, target, DragSteps);
             if (i == 0) shift = piece.Transform.Position - piece.OriginPos;
             placed.Add(piece);
         }
     }
 
-    /// <summary>Moves loose pieces that lie where <paramref name="piece"/> is about to go to free places off the figure.</summary>
-    void ClearWay(TileGroup piece, Vector3 target, HashSet<TileGroup> placed, List<TileGroup> all)
+    /// <summary>
+    /// Moves loose pieces that lie where <paramref name="piece"/> is about to go to free places off the
+    /// figure. When the field has no such place left, a piece is parked on a part of the figure still
+    /// to be built, far enough from the built part and the drop that no socket reaches it, and moved
+    /// again once the building comes near.
+    /// </summary>
+    void ClearWay(TileGroup piece, Vector3 target, List<Vector2> figure, HashSet<TileGroup> placed, List<TileGroup> all)
     {
-        var figure = all.SelectMany(g => CellsAt(g, g.OriginPos)).Select(c => c.Pos).ToList();
         var drop = CellsAt(piece, target).Select(c => c.Pos).ToList();
+        var busy = placed.SelectMany(g => CellsAt(g, g.Transform.Position)).Select(c => c.Pos).Concat(drop).ToList();
         foreach (var other in all)
         {
             if (other == piece || placed.Contains(other)) continue;
             var cells = CellsAt(other, other.Transform.Position).Select(c => c.Pos).ToList();
-            bool inFigure = cells.Any(c => figure.Any(f => Near(c, f, 1.0f)));
-            bool inDrop = cells.Any(c => drop.Any(f => Near(c, f, 1.2f)));
-            if (!inFigure && !inDrop) continue;
-            var spot = FreeSpot(other, figure, all) ?? throw new InvalidOperationException($"No free place to move a piece aside on level {LevelManager.Instance?.SelectedLevel}.");
-            Drag(other, spot);
+            bool inWay = parked.Contains(other)
+                ? cells.Any(c => busy.Any(b => Near(c, b, ParkingGap)))
+                : cells.Any(c => figure.Any(f => Near(c, f, 1.0f))) || cells.Any(c => drop.Any(f => Near(c, f, 1.2f)));
+            if (!inWay) continue;
+            var spot = FreeSpot(other, figure, 1.5f, all);
+            if (spot != null) parked.Remove(other);
+            else
+            {
+                spot = FreeSpot(other, busy, ParkingGap, all) ?? throw new InvalidOperationException($"No free place to move a piece aside on level {LevelManager.Instance?.SelectedLevel}.");
+                parked.Add(other);
+            }
+            Drag(other, spot.Value, DragSteps);
         }
     }
 
-    /// <summary>A place where every solid cell may rest (the field's own rule) away from the figure and the other pieces; roomy first, then tighter.</summary>
-    Vector3? FreeSpot(TileGroup piece, List<Vector2> figure, List<TileGroup> all)
+    /// <summary>
+    /// The first place, from the top of the field, at least <paramref name="gap"/> from <paramref name="avoid"/>
+    /// and not on another piece, where every solid cell may rest by the field's own rule.
+    /// </summary>
+    Vector3? FreeSpot(TileGroup piece, List<Vector2> avoid, float gap, List<TileGroup> all)
     {
         var field = play.CurrentField();
         var occupied = all.Where(g => g != piece).SelectMany(g => CellsAt(g, g.Transform.Position)).Select(c => c.Pos).ToList();
-        // Roomy first, every cell counted; then only the solid cells, which are what a player sees.
-        foreach (var (room, solidOnly) in new[] { (1.5f, false), (1.05f, true) })
-        for (float y = 10f; y >= -6.5f; y -= 0.5f)
-        for (float x = -4.5f; x <= 4.5f; x += 0.5f)
+        // The whole visible field where the game says how far it goes; the old fixed box otherwise.
+        var (low, high) = field == null ? (new Vector2(-4.5f, -6.5f), new Vector2(4.5f, 10f)) : (field.Min, field.Max);
+        for (float y = MathF.Floor(high.Y); y >= MathF.Ceiling(low.Y); y -= 0.5f)
+        for (float x = MathF.Ceiling(low.X); x <= MathF.Floor(high.X); x += 0.5f)
         {
             var at = new Vector3(x, y, 0);
-            var cells = CellsAt(piece, at).Where(c => !solidOnly || c.Type == TileType.Default).ToList();
-            if (cells.Any(c => !OnField(c.Pos) || (c.Type == TileType.Default && field?.Allows(c.Pos) == false))) continue;
-            if (cells.Any(c => figure.Any(f => Near(c.Pos, f, room)) || occupied.Any(o => Near(c.Pos, o, room)))) continue;
+            var cells = CellsAt(piece, at).ToList();
+            if (cells.Any(c => field == null ? !OnField(c.Pos) : c.Type == TileType.Default && !field.Allows(c.Pos))) continue;
+            if (cells.Any(c => avoid.Any(f => Near(c.Pos, f, gap)) || occupied.Any(o => Near(c.Pos, o, 1.0f)))) continue;
             return at;
         }
         return null;

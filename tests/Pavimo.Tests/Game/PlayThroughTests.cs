@@ -30,9 +30,11 @@ public class PlayThroughTests
         {
             Assert.Equal(level, levels.SelectedLevel);
             Assert.False(play.IsCleared);
-            var mover = new PieceMover(run, play);
+            // Four pointer moves per drag keep a run through every level short.
+            var mover = new PieceMover(run, play) { DragSteps = 4 };
             // Each drop lands up to 0.4 of a cell off its true place, in a different direction each time.
-            mover.Solve(i => new Vector2(((i * 37) % 9 - 4) * 0.1f, ((i * 53) % 9 - 4) * 0.1f));
+            try { mover.Solve(i => new Vector2(((i * 37) % 9 - 4) * 0.1f, ((i * 53) % 9 - 4) * 0.1f)); }
+            catch (InvalidOperationException e) { throw new InvalidOperationException($"level {level}: {e.Message}", e); }
 
             Assert.True(play.IsCleared, $"level {level} did not clear");
             Assert.Contains($"  #{level} Classic Level Cleared!", log.Lines);

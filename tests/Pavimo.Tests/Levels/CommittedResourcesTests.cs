@@ -20,6 +20,17 @@ public sealed class CommittedResourcesTests
     }
 
     [Fact]
+    public void The_tool_readme_shows_the_measures_of_the_set_as_it_is()
+    {
+        var result = LevelGenerator.Generate(RepositoryFiles.LevelsText);
+        var readme = File.ReadAllText(Path.Combine(RepositoryFiles.Root, "tools", "LevelTool", "README.md")).Replace("\r\n", "\n");
+
+        // On failure: paste the output of "dotnet run --project tools/LevelTool -- --stats" into the README.
+        Assert.Contains(StatsTable.Curve(result.Levels, result.Stats).Replace("\r\n", "\n"), readme, StringComparison.Ordinal);
+        Assert.Contains(StatsTable.Markdown(result.Levels, result.Stats).Replace("\r\n", "\n"), readme, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_hand_edit_a_missing_file_and_a_stray_file_are_all_reported()
     {
         var result = LevelGenerator.Generate(RepositoryFiles.LevelsText);

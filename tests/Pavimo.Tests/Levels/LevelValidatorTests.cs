@@ -28,11 +28,11 @@ public sealed class LevelValidatorTests
     }
 
     [Theory]
-    [InlineData("AAB")]
+    [InlineData("AAB/..B")]
     [InlineData("AAA/BB.")]
     [InlineData("A.B/ACB/CCC")]
     [InlineData("AAA/ABA/AAA")]
-    [InlineData("A.B.C/DDEEE")]
+    [InlineData("A.B.C/DDEEE/D....")]
     public void Accepts_a_playable_level(string rows)
     {
         Assert.Empty(LevelGenerator.Generate(LevelTexts.One(rows)).Errors);
@@ -41,11 +41,32 @@ public sealed class LevelValidatorTests
     [Fact]
     public void Errors_name_the_level_and_the_piece()
     {
-        var text = LevelTexts.One("AAB") + "level Second r=0\nAAAA\nB...\n";
+        var text = LevelTexts.One("AAB/..B") + "level Second r=0\nAAAA\nB...\n";
 
         var error = Assert.Single(LevelGenerator.Generate(text).Errors);
 
-        Assert.StartsWith("level 2 \"Second\" (line 3): piece A:", error, StringComparison.Ordinal);
+        Assert.StartsWith("level 2 \"Second\" (line 4): piece A:", error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("AAB/..B", "AAB/..B")]
+    [InlineData("AAB/..B", "..AAB/....B")]
+    [InlineData("A.B/ACB/CCC", "B.A/BCA/CCC")]
+    public void Rejects_a_level_that_repeats_the_figure_and_cuts_of_another(string first, string second)
+    {
+        var text = LevelTexts.One(first) + $"level Again r=1\n{second.Replace('/', '\n')}\n";
+
+        var error = Assert.Single(LevelGenerator.Generate(text).Errors);
+
+        Assert.Equal("levels 1, 2 have the same figure and the same cuts", error);
+    }
+
+    [Fact]
+    public void Accepts_one_figure_cut_two_ways()
+    {
+        var text = LevelTexts.One("AAB/..B") + "level Again r=0\nABB\n..B\n";
+
+        Assert.Empty(LevelGenerator.Generate(text).Errors);
     }
 
     [Fact]

@@ -6,9 +6,29 @@ public sealed class ShippedLevelSetTests
     public static TheoryData<int> Levels => ShippedLevels.Numbers;
 
     [Fact]
-    public void There_are_at_least_twenty_levels()
+    public void There_are_at_least_a_hundred_and_twenty_levels()
     {
-        Assert.True(ShippedLevels.All.Count >= 20, $"only {ShippedLevels.All.Count} levels");
+        Assert.True(ShippedLevels.All.Count >= 120, $"only {ShippedLevels.All.Count} levels");
+    }
+
+    [Fact]
+    public void The_last_third_uses_seven_to_nine_pieces()
+    {
+        var last = ShippedLevels.All.Skip(ShippedLevels.All.Count * 2 / 3).ToList();
+
+        Assert.All(last, l => Assert.True(l.Pieces.Count is >= 7 and <= 9, $"level {l.Number} has {l.Pieces.Count} pieces"));
+    }
+
+    [Fact]
+    public void Turned_figures_are_mixed_through_the_set_after_the_first_levels()
+    {
+        var later = ShippedLevels.All.Skip(9).ToList();
+
+        // Every quarter of the set after level 9 has each of the three turns at least once.
+        foreach (var quarter in later.Chunk((later.Count + 3) / 4))
+        {
+            Assert.All(new[] { 1, 2, 3 }, r => Assert.Contains(quarter, l => l.Rotation == r));
+        }
     }
 
     [Fact]

@@ -13,11 +13,19 @@ public class PlayThroughTests
     /// Every shipped level is solved by real pointer input, cleared through snap and match, and left with
     /// the next button. The seed fixes where the pieces start, so a failure can be replayed.
     /// </summary>
-    [Theory]
-    [InlineData(1)]
-    [InlineData(14)]
-    [InlineData(2026)]
-    public void Every_level_clears_when_its_pieces_are_dragged_together(int seed)
+    [Fact]
+    public void Every_level_clears_when_its_pieces_are_dragged_together()
+    {
+        // Three layouts side by side: each run is its own world on its own thread.
+        int[] seeds = [1, 14, 2026];
+        Parallel.ForEach(seeds, new ParallelOptions { MaxDegreeOfParallelism = seeds.Length }, seed =>
+        {
+            try { PlayEveryLevel(seed); }
+            catch (Exception e) { throw new InvalidOperationException($"seed {seed}: {e.Message}", e); }
+        });
+    }
+
+    static void PlayEveryLevel(int seed)
     {
         using var log = new LogCapture();
         using var run = new GameRun(seed: seed);

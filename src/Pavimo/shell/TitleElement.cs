@@ -1,6 +1,9 @@
 using System.Numerics;
 using Pavimo.Engine;
 
+// The two positions keep their lower-case names; the title sequence refers to them so.
+#pragma warning disable IDE1006
+
 namespace Pavimo.Shell;
 
 /// <summary>One piece of the animated title: the base grows in; the others fade in and slide out of it.</summary>

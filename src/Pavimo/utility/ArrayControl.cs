@@ -1,3 +1,6 @@
+// `rand` keeps the lower-case name its callers use.
+#pragma warning disable IDE1006
+
 namespace Velnor;
 
 /// <summary>In-place shuffles and random picks from one shared generator.</summary>

@@ -1,3 +1,6 @@
+// The bit helpers keep their lower-case names, as in the generator's usual write-up.
+#pragma warning disable IDE1006
+
 namespace Velnor;
 
 /// <summary>

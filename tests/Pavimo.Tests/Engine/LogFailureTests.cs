@@ -9,8 +9,8 @@ public sealed class LogFailureTests
     public void A_full_disk_under_the_log_file_costs_one_stderr_line_and_no_exception()
     {
         // The system's always-full device: every write to it fails as on a full disk.
-        const string Full = "/dev/full";
-        if (!File.Exists(Full)) return;
+        const string fullDevice = "/dev/full";
+        if (!File.Exists(fullDevice)) return;
         var errors = new StringWriter();
         var stderr = Console.Error;
         bool console = Log.Console;
@@ -19,14 +19,14 @@ public sealed class LogFailureTests
         {
             Console.SetError(errors);
             Log.Console = false;
-            Assert.True(Log.OpenFileAt(Full));
+            Assert.True(Log.OpenFileAt(fullDevice));
 
             for (int i = 0; i < 3; i++) Log.Write($"line {i}");
 
             Assert.Equal(["line 0", "line 1", "line 2"], seen.Lines);
             var complaints = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
             Assert.Single(complaints);
-            Assert.Contains(Full, complaints[0], StringComparison.Ordinal);
+            Assert.Contains(fullDevice, complaints[0], StringComparison.Ordinal);
         }
         finally
         {

@@ -74,7 +74,7 @@ public sealed class BannerTests
     public void The_banner_says_where_it_leads_and_leads_there()
     {
         var (run, ads, _, _) = Open(false);
-        using var _r = run;
+        using var owned = run;
         var text = ads.bannerText!.Text;
         Assert.Equal(Localizer.Get(LocalAdService.BannerTextKey), text);
         var host = new Uri(GameSettings.MoreGamesUrl).Host;

@@ -120,8 +120,8 @@ public static class UiArt
 
     static Sdf Trophy()
     {
-        Sdf below(float y0) => (x, y) => y0 - y;
-        var cup = Union(RoundRect(-27, -38, 54, 27, 4, 4, 0, 0), Intersect(SdfRaster.Circle(0, -14, 27), below(-14)));
+        Sdf Below(float y0) => (x, y) => y0 - y;
+        var cup = Union(RoundRect(-27, -38, 54, 27, 4, 4, 0, 0), Intersect(SdfRaster.Circle(0, -14, 27), Below(-14)));
         var handles = Union(Arc(-26, -22, 11, 90, 270, 3.5f), Arc(26, -22, 11, -90, 90, 3.5f));
         return Union(cup, handles, RoundRect(-5, 10, 10, 18, 2), RoundRect(-21, 26, 42, 11, 3));
     }

@@ -1,6 +1,9 @@
 using Pavimo.Engine;
 using Pavimo.Services;
 
+// `UnitID` keeps the name the other unit wrappers' data uses.
+#pragma warning disable IDE1006
+
 namespace Velnor;
 
 /// <summary>One rewarded-interstitial unit: its ad object comes from a successful load, after which it stays ready.</summary>

@@ -19,7 +19,10 @@ public sealed class CallScheduler
     internal void Schedule(Component owner, string name, Action method, float seconds) =>
         pending.Add(new Pending
         {
-            Owner = owner, Name = name, Method = method, Remaining = seconds,
+            Owner = owner,
+            Name = name,
+            Method = method,
+            Remaining = seconds,
             // Scheduled during a frame, the delay counts from the next one, as tweens do.
             HeldFrame = owner.World.InFrame ? owner.World.FrameCount : -1,
         });

@@ -24,8 +24,8 @@ public sealed class PlayField
     {
         var list = new List<(int X, int Y)>();
         for (int y = -Reach; y <= Reach; y++)
-        for (int x = -Reach; x <= Reach; x++)
-            list.Add((x, y));
+            for (int x = -Reach; x <= Reach; x++)
+                list.Add((x, y));
         return list.OrderBy(s => s.X * s.X + s.Y * s.Y).ThenBy(s => Math.Abs(s.Y)).ThenBy(s => s.Y).ThenBy(s => s.X).ToArray();
     }
 

@@ -59,15 +59,15 @@ public sealed class TileShapeController : Component
     /// <summary>The neighbour table: one side, or two sides meeting at a corner; every other case is the centre piece.</summary>
     public static T PickOutline<T>(bool up, bool down, bool left, bool right,
         T upOnly, T downOnly, T leftOnly, T rightOnly, T upLeft, T upRight, T downLeft, T downRight, T center) => (up, down, left, right) switch
-    {
-        (true, false, false, false) => upOnly,
-        (false, true, false, false) => downOnly,
-        (false, false, true, false) => leftOnly,
-        (false, false, false, true) => rightOnly,
-        (true, false, true, false) => upLeft,
-        (true, false, false, true) => upRight,
-        (false, true, true, false) => downLeft,
-        (false, true, false, true) => downRight,
-        _ => center,
-    };
+        {
+            (true, false, false, false) => upOnly,
+            (false, true, false, false) => downOnly,
+            (false, false, true, false) => leftOnly,
+            (false, false, false, true) => rightOnly,
+            (true, false, true, false) => upLeft,
+            (true, false, false, true) => upRight,
+            (false, true, true, false) => downLeft,
+            (false, true, false, true) => downRight,
+            _ => center,
+        };
 }

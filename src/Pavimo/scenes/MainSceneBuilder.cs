@@ -79,17 +79,17 @@ public static class MainSceneBuilder
         var o = Ui.Node("Figure", parent, pos, new Vector2(cell * 5, cell * 4));
         int icon = 0;
         for (int r = 0; r < heart.GetLength(0); r++)
-        for (int c = 0; c < heart.GetLength(1); c++)
-        {
-            if (heart[r, c] == 0) continue;
-            var p = new Vector2((c - 2) * cell, (1.5f - r) * cell);
-            Ui.Image("Shadow", o.Transform, p + new Vector2(0, -4), new Vector2(cell * tiles.Shadow.Region.Width / tiles.Base.Region.Width), tiles.Shadow, Color.White);
-            Ui.Image("Body", o.Transform, p, new Vector2(cell), tiles.Base, Color.White);
-            Ui.Image("Frame", o.Transform, p, new Vector2(cell), tiles.Frame, Color.White);
-            Ui.Image("Inner", o.Transform, p, new Vector2(cell), tiles.Inner, Palette.DefaultLight).SceneObject.AddComponent<ImageColor>();
-            var glyph = Ui.Image("Icon", o.Transform, p, new Vector2(cell), tiles.Icons[HeartIcons[icon++ % HeartIcons.Length]], Palette.DefaultDark);
-            glyph.SceneObject.AddComponent<ImageColor>().IsReverse = true;
-        }
+            for (int c = 0; c < heart.GetLength(1); c++)
+            {
+                if (heart[r, c] == 0) continue;
+                var p = new Vector2((c - 2) * cell, (1.5f - r) * cell);
+                Ui.Image("Shadow", o.Transform, p + new Vector2(0, -4), new Vector2(cell * tiles.Shadow.Region.Width / tiles.Base.Region.Width), tiles.Shadow, Color.White);
+                Ui.Image("Body", o.Transform, p, new Vector2(cell), tiles.Base, Color.White);
+                Ui.Image("Frame", o.Transform, p, new Vector2(cell), tiles.Frame, Color.White);
+                Ui.Image("Inner", o.Transform, p, new Vector2(cell), tiles.Inner, Palette.DefaultLight).SceneObject.AddComponent<ImageColor>();
+                var glyph = Ui.Image("Icon", o.Transform, p, new Vector2(cell), tiles.Icons[HeartIcons[icon++ % HeartIcons.Length]], Palette.DefaultDark);
+                glyph.SceneObject.AddComponent<ImageColor>().IsReverse = true;
+            }
         return o.AddComponent<TitleElement>();
     }
 }

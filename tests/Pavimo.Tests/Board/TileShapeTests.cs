@@ -85,8 +85,8 @@ public class TileShapeTests
         Assert.NotNull(icon0);
         Assert.NotSame(icon0, icon1);
         foreach (var ground in new[] { board.PlayGround, board.CompleteGround })
-        foreach (var t in ground.Tiles.Where(t => t.Type == TileType.Default))
-            Assert.Same(t.GroupIndex == 0 ? icon0 : icon1, t.Icon!.Sprite);
+            foreach (var t in ground.Tiles.Where(t => t.Type == TileType.Default))
+                Assert.Same(t.GroupIndex == 0 ? icon0 : icon1, t.Icon!.Sprite);
         Assert.All(board.PlayGround.Tiles.Where(t => t.Type == TileType.Default), t => Assert.Same(shapes.Base, t.Base!.Sprite));
         Assert.All(board.CompleteGround.Tiles.Where(t => t.Type == TileType.Default), t => Assert.Same(shapes.Inner, t.Inner!.Sprite));
     }

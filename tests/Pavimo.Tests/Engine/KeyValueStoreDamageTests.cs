@@ -25,8 +25,12 @@ public sealed class KeyValueStoreDamageTests : IDisposable
     {
         ["ints"] = new JsonObject
         {
-            ["OPTION_MUSIC"] = 0, ["OPTION_AUDIO"] = 1, ["OPTION_HAPTIC"] = 0, ["OPTION_DARK"] = 1,
-            ["OPTION_MUSIC_VOLUME"] = 2, ["SAVED_CLASSIC"] = 14,
+            ["OPTION_MUSIC"] = 0,
+            ["OPTION_AUDIO"] = 1,
+            ["OPTION_HAPTIC"] = 0,
+            ["OPTION_DARK"] = 1,
+            ["OPTION_MUSIC_VOLUME"] = 2,
+            ["SAVED_CLASSIC"] = 14,
         },
         ["floats"] = new JsonObject { ["VOLUME"] = 0.5f },
         ["strings"] = new JsonObject { ["NAME"] = "ada" },

@@ -64,9 +64,9 @@ public sealed class PieceMover(GameRun run, PlayController play)
     bool Linked(TileGroup a, TileGroup b)
     {
         foreach (var (pa, ta) in CellsAt(a, a.OriginPos))
-        foreach (var (pb, tb) in CellsAt(b, b.OriginPos))
-            if (Vector2.Distance(pa, pb) < 0.1f && ((ta == TileType.Default && tb == TileType.Hide) || (ta == TileType.Hide && tb == TileType.Default)))
-                return true;
+            foreach (var (pb, tb) in CellsAt(b, b.OriginPos))
+                if (Vector2.Distance(pa, pb) < 0.1f && ((ta == TileType.Default && tb == TileType.Hide) || (ta == TileType.Hide && tb == TileType.Default)))
+                    return true;
         return false;
     }
 
@@ -134,14 +134,14 @@ public sealed class PieceMover(GameRun run, PlayController play)
         // The whole visible field where the game says how far it goes; the old fixed box otherwise.
         var (low, high) = field == null ? (new Vector2(-4.5f, -6.5f), new Vector2(4.5f, 10f)) : (field.Min, field.Max);
         for (float y = MathF.Floor(high.Y); y >= MathF.Ceiling(low.Y); y -= 0.5f)
-        for (float x = MathF.Ceiling(low.X); x <= MathF.Floor(high.X); x += 0.5f)
-        {
-            var at = new Vector3(x, y, 0);
-            var cells = CellsAt(piece, at).ToList();
-            if (cells.Any(c => field == null ? !OnField(c.Pos) : c.Type == TileType.Default && !field.Allows(c.Pos))) continue;
-            if (cells.Any(c => avoid.Any(f => Near(c.Pos, f, gap)) || occupied.Any(o => Near(c.Pos, o, 1.0f)))) continue;
-            return at;
-        }
+            for (float x = MathF.Ceiling(low.X); x <= MathF.Floor(high.X); x += 0.5f)
+            {
+                var at = new Vector3(x, y, 0);
+                var cells = CellsAt(piece, at).ToList();
+                if (cells.Any(c => field == null ? !OnField(c.Pos) : c.Type == TileType.Default && !field.Allows(c.Pos))) continue;
+                if (cells.Any(c => avoid.Any(f => Near(c.Pos, f, gap)) || occupied.Any(o => Near(c.Pos, o, 1.0f)))) continue;
+                return at;
+            }
         return null;
     }
 

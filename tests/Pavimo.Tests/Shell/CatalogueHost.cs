@@ -22,7 +22,8 @@ public sealed class CatalogueHost : IDisposable
             o.AddComponent<OptionManager>();
             o.AddComponent<ThemeManager>();
             o.AddComponent<LevelManager>().tilePrefab = Templates.Tile;
-        }));
+        }
+        ));
         host.World.LoadScene("Managers");
         if (saved != 0) host.World.Store.SetInt(LevelManager.SavedClassicKey, saved);
         Levels = LevelManager.Instance!;

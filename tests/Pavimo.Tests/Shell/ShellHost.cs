@@ -41,7 +41,8 @@ public sealed class ShellHost : IDisposable
             theme.Violet = new Color(0.5f, 0, 1);
             Canvas.Create("Canvas", 0);
             build?.Invoke(w);
-        }));
+        }
+        ));
         host.World.LoadScene("Shell");
         Canvas = World.FindFirst<Canvas>()!;
     }

@@ -34,39 +34,28 @@ public sealed class GameServiceSettings
     }
 
     /// <summary>The Android id of the last leaderboard with this exact name, or the empty text.</summary>
-    public string LeaderboardId(string name)
-    {
-        var id = "";
-        if (LeaderboardList == null) return id;
-        foreach (var e in LeaderboardList)
-            if (e != null && e.Name == name) id = e.Id?.Android ?? "";
-        return id;
-    }
+    public string LeaderboardId(string name) => IdOf(LeaderboardList, name);
 
     /// <summary>The name of the last leaderboard with this Android id, or the empty text.</summary>
-    public string LeaderboardName(string id)
-    {
-        var name = "";
-        if (LeaderboardList == null) return name;
-        foreach (var e in LeaderboardList)
-            if (e != null && (e.Id?.Android ?? "") == id) name = e.Name ?? "";
-        return name;
-    }
+    public string LeaderboardName(string id) => NameOf(LeaderboardList, id);
 
-    public string ArchievementId(string name)
+    public string ArchievementId(string name) => IdOf(ArchievementList, name);
+
+    public string ArchievementName(string id) => NameOf(ArchievementList, id);
+
+    // The last match wins, as a later entry of the file overrides an earlier one.
+    static string IdOf(ServiceEntry?[]? list, string name)
     {
         var id = "";
-        if (ArchievementList == null) return id;
-        foreach (var e in ArchievementList)
+        foreach (var e in list ?? [])
             if (e != null && e.Name == name) id = e.Id?.Android ?? "";
         return id;
     }
 
-    public string ArchievementName(string id)
+    static string NameOf(ServiceEntry?[]? list, string id)
     {
         var name = "";
-        if (ArchievementList == null) return name;
-        foreach (var e in ArchievementList)
+        foreach (var e in list ?? [])
             if (e != null && (e.Id?.Android ?? "") == id) name = e.Name ?? "";
         return name;
     }

@@ -1,8 +1,4 @@
 namespace Pavimo.Services;
 
 /// <summary>A leaderboard as the game names it, with its platform ids.</summary>
-public sealed class Leaderboard
-{
-    public string? Name = "";
-    public ID? Id = new();
-}
+public sealed class Leaderboard : ServiceEntry;

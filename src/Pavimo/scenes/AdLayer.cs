@@ -39,7 +39,7 @@ public static class AdLayer
         service.card = card;
         service.modal = card.AddComponent<ModalLayer>();
 
-        var banner = Ui.Node("Banner", canvas.Transform, new Vector2(0, 60), new Vector2(GameScreen.Width, 100), new Vector2(0.5f, 0));
+        var banner = Ui.Node("Banner", canvas.Transform, new Vector2(0, 60), new Vector2(GameScreen.Width, 100), Anchor.Bottom);
         var strip = Ui.Image("Strip", banner.Transform, Vector2.Zero, new Vector2(GameScreen.Width, 100), null, Palette.TileBody, catches: true);
         ((UiTransform)strip.Transform).Anchor = new Vector2(0.5f, 0.5f);
         var bannerText = Ui.Text("Text", banner.Transform, Vector2.Zero, new Vector2(680, 90), "", 28, Palette.Paper);

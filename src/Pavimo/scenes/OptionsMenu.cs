@@ -13,6 +13,8 @@ public static class OptionsMenu
 {
     static readonly Vector2 PanelSize = MenuLayout.PanelSize;
     const float RowWidth = 460;
+    const float ToggleHeight = 70;
+    const float ButtonHeight = 78;
 
     public static void Build()
     {
@@ -30,36 +32,35 @@ public static class OptionsMenu
         var panel = Ui.Node("Panel", canvas.Transform, new Vector2(0, MenuLayout.PanelCenterY), PanelSize);
         controller.buttonGroup = panel.AddComponent<ButtonGroup>();
         Ui.Card(panel.Transform, PanelSize);
-        Label(panel.Transform, "OPTIONS", new Vector2(0, 350), 40, TextAlign.Center);
-
-        controller.musicToggle = Toggle(panel.Transform, "Music", ui.Music, 230);
-        controller.audioToggle = Toggle(panel.Transform, "Sound effects", ui.Speaker, 140);
-        controller.hapticToggle = Toggle(panel.Transform, "Vibration", ui.Vibrate, 50);
-        controller.darkToggle = Toggle(panel.Transform, "Dark theme", ui.Moon, -40);
-
-        var wide = new Vector2(RowWidth, 78);
-        var board = Ui.PillButton<CommonButton>("Leaderboard", panel.Transform, new Vector2(0, -140), wide, "LEADERBOARD", ui.Trophy, Palette.Blue);
-        board.AddListner(controller.ShowLeaderboard);
-        var feedback = Ui.PillButton<CommonButton>("Feedback", panel.Transform, new Vector2(0, -236), wide, "FEEDBACK", ui.Mail, Palette.Violet);
-        feedback.AddListner(controller.Feedback);
-
-        var onlyPlay = Ui.Node("Play Only", panel.Transform, new Vector2(0, -332), wide);
-        var exit = Ui.PillButton<CommonButton>("Exit", onlyPlay.Transform, Vector2.Zero, wide, "BACK TO TITLE", ui.Exit, Palette.Red);
-        exit.AddListner(controller.Exit);
+        // Top to bottom; a new row is one more line here.
+        var rows = new RowStack(panel.Transform, top: PanelSize.Y / 2 - 60, gap: 18);
+        Label(rows, "OPTIONS", 40, TextAlign.Center);
+        rows.Space(36);
+        controller.musicToggle = Toggle(rows, "Music", ui.Music);
+        controller.audioToggle = Toggle(rows, "Sound effects", ui.Speaker);
+        controller.hapticToggle = Toggle(rows, "Vibration", ui.Vibrate);
+        controller.darkToggle = Toggle(rows, "Dark theme", ui.Moon);
+        rows.Space(8);
+        Button(rows, "Leaderboard", "LEADERBOARD", ui.Trophy, Palette.Blue, controller.ShowLeaderboard);
+        Button(rows, "Feedback", "FEEDBACK", ui.Mail, Palette.Violet, controller.Feedback);
+        // Shown only over a level: the way back to the title.
+        var onlyPlay = Ui.Node("Play Only", panel.Transform, new Vector2(0, rows.Take(ButtonHeight)), new Vector2(RowWidth, ButtonHeight));
+        Ui.PillButton<CommonButton>("Exit", onlyPlay.Transform, Vector2.Zero, new Vector2(RowWidth, ButtonHeight), "BACK TO TITLE", ui.Exit, Palette.Red)
+            .AddListner(controller.Exit);
         controller.onlyPlay = onlyPlay;
 
         // Small and faint: there for bug reports, not to be read during play.
-        var version = Ui.Text("Version", panel.Transform, new Vector2(0, -408), new Vector2(RowWidth, 32), "v" + AppVersion.Number, 24, Palette.Ink.WithAlpha(0.55f), font: 0);
+        var version = Ui.Text("Version", panel.Transform, new Vector2(0, rows.Take(32)), new Vector2(RowWidth, 32), "v" + AppVersion.Number, 24, Palette.Ink.WithAlpha(0.55f), font: 0);
         version.SceneObject.AddComponent<TextColor>().IsReverse = true;
 
         controller.closeButton = Ui.RoundButton<CircleButton>("Close", canvas.Transform, new Vector2(0, MenuLayout.CloseButtonY), MenuLayout.CloseButtonSize, ui.Close);
         canvas.SceneObject.Keep();
     }
 
-    static ToggleButton Toggle(Transform panel, string caption, Sprite icon, float y)
+    static ToggleButton Toggle(RowStack rows, string caption, Sprite icon)
     {
         var ui = ArtLibrary.Ui;
-        var row = Ui.Node(caption, panel, new Vector2(0, y), new Vector2(RowWidth, 70));
+        var row = Ui.Node(caption, rows.Parent, new Vector2(0, rows.Take(ToggleHeight)), new Vector2(RowWidth, ToggleHeight));
         var glyph = Ui.Image("Icon", row.Transform, new Vector2(-RowWidth / 2 + 24, 0), new Vector2(44), icon, Palette.Ink);
         glyph.SceneObject.AddComponent<ImageColor>().IsReverse = true;
         var text = Label(row.Transform, caption, new Vector2(-RowWidth / 2 + 70 + 130, 0), 32, TextAlign.Left);
@@ -72,6 +73,16 @@ public static class OptionsMenu
         toggle.state = state;
         return toggle;
     }
+
+    static CommonButton Button(RowStack rows, string name, string label, Sprite icon, Color fill, Action onClick)
+    {
+        var button = Ui.PillButton<CommonButton>(name, rows.Parent, new Vector2(0, rows.Take(ButtonHeight)), new Vector2(RowWidth, ButtonHeight), label, icon, fill);
+        button.AddListner(onClick);
+        return button;
+    }
+
+    static UiText Label(RowStack rows, string text, float size, TextAlign align) =>
+        Label(rows.Parent, text, new Vector2(0, rows.Take(60)), size, align);
 
     static UiText Label(Transform parent, string text, Vector2 pos, float size, TextAlign align)
     {

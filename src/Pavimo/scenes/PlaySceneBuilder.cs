@@ -75,9 +75,9 @@ public static class PlaySceneBuilder
         var label = Ui.Text("Target Label", canvas.Transform, frameCenter + new Vector2(0, frame.Height / 2 + PlayLayout.TargetCaptionHeight - 18), new Vector2(frame.Width, 36), "TARGET", 22, Palette.Ink);
         label.SceneObject.AddComponent<TextColor>().IsReverse = true;
 
-        var options = Ui.RoundButton<CircleButton>("Options", canvas.Transform, new Vector2(70, -80), 84, ui.Gear, new Vector2(0, 1));
+        var options = Ui.RoundButton<CircleButton>("Options", canvas.Transform, new Vector2(70, -80), 84, ui.Gear, anchor: Anchor.TopLeft);
 
-        var info = Ui.Node("Level Info", canvas.Transform, new Vector2(190, -280), new Vector2(300, 160), new Vector2(0, 1));
+        var info = Ui.Node("Level Info", canvas.Transform, new Vector2(190, -280), new Vector2(300, 160), Anchor.TopLeft);
         var levelInfo = info.AddComponent<LevelInfo>();
         var caption = Ui.Text("Caption", info.Transform, new Vector2(0, 52), new Vector2(300, 40), "LEVEL", 26, Palette.Ink);
         caption.SceneObject.AddComponent<TextColor>().IsReverse = true;
@@ -86,11 +86,11 @@ public static class PlaySceneBuilder
         levelInfo.Prev = Ui.RoundButton<CommonButton>("Prev", info.Transform, new Vector2(-112, -14), 72, ui.ArrowLeft);
         levelInfo.Next = Ui.RoundButton<CommonButton>("Next", info.Transform, new Vector2(112, -14), 72, ui.ArrowRight);
 
-        var hint = Ui.RoundButton<HintButton>("Hint", canvas.Transform, new Vector2(-170, 72), 96, ui.Bulb, new Vector2(0.5f, 0));
+        var hint = Ui.RoundButton<HintButton>("Hint", canvas.Transform, new Vector2(-170, 72), 96, ui.Bulb, anchor: Anchor.Bottom);
         var badge = Ui.Image("Badge", hint.Transform, new Vector2(34, 34), new Vector2(40), ui.Circle, Palette.TileBody);
         Ui.Text("Count", badge.Transform, new Vector2(0, 1), new Vector2(40), "3", 24, Palette.Paper);
-        var retry = Ui.RoundButton<CircleButton>("Retry", canvas.Transform, new Vector2(0, 72), 96, ui.Retry, new Vector2(0.5f, 0));
-        var share = Ui.RoundButton<CircleButton>("Share", canvas.Transform, new Vector2(170, 72), 96, ui.Share, new Vector2(0.5f, 0));
+        var retry = Ui.RoundButton<CircleButton>("Retry", canvas.Transform, new Vector2(0, 72), 96, ui.Retry, anchor: Anchor.Bottom);
+        var share = Ui.RoundButton<CircleButton>("Share", canvas.Transform, new Vector2(170, 72), 96, ui.Share, anchor: Anchor.Bottom);
 
         var clearObj = Ui.Node("Clear Event", canvas.Transform, new Vector2(0, 185), new Vector2(600, 140));
         var clearEvent = clearObj.AddComponent<ClearEvent>();

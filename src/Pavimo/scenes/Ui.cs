@@ -8,18 +8,32 @@ namespace Pavimo.Scenes;
 /// <summary>Small builders for the user-interface objects the scenes are made of.</summary>
 public static class Ui
 {
+    /// <summary>The anchor as a point of the parent, (0, 0) bottom left to (1, 1) top right.</summary>
+    public static Vector2 Point(Anchor anchor) => anchor switch
+    {
+        Anchor.Top => new(0.5f, 1),
+        Anchor.Bottom => new(0.5f, 0),
+        Anchor.Left => new(0, 0.5f),
+        Anchor.Right => new(1, 0.5f),
+        Anchor.TopLeft => new(0, 1),
+        Anchor.TopRight => new(1, 1),
+        Anchor.BottomLeft => new(0, 0),
+        Anchor.BottomRight => new(1, 0),
+        _ => new(0.5f, 0.5f),
+    };
+
     /// <summary>An element at an anchored position (canvas pixels from the anchor, +y up) with a size.</summary>
-    public static SceneObject Node(string name, Transform parent, Vector2 pos, Vector2 size, Vector2? anchor = null)
+    public static SceneObject Node(string name, Transform parent, Vector2 pos, Vector2 size, Anchor anchor = Anchor.Center)
     {
         var o = SceneObject.CreateUi(name, parent);
         var rect = (UiTransform)o.Transform;
-        rect.Anchor = anchor ?? new Vector2(0.5f, 0.5f);
+        rect.Anchor = Point(anchor);
         rect.AnchoredPosition = pos;
         rect.Size = size;
         return o;
     }
 
-    public static UiImage Image(string name, Transform parent, Vector2 pos, Vector2 size, Sprite? sprite, Color color, bool catches = false, Vector2? anchor = null)
+    public static UiImage Image(string name, Transform parent, Vector2 pos, Vector2 size, Sprite? sprite, Color color, bool catches = false, Anchor anchor = Anchor.Center)
     {
         var img = Node(name, parent, pos, size, anchor).AddComponent<UiImage>();
         img.Sprite = sprite;
@@ -28,7 +42,7 @@ public static class Ui
         return img;
     }
 
-    public static UiText Text(string name, Transform parent, Vector2 pos, Vector2 size, string text, float fontSize, Color color, int font = 1, TextAlign align = TextAlign.Center, Vector2? anchor = null)
+    public static UiText Text(string name, Transform parent, Vector2 pos, Vector2 size, string text, float fontSize, Color color, int font = 1, TextAlign align = TextAlign.Center, Anchor anchor = Anchor.Center)
     {
         var t = Node(name, parent, pos, size, anchor).AddComponent<UiText>();
         t.Text = text;
@@ -62,7 +76,7 @@ public static class Ui
     }
 
     /// <summary>A round button: a soft shadow, a themed disc and a glyph in the opposite theme colour.</summary>
-    public static T RoundButton<T>(string name, Transform parent, Vector2 pos, float diameter, Sprite? glyph, Vector2? anchor = null) where T : CommonButton, new()
+    public static T RoundButton<T>(string name, Transform parent, Vector2 pos, float diameter, Sprite? glyph, Anchor anchor = Anchor.Center) where T : CommonButton, new()
     {
         var ui = ArtLibrary.Ui;
         var root = Node(name, parent, pos, new Vector2(diameter), anchor);
@@ -75,7 +89,7 @@ public static class Ui
     }
 
     /// <summary>A wide capsule button in an accent colour, with a label and an optional glyph.</summary>
-    public static T PillButton<T>(string name, Transform parent, Vector2 pos, Vector2 size, string label, Sprite? glyph, Color fill, Vector2? anchor = null) where T : CommonButton, new()
+    public static T PillButton<T>(string name, Transform parent, Vector2 pos, Vector2 size, string label, Sprite? glyph, Color fill, Anchor anchor = Anchor.Center) where T : CommonButton, new()
     {
         var ui = ArtLibrary.Ui;
         var root = Node(name, parent, pos, size, anchor);

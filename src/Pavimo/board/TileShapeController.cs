@@ -7,7 +7,7 @@ namespace Pavimo.Board;
 /// <summary>Hands out the active sprite set. Its icons are shuffled once per controller, at the first lookup that finds it.</summary>
 public sealed class TileShapeController : Component
 {
-    static TileShapeController? instance;
+    [ThreadStatic] static TileShapeController? instance;
 
     public TileShape? DefaultShape;
 

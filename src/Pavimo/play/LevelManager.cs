@@ -20,7 +20,7 @@ public sealed class LevelManager : Component
     public const string ClassicFolder = "Levels/Classic/";
     public const string PieceFolder = "Pieces/";
 
-    static LevelManager? instance;
+    [ThreadStatic] static LevelManager? instance;
 
     public Template? tilePrefab;
     public PieceListData[]? PieceList;

@@ -16,7 +16,7 @@ public sealed class PlayController : Component, IGroundOwner
 {
     public const string DamagedLevelKey = "Comment_LevelDamaged";
 
-    static PlayController? instance;
+    [ThreadStatic] static PlayController? instance;
 
     public Template? groundPrefab;
     public Camera? CompleteCamera;

@@ -6,7 +6,7 @@ namespace Pavimo.Play;
 /// <summary>Collects and shuffles the spawn points at every level load and hands out the free ones.</summary>
 public sealed class SpawnPointController : Component
 {
-    static SpawnPointController? instance;
+    [ThreadStatic] static SpawnPointController? instance;
 
     public List<SpawnPoint> spawnPoints = new();
 

@@ -10,7 +10,7 @@ namespace Pavimo.Presentation;
 /// </summary>
 public sealed class AudioManager : Component
 {
-    static AudioManager? instance;
+    [ThreadStatic] static AudioManager? instance;
 
     public AudioClip? music;
     public AudioClip? button;

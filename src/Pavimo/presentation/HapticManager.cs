@@ -8,7 +8,7 @@ public sealed class HapticManager : Component
 {
     const float StartDelay = 1.0f;
 
-    static HapticManager? instance;
+    [ThreadStatic] static HapticManager? instance;
 
     public static HapticManager? Instance => Instances.Find(ref instance);
 

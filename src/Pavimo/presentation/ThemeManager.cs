@@ -6,7 +6,7 @@ namespace Pavimo.Presentation;
 /// <summary>The palette: light and dark variants of the default and clear roles, the accents, and the change notification.</summary>
 public sealed class ThemeManager : Component
 {
-    static ThemeManager? instance;
+    [ThreadStatic] static ThemeManager? instance;
     readonly List<Action> listeners = new();
 
     public ThemeType SelectedType = ThemeType.Default;

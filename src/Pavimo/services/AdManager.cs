@@ -15,7 +15,7 @@ public sealed class AdManager : Component
     public const string VideoUnit = "Video";
     public const string HintUnit = "Hint_Classic";
 
-    static AdManager? instance;
+    [ThreadStatic] static AdManager? instance;
     AdMobManager? subscribed;
 
     public static AdManager? Instance => Instances.Find(ref instance);

@@ -11,7 +11,7 @@ namespace Pavimo.Services;
 /// </summary>
 public sealed class GameServiceManager : Component
 {
-    static GameServiceManager? instance;
+    [ThreadStatic] static GameServiceManager? instance;
 
     public GameServiceSettings? settings;
     public PlayGameHandler? gpgs;

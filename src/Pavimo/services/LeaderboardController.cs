@@ -15,7 +15,7 @@ public sealed class LeaderboardController : Component
     /// <summary>The board the screen of all leaderboards shows: the game has only this one.</summary>
     public const string DefaultBoard = "Classic";
 
-    static LeaderboardController? instance;
+    [ThreadStatic] static LeaderboardController? instance;
 
     public Overlay? overlay;
     public ButtonGroup? panel;

@@ -6,7 +6,7 @@ namespace Pavimo.Shell;
 /// <summary>Holds the curtain made in the start scene, kept for every later scene.</summary>
 public sealed class BlindController : Component
 {
-    static BlindController? instance;
+    [ThreadStatic] static BlindController? instance;
 
     public Blind? blind;
 

@@ -6,7 +6,7 @@ namespace Pavimo.Shell;
 /// <summary>The little global state of a run: the mode being played, clears counted for ad spacing, title and store link.</summary>
 public sealed class GameManager : Component
 {
-    static GameManager? instance;
+    [ThreadStatic] static GameManager? instance;
 
     public GameMode SelectedMode = GameMode.None;
     public int PlayCount;

@@ -8,7 +8,7 @@ namespace Pavimo.Shell;
 /// <summary>The title screen: the curtain lifts, the title assembles itself, the buttons pop in.</summary>
 public sealed class MainController : Component
 {
-    static MainController? instance;
+    [ThreadStatic] static MainController? instance;
 
     public TitleGroup? title;
     public CommonButton[] buttons = [];

@@ -10,7 +10,7 @@ namespace Pavimo.Shell;
 /// </summary>
 public sealed class ManagersHelper : Component
 {
-    static ManagersHelper? instance;
+    [ThreadStatic] static ManagersHelper? instance;
 
     public Action[] steps = [];
 

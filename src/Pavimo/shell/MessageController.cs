@@ -13,7 +13,7 @@ public sealed class MessageController : Component
 {
     public const float SpinnerTimeout = 20f;
 
-    static MessageController? instance;
+    [ThreadStatic] static MessageController? instance;
 
     public UiTransform? paddingArea;
     /// <summary>One window template per box type.</summary>

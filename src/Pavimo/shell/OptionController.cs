@@ -7,7 +7,7 @@ namespace Pavimo.Shell;
 /// <summary>The options panel over the title or the play screen: four switches, leaderboard, feedback and, in a game, exit.</summary>
 public sealed class OptionController : Component
 {
-    static OptionController? instance;
+    [ThreadStatic] static OptionController? instance;
 
     public ToggleButton? musicToggle;
     public ToggleButton? audioToggle;

@@ -18,7 +18,7 @@ public sealed class OptionManager : Component, IPlayerSwitches
     // The hint stock lives under this key in every saved game, so the name stays.
     public const string HintKey = "OPTION_MUSIC_VOLUME";
 
-    static OptionManager? instance;
+    [ThreadStatic] static OptionManager? instance;
 
     public int DefaultHintCount = 3;
     public Action? OnUpdateHintCount;

@@ -6,7 +6,7 @@ namespace Pavimo.Shell;
 /// <summary>Explains chosen levels with a page or a few of text, and comments on every clear.</summary>
 public sealed class TutorialController : Component
 {
-    static TutorialController? instance;
+    [ThreadStatic] static TutorialController? instance;
 
     public List<TutorialElement> elements = new();
     public TutorialElement? completeElm;

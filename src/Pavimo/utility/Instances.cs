@@ -9,11 +9,16 @@ namespace Velnor;
 /// </summary>
 internal static class Instances
 {
+    /// <remarks>
+    /// Each world runs on one thread, so the caches are thread-static: worlds stepped side by side (the
+    /// tests do that) never see each other's objects.
+    /// </remarks>
     public static T? Find<T>(ref T? cache) where T : Component
     {
-        if (cache == null || !cache.IsAlive || cache.World != World.Current)
-            cache = World.Current?.FindFirst<T>();
-        return cache;
+        var found = cache;
+        if (found == null || !found.IsAlive || found.World != World.Current)
+            cache = found = World.Current?.FindFirst<T>();
+        return found;
     }
 
     /// <summary>As <see cref="Find{T}"/>, and the object found is kept across scene loads.</summary>

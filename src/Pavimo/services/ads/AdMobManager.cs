@@ -10,7 +10,7 @@ namespace Velnor;
 /// </summary>
 public sealed class AdMobManager : Component
 {
-    static AdMobManager? instance;
+    [ThreadStatic] static AdMobManager? instance;
 
     public AdMobSettings settings = new();
     public List<string> testDeviceIds = ["SIMULATOR"];

@@ -29,7 +29,7 @@ public sealed class LocalAdService : Component
         public required string UnitId;
     }
 
-    static LocalAdService? instance;
+    [ThreadStatic] static LocalAdService? instance;
 
     readonly List<PendingLoad> loads = new();
     public SceneObject? card;

@@ -96,9 +96,14 @@ public sealed class PlayerRecords
     void Load(bool retry = false)
     {
         var path = FilePath!;
-        if (!File.Exists(path)) return;
         byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
+        try
+        {
+            // A folder in the file's place is as unreadable as a file that cannot be opened.
+            if (Directory.Exists(path)) throw new IOException("a folder stands where the file should be");
+            if (!File.Exists(path)) return;
+            bytes = File.ReadAllBytes(path);
+        }
         catch (Exception e) when (AtomicFile.IsFileError(e))
         {
             fileUnread = true;

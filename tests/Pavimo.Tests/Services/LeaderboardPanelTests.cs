@@ -75,7 +75,7 @@ public sealed class LeaderboardPanelTests
     {
         { "locked", RecordsProblem.Unreadable },
         { "garbage", RecordsProblem.Damaged },
-        { "folder in the way", RecordsProblem.NotSaved },
+        { "folder in the way", RecordsProblem.Unreadable },
     };
 
     [Theory]

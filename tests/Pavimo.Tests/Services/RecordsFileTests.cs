@@ -166,10 +166,13 @@ public sealed class RecordsFileTests : IDisposable
     [Fact]
     public void A_write_that_fails_keeps_the_records_in_memory_and_says_so_until_a_write_succeeds()
     {
-        // A folder where the file should be: no file can be moved over it.
-        Directory.CreateDirectory(FilePath);
+        // A plain file where the records' folder should be: the folder cannot be made, so no write can succeed.
+        var blocked = Path.Combine(folder, "blocked");
+        File.WriteAllText(blocked, "");
+        var path = Path.Combine(blocked, PlayerRecords.FileName);
         using var log = new LogCapture();
-        var r = PlayerRecords.OnFile(FilePath);
+        var r = PlayerRecords.OnFile(path);
+        Assert.Equal(RecordsProblem.None, r.Problem);
 
         r.Add(new LevelVisit(2, 15, 1, true));
 
@@ -177,24 +180,39 @@ public sealed class RecordsFileTests : IDisposable
         Assert.Equal(15, r.Get(2)!.BestSeconds);
         Assert.Single(log.Lines, l => l.StartsWith("Records: could not write", StringComparison.Ordinal));
 
-        Directory.Delete(FilePath);
+        File.Delete(blocked);
         r.Add(new LevelVisit(3, 5, 0, true));
         Assert.Equal(RecordsProblem.None, r.Problem);
-        Assert.Equal([2, 3], PlayerRecords.OnFile(FilePath).ClearedLevels.ToArray());
+        Assert.Equal([2, 3], PlayerRecords.OnFile(path).ClearedLevels.ToArray());
     }
+
+    /// <summary>Ways a records file can stand there and still not be read.</summary>
+    public static TheoryData<string> Unopenable => new() { "locked by another program", "a folder in its place" };
 
     /// <summary>
     /// A file that cannot be opened is left untouched (its records may come back); the session's clears
     /// are kept, and once the file reads again both are written together.
     /// </summary>
-    [Fact]
-    public void An_unreadable_file_is_left_alone_and_joined_once_it_reads_again()
+    [Theory]
+    [MemberData(nameof(Unopenable))]
+    public void An_unreadable_file_is_left_alone_and_joined_once_it_reads_again(string how)
     {
         Filled(FilePath);
         var bytes = File.ReadAllBytes(FilePath);
+        var hidden = FilePath + ".away";
         using var log = new LogCapture();
         PlayerRecords r;
-        using (new FileStream(FilePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        FileStream? holder = null;
+        if (how == "a folder in its place")
+        {
+            File.Move(FilePath, hidden);
+            Directory.CreateDirectory(FilePath);
+        }
+        else
+        {
+            holder = new FileStream(FilePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+        }
+        using (holder)
         {
             r = PlayerRecords.OnFile(FilePath);
             Assert.Equal(RecordsProblem.Unreadable, r.Problem);
@@ -203,6 +221,12 @@ public sealed class RecordsFileTests : IDisposable
             r.Add(new LevelVisit(1, 9, 0, true));
             r.Add(new LevelVisit(20, 40, 1, true));
             Assert.Equal(RecordsProblem.Unreadable, r.Problem);
+            Assert.Equal([1, 20], r.ClearedLevels.ToArray());
+        }
+        if (how == "a folder in its place")
+        {
+            Directory.Delete(FilePath);
+            File.Move(hidden, FilePath);
         }
         Assert.Equal(bytes, File.ReadAllBytes(FilePath));
         Assert.Single(log.Lines, l => l.Contains("could not be read", StringComparison.Ordinal));

@@ -60,7 +60,9 @@ public static class LeaderboardPanel
         controller.prevPage = Ui.RoundButton<CommonButton>("Previous Page", panel.Transform, new Vector2(-190, pagesY), 60, ui.ArrowLeft);
         controller.nextPage = Ui.RoundButton<CommonButton>("Next Page", panel.Transform, new Vector2(190, pagesY), 60, ui.ArrowRight);
         controller.pageLabel = Label(panel.Transform, "Page", new Vector2(0, pagesY), new Vector2(180, 40), 24, 1, TextAlign.Center);
-        controller.status = Label(panel.Transform, "Status", new Vector2(0, -398), new Vector2(RowWidth, 56), 20, 0, TextAlign.Center);
+        controller.statusUnderList = new Vector2(0, -398);
+        controller.statusInEmptyList = new Vector2(0, FirstRowY - RowHeight);
+        controller.status = Label(panel.Transform, "Status", controller.statusUnderList, new Vector2(RowWidth, 56), 20, 0, TextAlign.Center);
 
         controller.closeButton = Ui.RoundButton<CircleButton>("Close", canvas.Transform, new Vector2(0, MenuLayout.CloseButtonY), MenuLayout.CloseButtonSize, ui.Close);
         controller.closeButton.AddListner(controller.Close);

@@ -31,6 +31,9 @@ public sealed class LeaderboardController : Component
     public UiText? totals;
     public UiText? rule;
     public UiText? status;
+    /// <summary>Where the status line stands under a list, and where it stands in place of an empty one.</summary>
+    public Vector2 statusUnderList;
+    public Vector2 statusInEmptyList;
     public UiText? pageLabel;
     public CommonButton? prevPage;
     public CommonButton? nextPage;
@@ -109,6 +112,7 @@ public sealed class LeaderboardController : Component
         {
             var key = ProblemKey(records.Problem) ?? (records.LevelsCleared == 0 ? NoneKey : null);
             status.Text = key == null ? "" : Localizer.Get(key);
+            ((UiTransform)status.Transform).AnchoredPosition = records.LevelsCleared == 0 ? statusInEmptyList : statusUnderList;
         }
         if (pageLabel != null) pageLabel.Text = $"{(Page + 1).ToString(CultureInfo.InvariantCulture)} / {PageCount.ToString(CultureInfo.InvariantCulture)}";
         prevPage?.SceneObject.SetActive(Page > 0);

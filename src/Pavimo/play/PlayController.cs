@@ -28,6 +28,7 @@ public sealed class PlayController : Component, IGroundOwner
     public CircleButton? retryButton;
     public CircleButton? shareButton;
     public ClearButton? clearButton;
+    public ClearStars? clearStars;
     /// <summary>Buttons over the field; no piece may come to rest under them.</summary>
     public List<UiTransform> fieldButtons = new();
     /// <summary>The screen corner the target figure is shown in, with its caption; pieces never rest there.</summary>
@@ -46,6 +47,13 @@ public sealed class PlayController : Component, IGroundOwner
     MatchTile[] targetTiles = [];
     MatchTile[] playTiles = [];
     bool[] matchedTiles = [];
+
+    /// <summary>When the level on screen became playable, on the world's clock; negative while no visit runs.</summary>
+    double visitStart = -1;
+    int visitLevel;
+
+    /// <summary>A level visit ended: cleared, or left for another level, a retry or the title.</summary>
+    public event Action<LevelVisit>? VisitEnded;
 
     public bool IsLoading { get; set; }
     public bool IsCleared { get; set; }
@@ -92,6 +100,7 @@ public sealed class PlayController : Component, IGroundOwner
 
     internal void LoadLevel(int level)
     {
+        EndVisit(false);
         IsLoading = true;
         IsCleared = true;
         CurrentHintIndex = -1;
@@ -130,6 +139,8 @@ public sealed class PlayController : Component, IGroundOwner
         {
             IsLoading = false;
             IsCleared = false;
+            visitStart = World.Time.Elapsed;
+            visitLevel = level;
             TutorialController.Instance?.Show();
         });
     }
@@ -392,6 +403,9 @@ public sealed class PlayController : Component, IGroundOwner
         IsCleared = true;
         if (levels != null) levels.SavedLevel = level;
         hintButton?.Hide();
+        int hints = CurrentHintIndex + 1;
+        EndVisit(true);
+        clearStars?.Set(StarRule.For(hints));
         int load = loadCount;
         clearEvent?.Show(() => ClearEventDone(level, load));
         TutorialController.Instance?.ShowCompleteTutorial();
@@ -399,6 +413,17 @@ public sealed class PlayController : Component, IGroundOwner
         AudioManager.Instance?.PlayAudio(AudioSourceType.Clear);
         HapticManager.Instance?.PlayHaptic(HapticType.CLEAR);
     }
+
+    /// <summary>Reports the running visit, if any; the hints of a visit are those shown on its target.</summary>
+    void EndVisit(bool cleared)
+    {
+        if (visitStart < 0) return;
+        var visit = new LevelVisit(visitLevel, World.Time.Elapsed - visitStart, CurrentHintIndex + 1, cleared);
+        visitStart = -1;
+        VisitEnded?.Invoke(visit);
+    }
+
+    protected override void OnDestroyed() => EndVisit(false);
 
     /// <summary>
     /// The end of the clear animation. Its buttons belong to the cleared level and are left out once the

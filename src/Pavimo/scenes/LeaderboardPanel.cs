@@ -6,18 +6,25 @@ using Pavimo.Shell;
 
 namespace Pavimo.Scenes;
 
-/// <summary>The leaderboard screen of the start scene, kept for every scene, between the options menu and the message boxes.</summary>
+/// <summary>The records screen of the start scene, kept for every scene, between the options menu and the message boxes.</summary>
 public static class LeaderboardPanel
 {
     public const int SortOrder = 450;
 
-    /// <summary>Rows on one page of a board.</summary>
-    public const int RowCount = 8;
+    /// <summary>Cleared levels on one page; the arrows under the list turn the pages.</summary>
+    public const int RowCount = 10;
 
     static readonly Vector2 PanelSize = MenuLayout.PanelSize;
-    const float RowWidth = 480;
-    const float RowHeight = 60;
-    const float FirstRowY = 180;
+    const float RowWidth = 500;
+    const float RowHeight = 50;
+    const float FirstRowY = 150;
+    const float StarSize = 30;
+
+    // Column centres and widths across a row.
+    const float LevelX = -195, LevelW = 90;
+    const float StarsX = -80;
+    const float TimeX = 75, TimeW = 160;
+    const float HintsX = 200, HintsW = 90;
 
     public static LeaderboardController Build()
     {
@@ -34,18 +41,28 @@ public static class LeaderboardPanel
         controller.panel = panel.AddComponent<ButtonGroup>();
         Ui.Card(panel.Transform, PanelSize);
 
-        Ui.Image("Trophy", panel.Transform, new Vector2(0, 380), new Vector2(56), ui.Trophy, Palette.Yellow);
-        Label(panel.Transform, "LEADERBOARD", new Vector2(0, 330), new Vector2(RowWidth, 56), 40, 1, TextAlign.Center);
-        controller.title = Label(panel.Transform, "", new Vector2(0, 286), new Vector2(RowWidth, 40), 26, 0, TextAlign.Center);
+        Ui.Image("Trophy", panel.Transform, new Vector2(0, 385), new Vector2(56), ui.Trophy, Palette.Yellow);
+        controller.title = Label(panel.Transform, "Title", new Vector2(0, 335), new Vector2(RowWidth, 56), 40, 1, TextAlign.Center);
+        controller.totals = Label(panel.Transform, "Totals", new Vector2(0, 287), new Vector2(RowWidth, 36), 24, 1, TextAlign.Center);
+        controller.rule = Label(panel.Transform, "Star Rule", new Vector2(0, 252), new Vector2(RowWidth, 32), 20, 0, TextAlign.Center);
 
-        var header = Ui.Node("Header", panel.Transform, new Vector2(0, FirstRowY + 56), new Vector2(RowWidth, 44));
-        Columns(header.Transform, "#", "PLAYER", "LEVEL", 24, 1);
+        var header = Ui.Node("Header", panel.Transform, new Vector2(0, FirstRowY + 50), new Vector2(RowWidth, 40));
+        Label(header.Transform, "LEVEL", new Vector2(LevelX, 0), new Vector2(LevelW, 40), 20, 1, TextAlign.Center).Text = Localizer.Get("Records_Level");
+        Label(header.Transform, "STARS", new Vector2(StarsX, 0), new Vector2(3 * StarSize + 30, 40), 20, 1, TextAlign.Center).Text = Localizer.Get("Records_Stars");
+        Label(header.Transform, "BEST TIME", new Vector2(TimeX, 0), new Vector2(TimeW, 40), 20, 1, TextAlign.Center).Text = Localizer.Get("Records_BestTime");
+        Label(header.Transform, "HINTS", new Vector2(HintsX, 0), new Vector2(HintsW, 40), 20, 1, TextAlign.Center).Text = Localizer.Get("Records_Hints");
 
-        controller.rows = new LeaderboardRow[RowCount];
+        controller.rows = new RecordRow[RowCount];
         for (int i = 0; i < RowCount; i++)
             controller.rows[i] = Row(panel.Transform, i, new Vector2(0, FirstRowY - i * RowHeight));
 
-        controller.status = Label(panel.Transform, "", new Vector2(0, -360), new Vector2(RowWidth, 40), 24, 0, TextAlign.Center);
+        float pagesY = FirstRowY - RowCount * RowHeight - 10;
+        controller.prevPage = Ui.RoundButton<CommonButton>("Previous Page", panel.Transform, new Vector2(-190, pagesY), 60, ui.ArrowLeft);
+        controller.nextPage = Ui.RoundButton<CommonButton>("Next Page", panel.Transform, new Vector2(190, pagesY), 60, ui.ArrowRight);
+        controller.pageLabel = Label(panel.Transform, "Page", new Vector2(0, pagesY), new Vector2(180, 40), 24, 1, TextAlign.Center);
+        controller.statusUnderList = new Vector2(0, -398);
+        controller.statusInEmptyList = new Vector2(0, FirstRowY - RowHeight);
+        controller.status = Label(panel.Transform, "Status", controller.statusUnderList, new Vector2(RowWidth, 56), 20, 0, TextAlign.Center);
 
         controller.closeButton = Ui.RoundButton<CircleButton>("Close", canvas.Transform, new Vector2(0, MenuLayout.CloseButtonY), MenuLayout.CloseButtonSize, ui.Close);
         controller.closeButton.AddListner(controller.Close);
@@ -53,29 +70,27 @@ public static class LeaderboardPanel
         return controller;
     }
 
-    static LeaderboardRow Row(Transform panel, int index, Vector2 pos)
+    static RecordRow Row(Transform panel, int index, Vector2 pos)
     {
         var o = Ui.Node("Row " + index, panel, pos, new Vector2(RowWidth, RowHeight));
-        var row = o.AddComponent<LeaderboardRow>();
-        // The accent reads on both themes; the text over it keeps its theme colour.
-        row.highlight = Ui.Image("Highlight", o.Transform, Vector2.Zero, new Vector2(RowWidth + 20, RowHeight - 6), ArtLibrary.Ui.Pill, Palette.Yellow.WithAlpha(0.5f));
-        (row.rank, row.holder, row.level) = Columns(o.Transform, "", "", "", 30, 0);
-        row.Set(null);
+        var row = o.AddComponent<RecordRow>();
+        // Every other row on a faint band, so a long list reads across.
+        if (index % 2 == 0) Ui.Image("Band", o.Transform, Vector2.Zero, new Vector2(RowWidth + 20, RowHeight - 4), ArtLibrary.Ui.Pill, Palette.Outline.WithAlpha(0.12f));
+        row.level = Label(o.Transform, "Level", new Vector2(LevelX, 0), new Vector2(LevelW, RowHeight), 26, 1, TextAlign.Center);
+        row.stars = new UiImage[StarRule.Most];
+        for (int s = 0; s < row.stars.Length; s++)
+            row.stars[s] = Ui.Image("Star " + s, o.Transform, new Vector2(StarsX + (s - 1) * (StarSize + 4), 0), new Vector2(StarSize), ArtLibrary.Ui.Star, Palette.Yellow);
+        row.earnedColor = Palette.Yellow;
+        row.missedColor = Palette.Outline.WithAlpha(0.35f);
+        row.time = Label(o.Transform, "Time", new Vector2(TimeX, 0), new Vector2(TimeW, RowHeight), 26, 0, TextAlign.Center);
+        row.hints = Label(o.Transform, "Hints", new Vector2(HintsX, 0), new Vector2(HintsW, RowHeight), 26, 0, TextAlign.Center);
+        row.Set(0, null);
         return row;
     }
 
-    static (UiText Rank, UiText Name, UiText Level) Columns(Transform parent, string rank, string name, string level, float fontSize, int font)
+    static UiText Label(Transform parent, string name, Vector2 pos, Vector2 size, float fontSize, int font, TextAlign align)
     {
-        float h = RowHeight;
-        var r = Label(parent, rank, new Vector2(-RowWidth / 2 + 30, 0), new Vector2(60, h), fontSize, 1, TextAlign.Center);
-        var n = Label(parent, name, new Vector2(-RowWidth / 2 + 80 + 140, 0), new Vector2(280, h), fontSize, font, TextAlign.Left);
-        var l = Label(parent, level, new Vector2(RowWidth / 2 - 60, 0), new Vector2(110, h), fontSize, 1, TextAlign.Right);
-        return (r, n, l);
-    }
-
-    static UiText Label(Transform parent, string text, Vector2 pos, Vector2 size, float fontSize, int font, TextAlign align)
-    {
-        var t = Ui.Text(text.Length > 0 ? text : "Text", parent, pos, size, text, fontSize, Palette.Ink, font, align);
+        var t = Ui.Text(name, parent, pos, size, "", fontSize, Palette.Ink, font, align);
         t.SceneObject.AddComponent<TextColor>().IsReverse = true;
         return t;
     }

@@ -3,6 +3,7 @@ using Pavimo.Board;
 using Pavimo.Engine;
 using Pavimo.Play;
 using Pavimo.Presentation;
+using Pavimo.Services;
 using Pavimo.Shell;
 
 namespace Pavimo.Scenes;
@@ -94,11 +95,16 @@ public static class PlaySceneBuilder
 
         var clearObj = Ui.Node("Clear Event", canvas.Transform, new Vector2(0, 185), new Vector2(600, 140));
         var clearEvent = clearObj.AddComponent<ClearEvent>();
+        var clearStars = clearObj.AddComponent<ClearStars>();
+        clearStars.stars = new UiImage[3];
+        clearStars.glows = new UiImage[3];
+        clearStars.earnedColor = Palette.Yellow;
+        clearStars.missedColor = Palette.Outline.WithAlpha(0.4f);
         for (int i = 0; i < 3; i++)
         {
             var star = Ui.Node("Star " + i, clearObj.Transform, new Vector2((i - 1) * 110, i == 1 ? 24 : 0), new Vector2(i == 1 ? 112 : 88));
-            Ui.Image("Glow", star.Transform, Vector2.Zero, new Vector2(i == 1 ? 190 : 150), ui.Glow, Palette.Yellow.WithAlpha(0.45f));
-            Ui.Image("Star", star.Transform, Vector2.Zero, new Vector2(i == 1 ? 112 : 88), ui.Star, Palette.Yellow);
+            clearStars.glows[i] = Ui.Image("Glow", star.Transform, Vector2.Zero, new Vector2(i == 1 ? 190 : 150), ui.Glow, Palette.Yellow.WithAlpha(0.45f));
+            clearStars.stars[i] = Ui.Image("Star", star.Transform, Vector2.Zero, new Vector2(i == 1 ? 112 : 88), ui.Star, Palette.Yellow);
             star.AddComponent<ClearElement>();
         }
         var banner = Ui.Node("Banner", clearObj.Transform, new Vector2(0, -82), new Vector2(360, 70));
@@ -121,6 +127,8 @@ public static class PlaySceneBuilder
         controller.shareButton = share;
         controller.clearButton = next;
         controller.targetCorner = PlayLayout.TargetCorner;
+        controller.clearStars = clearStars;
+        controller.VisitEnded += PlayerRecords.Of(world).Add;
         controller.fieldButtons.AddRange(new Component[] { options, levelInfo.Prev, levelInfo.Next, hint, retry, share }.Select(c => (UiTransform)c.Transform));
         options.AddListner(controller.ShowOption);
         retry.AddListner(controller.RetryLevel);

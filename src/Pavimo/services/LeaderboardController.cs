@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Pavimo.Engine;
 using Pavimo.Presentation;
@@ -7,13 +8,19 @@ using Velnor;
 namespace Pavimo.Services;
 
 /// <summary>
-/// The leaderboard screen of the local game services: a panel over the options menu listing one board,
-/// best first, the player's row marked. While open its veil takes every press, so nothing under it is hit.
+/// The leaderboard screen of the local game services, which on this computer is the player's own
+/// records: a page of cleared levels with their stars, best time and fewest hints, the totals, the star
+/// rule, and a word when the records are not whole or not safe. While open its veil takes every press.
 /// </summary>
 public sealed class LeaderboardController : Component
 {
-    /// <summary>The board the screen of all leaderboards shows: the game has only this one.</summary>
+    /// <summary>The one board the game reports its score to; whichever board is asked for, this screen shows the records.</summary>
     public const string DefaultBoard = "Classic";
+
+    public const string TitleKey = "Records_Title";
+    public const string TotalsKey = "Records_Totals";
+    public const string StarRuleKey = "Records_StarRule";
+    public const string NoneKey = "Records_None";
 
     [ThreadStatic] static LeaderboardController? instance;
 
@@ -21,22 +28,40 @@ public sealed class LeaderboardController : Component
     public ButtonGroup? panel;
     public CircleButton? closeButton;
     public UiText? title;
+    public UiText? totals;
+    public UiText? rule;
     public UiText? status;
-    public LeaderboardRow[] rows = [];
-
-    readonly List<LeaderboardEntry> entries = new();
+    /// <summary>Where the status line stands under a list, and where it stands in place of an empty one.</summary>
+    public Vector2 statusUnderList;
+    public Vector2 statusInEmptyList;
+    public UiText? pageLabel;
+    public CommonButton? prevPage;
+    public CommonButton? nextPage;
+    public RecordRow[] rows = [];
 
     /// <summary>Open while the panel shows: it takes every press, so nothing under it reacts.</summary>
     public ModalLayer? modal;
 
     public bool IsOpen => modal is { IsOpen: true };
 
-    /// <summary>The platform id of the board on show; empty when the settings list none.</summary>
-    public string BoardId { get; private set; } = "";
+    /// <summary>The page on show, from 0.</summary>
+    public int Page { get; private set; }
 
-    public IReadOnlyList<LeaderboardEntry> Entries => entries;
+    public int PageCount => Math.Max(1, (Records.LevelsCleared + Math.Max(1, rows.Length) - 1) / Math.Max(1, rows.Length));
+
+    PlayerRecords Records => PlayerRecords.Of(World);
 
     public static LeaderboardController? Instance => Instances.Find(ref instance);
+
+    /// <summary>The key of the line that says what is wrong with the records, or none when nothing is.</summary>
+    public static string? ProblemKey(RecordsProblem problem) => problem switch
+    {
+        RecordsProblem.MemoryOnly => "Records_MemoryOnly",
+        RecordsProblem.Damaged => "Records_Damaged",
+        RecordsProblem.NotSaved => "Records_NotSaved",
+        RecordsProblem.Unreadable => "Records_Unreadable",
+        _ => null,
+    };
 
     protected override void OnCreated() => Init();
 
@@ -46,23 +71,14 @@ public sealed class LeaderboardController : Component
         if (panel != null) panel.Transform.LocalScale = Vector3.Zero;
         closeButton?.Hide(true);
         modal?.Close();
+        prevPage?.AddListner(() => ShowPage(Page - 1));
+        nextPage?.AddListner(() => ShowPage(Page + 1));
     }
 
-    /// <summary>Shows a board, the game's own when no id is given; an open panel just refreshes.</summary>
-    public void Show(string? boardId)
+    /// <summary>Opens on the first page; an open panel just refreshes where it is.</summary>
+    public void Show()
     {
-        var settings = GameServiceManager.Instance?.settings;
-        BoardId = boardId ?? settings?.LeaderboardId(DefaultBoard) ?? "";
-        var sdk = LocalGameServices.Of(World);
-        if (BoardId.Length > 0) sdk.FillBoard(BoardId, entries);
-        else entries.Clear();
-        for (int i = 0; i < rows.Length; i++) rows[i].Set(i < entries.Count ? entries[i] : null);
-        if (title != null)
-        {
-            var name = settings?.LeaderboardName(BoardId) ?? "";
-            title.Text = (name.Length > 0 ? name : BoardId.Length > 0 ? BoardId : "No leaderboards").ToUpperInvariant();
-        }
-        if (status != null) status.Text = !sdk.IsAuthenticated ? "" : entries.Count > 0 ? "Your best, kept on this computer" : "No level cleared yet";
+        ShowPage(IsOpen ? Page : 0);
         if (IsOpen) return;
         modal?.Open();
         if (overlay == null)
@@ -71,6 +87,36 @@ public sealed class LeaderboardController : Component
             return;
         }
         overlay.Show(PopIn);
+    }
+
+    /// <summary>Fills the rows with one page of cleared levels, lowest first; the page is kept in range.</summary>
+    public void ShowPage(int page)
+    {
+        var records = Records;
+        Page = Math.Clamp(page, 0, PageCount - 1);
+        var levels = records.ClearedLevels;
+        int first = Page * rows.Length;
+        for (int i = 0; i < rows.Length; i++)
+        {
+            int at = first + i;
+            if (at < levels.Count) rows[i].Set(levels[at], records.Get(levels[at]));
+            else rows[i].Set(0, null);
+        }
+        if (title != null) title.Text = Localizer.Get(TitleKey);
+        if (totals != null)
+            totals.Text = Localizer.Get(TotalsKey)
+                .Replace("[0]", records.LevelsCleared.ToString(CultureInfo.InvariantCulture))
+                .Replace("[1]", RecordTimes.Played(records.PlaySeconds));
+        if (rule != null) rule.Text = Localizer.Get(StarRuleKey);
+        if (status != null)
+        {
+            var key = ProblemKey(records.Problem) ?? (records.LevelsCleared == 0 ? NoneKey : null);
+            status.Text = key == null ? "" : Localizer.Get(key);
+            ((UiTransform)status.Transform).AnchoredPosition = records.LevelsCleared == 0 ? statusInEmptyList : statusUnderList;
+        }
+        if (pageLabel != null) pageLabel.Text = $"{(Page + 1).ToString(CultureInfo.InvariantCulture)} / {PageCount.ToString(CultureInfo.InvariantCulture)}";
+        prevPage?.SceneObject.SetActive(Page > 0);
+        nextPage?.SceneObject.SetActive(Page < PageCount - 1);
     }
 
     void PopIn()

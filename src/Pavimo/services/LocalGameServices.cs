@@ -7,7 +7,7 @@ namespace Pavimo.Services;
 /// The game-services SDK does not exist offline, so this stands in for it, one per world: sign-in
 /// succeeds as the one local player, "You" (refused when PAVIMO_GAMES_OFFLINE=1), best scores and
 /// achievement progress are kept in <see cref="FileName"/> beside the store, and the leaderboard screen
-/// is the game's own panel, which lists the player's own best and nobody else's. As with a real SDK every
+/// is the game's own panel of the player's records (best time and fewest hints per level), nobody else's. As with a real SDK every
 /// request completes later, on the main thread, with a success flag.
 /// </summary>
 public sealed class LocalGameServices
@@ -173,11 +173,11 @@ public sealed class LocalGameServices
         world.MainThread.Post(() => done(rows));
     }
 
-    /// <summary>Opens the leaderboard panel on one board, or on the game's board when no id is given.</summary>
+    /// <summary>Opens the records panel, whichever board is asked for: this computer has only its player's own.</summary>
     public void ShowLeaderboardUI(string? id)
     {
         if (!IsAuthenticated) return;
-        LeaderboardController.Instance?.Show(id);
+        LeaderboardController.Instance?.Show();
     }
 
     public void ShowAchievementsUI()

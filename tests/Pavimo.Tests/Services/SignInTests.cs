@@ -1,4 +1,5 @@
 using Pavimo.Engine;
+using Pavimo.Services;
 using Pavimo.Tests.Engine;
 
 namespace Pavimo.Tests.Services;
@@ -121,7 +122,7 @@ public sealed class SignInTests
     }
 
     [Fact]
-    public void Showing_one_board_while_signed_in_opens_the_panel_on_it()
+    public void Showing_one_board_while_signed_in_opens_the_records_panel()
     {
         using var host = new ServicesHost();
         host.Start();
@@ -129,6 +130,6 @@ public sealed class SignInTests
         host.Manager.ShowLeaderBoard("Classic");
 
         Assert.True(host.Panel.IsOpen);
-        Assert.Equal(ServicesHost.BoardId, host.Panel.BoardId);
+        Assert.Equal(Localizer.Get(LeaderboardController.TitleKey), host.Panel.title!.Text);
     }
 }

@@ -1,0 +1,217 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Text.Json;
+using Pavimo.Engine;
+
+namespace Pavimo.Services;
+
+/// <summary>
+/// The player's own records, one set per world: for every cleared level the best time and the fewest
+/// hints, and the time played in all. They live in <see cref="FileName"/> beside the store, never in
+/// it, written whole through a temporary file after every visit, and read value by value so one bad
+/// value costs only itself. A file that cannot be read at all is left as it is and said so on screen.
+/// </summary>
+public sealed class PlayerRecords
+{
+    public const string FileName = "records.json";
+
+    const string TimeSection = "best time";
+    const string HintsSection = "fewest hints";
+    const string TotalsSection = "totals";
+    const string PlayTimeKey = "play time";
+
+    static readonly (string, string)[] Sections =
+    [
+        (TotalsSection, "a time in seconds"),
+        (TimeSection, "a time in seconds for a level number"),
+        (HintsSection, "a hint count for a level number"),
+    ];
+
+    static readonly string[] SectionNames = [TotalsSection, TimeSection, HintsSection];
+
+    static readonly ConditionalWeakTable<World, PlayerRecords> PerWorld = new();
+
+    readonly SortedDictionary<int, LevelRecord> levels = new();
+    readonly List<int> cleared = new();
+
+    /// <summary>Records kept while the file could not be read, written in with it once it reads again.</summary>
+    bool fileUnread;
+
+    PlayerRecords(string? filePath)
+    {
+        FilePath = filePath;
+        if (filePath == null)
+        {
+            Problem = RecordsProblem.MemoryOnly;
+            return;
+        }
+        Load();
+    }
+
+    public static PlayerRecords Of(World world) => PerWorld.GetValue(world, static w =>
+    {
+        var store = w.Store.FilePath;
+        return new PlayerRecords(store == null ? null : Path.Combine(Path.GetDirectoryName(store) ?? ".", FileName));
+    });
+
+    /// <summary>Records over a file of their own, outside any world.</summary>
+    public static PlayerRecords OnFile(string? path) => new(path);
+
+    public string? FilePath { get; }
+
+    public RecordsProblem Problem { get; private set; }
+
+    /// <summary>Seconds spent on levels, cleared or not.</summary>
+    public double PlaySeconds { get; private set; }
+
+    public int LevelsCleared => cleared.Count;
+
+    /// <summary>The cleared levels, lowest first.</summary>
+    public IReadOnlyList<int> ClearedLevels => cleared;
+
+    public LevelRecord? Get(int level) => levels.TryGetValue(level, out var r) ? r : null;
+
+    /// <summary>Takes the end of a visit: its time counts as played, a clear may set a best. The file is written at once.</summary>
+    public void Add(LevelVisit visit)
+    {
+        if (visit.Level < 1 || !double.IsFinite(visit.Seconds)) return;
+        // Kept to the millisecond, as the file keeps it.
+        var seconds = Math.Round(Math.Max(0, visit.Seconds), 3);
+        PlaySeconds += seconds;
+        if (visit.Cleared) RecordFor(visit.Level).Take(seconds, Math.Max(0, visit.Hints));
+        Save();
+    }
+
+    LevelRecord RecordFor(int level)
+    {
+        if (levels.TryGetValue(level, out var r)) return r;
+        r = new LevelRecord();
+        levels[level] = r;
+        int at = cleared.BinarySearch(level);
+        cleared.Insert(~at, level);
+        return r;
+    }
+
+    /// <param name="retry">A second try of a file already reported unreadable, which is not reported again.</param>
+    void Load(bool retry = false)
+    {
+        var path = FilePath!;
+        byte[] bytes;
+        try
+        {
+            // A folder in the file's place is as unreadable as a file that cannot be opened.
+            if (Directory.Exists(path)) throw new IOException("a folder stands where the file should be");
+            if (!File.Exists(path)) return;
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (AtomicFile.IsFileError(e))
+        {
+            fileUnread = true;
+            Problem = RecordsProblem.Unreadable;
+            if (!retry) Log.Write($"Records: {path} could not be read ({e.Message}); it is left as it is, and this session's records are kept in memory.");
+            return;
+        }
+        var problems = new List<string>();
+        bool whole = SectionedJson.TryRead(bytes, Sections, oneKeySpace: false, Take, problems);
+        if (!whole)
+        {
+            int n = SectionedJsonSalvage.Read(bytes, SectionNames, Take, problems);
+            problems.Insert(0, $"it is cut short or damaged; {n} value(s) before the damage were read");
+        }
+        if (problems.Count == 0) return;
+        Problem = RecordsProblem.Damaged;
+        var kept = AtomicFile.CopyAside(path);
+        Log.Write($"Records: {path}: {string.Join("; ", problems)}; every other value was kept; {kept}.");
+    }
+
+    bool Take(string section, string key, JsonElement value)
+    {
+        if (section == TotalsSection)
+        {
+            if (key != PlayTimeKey || !SectionedJson.TryDouble(value, out var total) || total < 0) return false;
+            PlaySeconds = total;
+            return true;
+        }
+        if (!int.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level < 1) return false;
+        if (section == TimeSection)
+        {
+            if (!SectionedJson.TryDouble(value, out var seconds) || seconds < 0) return false;
+            RecordFor(level).BestSeconds = seconds;
+            return true;
+        }
+        if (!SectionedJson.TryInt(value, out var hints) || hints < 0) return false;
+        RecordFor(level).FewestHints = hints;
+        return true;
+    }
+
+    void Save()
+    {
+        if (FilePath == null) return;
+        if (fileUnread && !TryMergeFile()) return;
+        if (AtomicFile.TryWrite(FilePath, Write(), out var reason))
+        {
+            if (Problem == RecordsProblem.NotSaved) Problem = RecordsProblem.None;
+            return;
+        }
+        Problem = RecordsProblem.NotSaved;
+        Log.Write($"Records: could not write {FilePath} ({reason}); the records are kept in memory.");
+    }
+
+    /// <summary>The file that could not be read at start, tried again; when it reads, this session's records join it.</summary>
+    bool TryMergeFile()
+    {
+        var mine = levels.Select(kv => (Level: kv.Key, kv.Value.BestSeconds, kv.Value.FewestHints)).ToList();
+        double played = PlaySeconds;
+        Reset();
+        fileUnread = false;
+        Problem = RecordsProblem.None;
+        Load(retry: true);
+        if (fileUnread)
+        {
+            // Still unreadable: back to this session's records alone.
+            Reset();
+            PlaySeconds = played;
+        }
+        else
+        {
+            PlaySeconds += played;
+        }
+        foreach (var (level, time, hints) in mine)
+        {
+            var into = RecordFor(level);
+            if (time is double t && (into.BestSeconds is not double u || t < u)) into.BestSeconds = t;
+            if (hints is int h && (into.FewestHints is not int k || h < k)) into.FewestHints = h;
+        }
+        return !fileUnread;
+    }
+
+    void Reset()
+    {
+        levels.Clear();
+        cleared.Clear();
+        PlaySeconds = 0;
+    }
+
+    /// <summary>Totals first, then each section by level, so a file cut short keeps the most.</summary>
+    byte[] Write()
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteStartObject(TotalsSection);
+            w.WriteNumber(PlayTimeKey, PlaySeconds);
+            w.WriteEndObject();
+            w.WriteStartObject(TimeSection);
+            foreach (var (level, r) in levels)
+                if (r.BestSeconds is double t) w.WriteNumber(level.ToString(CultureInfo.InvariantCulture), t);
+            w.WriteEndObject();
+            w.WriteStartObject(HintsSection);
+            foreach (var (level, r) in levels)
+                if (r.FewestHints is int h) w.WriteNumber(level.ToString(CultureInfo.InvariantCulture), h);
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+}

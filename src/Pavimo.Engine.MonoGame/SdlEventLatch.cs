@@ -11,8 +11,10 @@ namespace Pavimo.Engine.MonoGame;
 public static unsafe partial class SdlEventLatch
 {
     const uint KeyDown = 0x300;
+    const uint KeyUp = 0x301;
     const uint MouseMotion = 0x400;
     const uint MouseButtonDown = 0x401;
+    const uint MouseButtonUp = 0x402;
 
     static bool installed;
     static bool pressed;
@@ -20,6 +22,7 @@ public static unsafe partial class SdlEventLatch
     static Key keys;
     static bool moved;
     static int moveX, moveY;
+    static int arrivals;
 
     [LibraryImport(Sdl.Library, EntryPoint = "SDL_AddEventWatch")]
     private static partial void AddEventWatch(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> filter, IntPtr userdata);
@@ -42,6 +45,7 @@ public static unsafe partial class SdlEventLatch
     static int OnEvent(IntPtr userdata, IntPtr e)
     {
         uint type = *(uint*)e;
+        if (type is KeyDown or KeyUp or MouseButtonDown or MouseButtonUp) Interlocked.Increment(ref arrivals);
         if (type == MouseMotion)
         {
             moved = true;
@@ -100,6 +104,9 @@ public static unsafe partial class SdlEventLatch
         y = moveY;
         return moved;
     }
+
+    /// <summary>Counts presses, releases and keys as they arrive; a changed count means one came in between two reads.</summary>
+    public static int Arrivals => Volatile.Read(ref arrivals);
 
     public static Key TakeKeys()
     {

@@ -19,7 +19,8 @@ public sealed class WindowHost : Game
     readonly GamePadHaptics haptics = new();
     World? world;
     const int RefreshIdleFrames = 60;
-    const int IdleNapMs = 12;
+    readonly FramePacer pacer = new(() => System.Diagnostics.Stopwatch.GetElapsedTime(Started), new SdlFrameWaiter());
+    static readonly long Started = System.Diagnostics.Stopwatch.GetTimestamp();
     bool redraw = true;
     int idleFrames;
     bool screenshotPending;
@@ -40,8 +41,8 @@ public sealed class WindowHost : Game
             PreferMultiSampling = false,
         };
         IsMouseVisible = true;
-        IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60);
+        // Variable step paced by one real sleep per frame: MonoGame's fixed step spins between frames.
+        IsFixedTimeStep = false;
         Window.AllowUserResizing = true;
         Window.Title = game.Title;
         Window.ClientSizeChanged += (_, _) => OnResize();
@@ -106,10 +107,13 @@ public sealed class WindowHost : Game
             return;
         }
         if (world == null) return;
-        if (world.TargetFrameRate > 0) TargetElapsedTime = TimeSpan.FromSeconds(1.0 / world.TargetFrameRate);
+        if (world.TargetFrameRate > 0) pacer.Interval = TimeSpan.FromSeconds(1.0 / world.TargetFrameRate);
+        // After a still frame a press ends the wait at once; its events are polled before the next tick,
+        // so this frame's step still sees them through the latch.
+        var step = pacer.BeginFrame(still: idleFrames > 0);
         world.MakeCurrent();
-        world.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
-        haptics.Update(gameTime.ElapsedGameTime.TotalSeconds);
+        world.Step((float)step.TotalSeconds);
+        haptics.Update(step.TotalSeconds);
 
         var input = world.Input;
         if (input.KeyPressed(Key.F11) || (input.KeyHeld(Key.Alt) && input.KeyPressed(Key.Enter))) ToggleFullscreen();
@@ -117,13 +121,8 @@ public sealed class WindowHost : Game
         // A still screen is not drawn again, except now and then: some systems lose a window's
         // contents (first map, uncovering) without telling the game.
         idleFrames = world.ConsumeChanged() || redraw ? 0 : idleFrames + 1;
-        if (idleFrames > 0 && idleFrames % RefreshIdleFrames != 0)
-        {
-            SuppressDraw();
-            // Without a present to wait on, the frame loop would wake every millisecond; one longer
-            // nap per frame keeps the step rate and leaves the processor alone.
-            if (idleFrames > 2) Thread.Sleep(IdleNapMs);
-        }
+        // One update per tick with the variable step, so a skipped draw never hides an earlier update's change.
+        if (idleFrames > 0 && idleFrames % RefreshIdleFrames != 0) SuppressDraw();
     }
 
     /// <summary>

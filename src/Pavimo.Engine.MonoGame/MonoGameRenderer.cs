@@ -8,7 +8,12 @@ using XVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Pavimo.Engine.MonoGame;
 
-/// <summary>Draws the engine's calls with a sprite batch scaled into the window's letterbox.</summary>
+/// <summary>
+/// Draws the engine's calls with a sprite batch scaled into the window's letterbox. A frame's calls are
+/// recorded first; the part at its start that matches the previous frame comes from a cached copy
+/// (a render target), and only the rest is drawn again. Under software OpenGL that is most of a drag
+/// frame's cost: the background, the resting pieces and whatever lies below the moving piece.
+/// </summary>
 public sealed class MonoGameRenderer : IRenderBackend, IDisposable
 {
     readonly GraphicsDevice device;
@@ -19,6 +24,22 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
     readonly Dictionary<(string, float, float), string> wrapped = new();
     Letterbox box;
     bool open;
+
+    DrawCommand[] commands = new DrawCommand[512];
+    DrawCommand[] previous = new DrawCommand[512];
+    int count, previousCount;
+    Pavimo.Engine.Color bars, previousBars;
+    Letterbox previousBox;
+    int lastSame = -1;
+
+    RenderTarget2D? cache;
+    /// <summary>How many commands the cache holds; -1 when it holds nothing usable.</summary>
+    int cached = -1;
+    Letterbox cachedBox;
+
+    RenderTarget2D? checkFull, checkCached;
+    XColor[] fullPixels = [], cachedPixels = [];
+    int checkedFrames, differingFrames;
 
     public MonoGameRenderer(GraphicsDevice device, IReadOnlyList<byte[]> fontFiles)
     {
@@ -32,7 +53,21 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
             fs.AddFont(bytes);
             return fs;
         }).ToArray();
+        // A reset may drop a render target's contents; never show what it held before.
+        device.DeviceReset += (_, _) => cached = -1;
     }
+
+    /// <summary>
+    /// Every frame drawn from the cache is drawn a second time in full, off screen, and the two are
+    /// compared pixel for pixel; differences and a summary at the end go to the log. For tests and bug hunts.
+    /// </summary>
+    public bool CheckCache { get; set; }
+
+    /// <summary>False draws every frame in full, the way it was before the cache.</summary>
+    public bool UseCache { get; set; } = true;
+
+    public int CheckedFrames => checkedFrames;
+    public int DifferingFrames => differingFrames;
 
     public Letterbox Box
     {
@@ -42,12 +77,176 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
 
     public void Begin(Pavimo.Engine.Color bars)
     {
-        device.ScissorRectangle = new XRect(0, 0, device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
-        device.Clear(ToXna(bars));
-        SetClip(null);
+        this.bars = bars;
+        count = 0;
+        Add(new DrawCommand { Op = DrawOp.Clip });
     }
 
-    public void SetClip(RectF? rect)
+    public void SetClip(RectF? rect) =>
+        Add(new DrawCommand { Op = DrawOp.Clip, Rect = rect ?? default, HasRect = rect.HasValue });
+
+    public void Fill(RectF rect, Pavimo.Engine.Color color) =>
+        Add(new DrawCommand { Op = DrawOp.Fill, Rect = rect, Color = color });
+
+    public void DrawSprite(Sprite sprite, NVector2 position, NVector2 scale, float rotationRadians, Pavimo.Engine.Color color) =>
+        Add(new DrawCommand { Op = DrawOp.Sprite, Sprite = sprite, Position = position, Scale = scale, Rotation = rotationRadians, Color = color });
+
+    public void DrawImage(Sprite sprite, RectF rect, Pavimo.Engine.Color color) =>
+        Add(new DrawCommand { Op = DrawOp.Image, Sprite = sprite, Rect = rect, Color = color });
+
+    public void DrawText(string text, int font, float size, RectF box, TextAlign align, Pavimo.Engine.Color color) =>
+        Add(new DrawCommand { Op = DrawOp.Text, Text = text, Font = font, Size = size, Rect = box, Align = align, Color = color });
+
+    void Add(in DrawCommand c)
+    {
+        if (count == commands.Length) Array.Resize(ref commands, count * 2);
+        commands[count++] = c;
+    }
+
+    public void End()
+    {
+        int same = SamePrefix();
+        bool usable = UseCache && cache != null && cached >= 0 && cachedBox == box
+            && cache.Width == BackWidth && cache.Height == BackHeight && same >= cached;
+        if (!usable) cached = -1;
+        // Keep what stayed the same, once the same place changed twice running (a drag, a tween) or
+        // nothing changed at all (a refresh of a still screen).
+        if (UseCache && same > 1 && same > cached && (same == lastSame || same == count)) BuildCache(same);
+        lastSame = same;
+
+        if (cached >= 0 && CheckCache) DrawChecked();
+        else
+        {
+            if (cached >= 0) Compose(cached);
+            else
+            {
+                ClearTo(bars);
+                Replay(0, count);
+            }
+        }
+
+        (previous, commands) = (commands, previous);
+        previousCount = count;
+        previousBars = bars;
+        previousBox = box;
+    }
+
+    int BackWidth => device.PresentationParameters.BackBufferWidth;
+    int BackHeight => device.PresentationParameters.BackBufferHeight;
+
+    /// <summary>How many commands at the start of this frame equal the previous frame's.</summary>
+    int SamePrefix()
+    {
+        if (bars != previousBars || box != previousBox) return 0;
+        int n = Math.Min(count, previousCount);
+        for (int i = 0; i < n; i++)
+            if (!commands[i].Equals(previous[i])) return i;
+        return n;
+    }
+
+    void BuildCache(int length)
+    {
+        if (cache == null || cache.Width != BackWidth || cache.Height != BackHeight)
+        {
+            cache?.Dispose();
+            cache = new RenderTarget2D(device, BackWidth, BackHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        }
+        device.SetRenderTarget(cache);
+        ClearTo(bars);
+        Replay(0, length);
+        device.SetRenderTarget(null);
+        cached = length;
+        cachedBox = box;
+    }
+
+    /// <summary>The cached start of the frame, then the commands after it, on the current target.</summary>
+    void Compose(int from)
+    {
+        Copy(cache!);
+        Replay(from, count);
+    }
+
+    void Copy(Texture2D source)
+    {
+        device.ScissorRectangle = new XRect(0, 0, source.Width, source.Height);
+        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        batch.Draw(source, XVector2.Zero, XColor.White);
+        batch.End();
+    }
+
+    void ClearTo(Pavimo.Engine.Color color)
+    {
+        device.ScissorRectangle = new XRect(0, 0, BackWidth, BackHeight);
+        device.Clear(ToXna(color));
+    }
+
+    /// <summary>Runs recorded commands; a start past the first picks up the clip in force there.</summary>
+    void Replay(int from, int to)
+    {
+        if (from > 0)
+            for (int i = from - 1; i >= 0; i--)
+                if (commands[i].Op == DrawOp.Clip)
+                {
+                    Run(commands[i]);
+                    break;
+                }
+        for (int i = from; i < to; i++) Run(commands[i]);
+        if (open) batch.End();
+        open = false;
+    }
+
+    void Run(in DrawCommand c)
+    {
+        switch (c.Op)
+        {
+            case DrawOp.Clip: ApplyClip(c.HasRect ? c.Rect : null); break;
+            case DrawOp.Fill: RunFill(c.Rect, c.Color); break;
+            case DrawOp.Sprite: RunSprite(c.Sprite!, c.Position, c.Scale, c.Rotation, c.Color); break;
+            case DrawOp.Image: RunImage(c.Sprite!, c.Rect, c.Color); break;
+            case DrawOp.Text: RunText(c.Text!, c.Font, c.Size, c.Rect, c.Align, c.Color); break;
+        }
+    }
+
+    /// <summary>Draws the frame both ways off screen, compares them, and shows the cached one.</summary>
+    void DrawChecked()
+    {
+        EnsureTarget(ref checkFull);
+        EnsureTarget(ref checkCached);
+        device.SetRenderTarget(checkFull);
+        ClearTo(bars);
+        Replay(0, count);
+        device.SetRenderTarget(checkCached);
+        Compose(cached);
+        device.SetRenderTarget(null);
+        int n = BackWidth * BackHeight;
+        if (fullPixels.Length != n)
+        {
+            fullPixels = new XColor[n];
+            cachedPixels = new XColor[n];
+        }
+        checkFull!.GetData(fullPixels);
+        checkCached!.GetData(cachedPixels);
+        int differing = 0;
+        for (int i = 0; i < n; i++)
+            if (fullPixels[i] != cachedPixels[i]) differing++;
+        checkedFrames++;
+        if (differing > 0)
+        {
+            differingFrames++;
+            if (differingFrames <= 10)
+                Pavimo.Engine.Log.Write($"Render cache check: a cached frame differs from its full redraw in {differing} pixels ({cached} of {count} draw calls cached).");
+        }
+        Copy(checkCached);
+    }
+
+    void EnsureTarget(ref RenderTarget2D? target)
+    {
+        if (target != null && target.Width == BackWidth && target.Height == BackHeight) return;
+        target?.Dispose();
+        target = new RenderTarget2D(device, BackWidth, BackHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+    }
+
+    void ApplyClip(RectF? rect)
     {
         if (open) batch.End();
         var r = rect ?? new RectF(0, 0, VirtualScreen.Width, VirtualScreen.Height);
@@ -60,10 +259,10 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
         open = true;
     }
 
-    public void Fill(RectF rect, Pavimo.Engine.Color color) =>
+    void RunFill(RectF rect, Pavimo.Engine.Color color) =>
         batch.Draw(white, new XVector2(rect.X, rect.Y), null, Premultiply(color), 0, XVector2.Zero, new XVector2(rect.Width, rect.Height), SpriteEffects.None, 0);
 
-    public void DrawSprite(Sprite sprite, NVector2 position, NVector2 scale, float rotationRadians, Pavimo.Engine.Color color)
+    void RunSprite(Sprite sprite, NVector2 position, NVector2 scale, float rotationRadians, Pavimo.Engine.Color color)
     {
         var tex = Upload(sprite.Texture);
         var src = Src(sprite.Region);
@@ -71,7 +270,7 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
         batch.Draw(tex, new XVector2(position.X, position.Y), src, Premultiply(color), rotationRadians, origin, new XVector2(scale.X, scale.Y), SpriteEffects.None, 0);
     }
 
-    public void DrawImage(Sprite sprite, RectF rect, Pavimo.Engine.Color color)
+    void RunImage(Sprite sprite, RectF rect, Pavimo.Engine.Color color)
     {
         var tex = Upload(sprite.Texture);
         var c = Premultiply(color);
@@ -102,7 +301,7 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
         }
     }
 
-    public void DrawText(string text, int font, float size, RectF box, TextAlign align, Pavimo.Engine.Color color)
+    void RunText(string text, int font, float size, RectF box, TextAlign align, Pavimo.Engine.Color color)
     {
         if (fonts.Length == 0 || size <= 0) return;
         var fs = fonts[Math.Clamp(font, 0, fonts.Length - 1)];
@@ -148,12 +347,6 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
         return result;
     }
 
-    public void End()
-    {
-        if (open) batch.End();
-        open = false;
-    }
-
     Texture2D Upload(Pavimo.Engine.Texture t)
     {
         if (t.BackendHandle is Texture2D done) return done;
@@ -184,6 +377,11 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
 
     public void Dispose()
     {
+        if (CheckCache)
+            Pavimo.Engine.Log.Write($"Render cache check: {checkedFrames} cached frames compared with a full redraw, {differingFrames} differed.");
+        cache?.Dispose();
+        checkFull?.Dispose();
+        checkCached?.Dispose();
         batch.Dispose();
         white.Dispose();
         scissor.Dispose();

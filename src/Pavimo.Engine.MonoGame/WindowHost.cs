@@ -51,6 +51,9 @@ public sealed class WindowHost : Game
     /// <summary>Colour of the bars beside the letterboxed picture.</summary>
     public Pavimo.Engine.Color Bars { get => frame.Bars; set => frame.Bars = value; }
 
+    /// <summary>Compares every frame drawn from the render cache with a full redraw and logs what differs.</summary>
+    public bool CheckRenderCache { get; init; }
+
     /// <summary>Runs after the world exists and before the first scene opens.</summary>
     public event Action<World>? WorldCreated;
 
@@ -67,7 +70,7 @@ public sealed class WindowHost : Game
             if (bytes != null) fontFiles.Add(bytes);
             else Pavimo.Engine.Log.Write($"Fonts: {name}.ttf is missing; texts in that face fall back to another or stay blank.");
         }
-        renderer = new MonoGameRenderer(GraphicsDevice, fontFiles) { Box = Box };
+        renderer = new MonoGameRenderer(GraphicsDevice, fontFiles) { Box = Box, CheckCache = CheckRenderCache };
         Sdl.UseShippedLibrary();
         SdlEventLatch.Install();
         X11ErrorGuard.Install(RequestExit);

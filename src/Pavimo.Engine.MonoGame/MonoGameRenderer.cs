@@ -10,9 +10,10 @@ namespace Pavimo.Engine.MonoGame;
 
 /// <summary>
 /// Draws the engine's calls with a sprite batch scaled into the window's letterbox. A frame's calls are
-/// recorded first; the part at its start that matches the previous frame comes from a cached copy
-/// (a render target), and only the rest is drawn again. Under software OpenGL that is most of a drag
-/// frame's cost: the background, the resting pieces and whatever lies below the moving piece.
+/// recorded first and compared with the previous frame's: only the region the differing calls cover
+/// (where they were and where they are) is drawn again, into a render target that keeps the whole
+/// frame, which is then copied to the window. Under software OpenGL that turns a drag frame from a full
+/// redraw into the moving piece's neighbourhood and one copy.
 /// </summary>
 public sealed class MonoGameRenderer : IRenderBackend, IDisposable
 {
@@ -30,15 +31,15 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
     int count, previousCount;
     Pavimo.Engine.Color bars, previousBars;
     Letterbox previousBox;
-    int lastSame = -1;
 
-    RenderTarget2D? cache;
-    /// <summary>How many commands the cache holds; -1 when it holds nothing usable.</summary>
-    int cached = -1;
-    Letterbox cachedBox;
+    RenderTarget2D? frame;
+    /// <summary>The frame target holds the previous frame's pixels.</summary>
+    bool frameValid;
+    /// <summary>While set, drawing is limited to this window rectangle (the damaged region).</summary>
+    XRect? limit;
 
-    RenderTarget2D? checkFull, checkCached;
-    XColor[] fullPixels = [], cachedPixels = [];
+    RenderTarget2D? checkFull;
+    XColor[] fullPixels = [], framePixels = [];
     int checkedFrames, differingFrames;
 
     public MonoGameRenderer(GraphicsDevice device, IReadOnlyList<byte[]> fontFiles)
@@ -54,16 +55,16 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
             return fs;
         }).ToArray();
         // A reset may drop a render target's contents; never show what it held before.
-        device.DeviceReset += (_, _) => cached = -1;
+        device.DeviceReset += (_, _) => frameValid = false;
     }
 
     /// <summary>
-    /// Every frame drawn from the cache is drawn a second time in full, off screen, and the two are
-    /// compared pixel for pixel; differences and a summary at the end go to the log. For tests and bug hunts.
+    /// Every frame drawn in part is drawn a second time in full, off screen, and the two are compared
+    /// pixel for pixel; differences and a summary at the end go to the log. For tests and bug hunts.
     /// </summary>
     public bool CheckCache { get; set; }
 
-    /// <summary>False draws every frame in full, the way it was before the cache.</summary>
+    /// <summary>False draws every frame in full.</summary>
     public bool UseCache { get; set; } = true;
 
     public int CheckedFrames => checkedFrames;
@@ -105,25 +106,28 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
 
     public void End()
     {
-        int same = SamePrefix();
-        bool usable = UseCache && cache != null && cached >= 0 && cachedBox == box
-            && cache.Width == BackWidth && cache.Height == BackHeight && same >= cached;
-        if (!usable) cached = -1;
-        // Keep what stayed the same, once the same place changed twice running (a drag, a tween) or
-        // nothing changed at all (a refresh of a still screen).
-        if (UseCache && same > 1 && same > cached && (same == lastSame || same == count)) BuildCache(same);
-        lastSame = same;
-
-        if (cached >= 0 && CheckCache) DrawChecked();
-        else
+        bool full = !UseCache || !frameValid || bars != previousBars || box != previousBox
+            || frame == null || frame.Width != BackWidth || frame.Height != BackHeight;
+        XRect damage = default;
+        if (!full) full = !Damage(out damage);
+        if (EnsureTarget(ref frame)) full = true;
+        device.SetRenderTarget(frame);
+        if (full)
         {
-            if (cached >= 0) Compose(cached);
-            else
-            {
-                ClearTo(bars);
-                Replay(0, count);
-            }
+            ClearTo(bars);
+            Replay();
         }
+        else if (damage.Width > 0 && damage.Height > 0)
+        {
+            limit = damage;
+            FillLimit(bars);
+            Replay();
+            limit = null;
+        }
+        frameValid = true;
+        if (CheckCache && !full) Check();
+        device.SetRenderTarget(null);
+        Copy(frame!);
 
         (previous, commands) = (commands, previous);
         previousCount = count;
@@ -134,36 +138,81 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
     int BackWidth => device.PresentationParameters.BackBufferWidth;
     int BackHeight => device.PresentationParameters.BackBufferHeight;
 
-    /// <summary>How many commands at the start of this frame equal the previous frame's.</summary>
-    int SamePrefix()
+    /// <summary>
+    /// The window rectangle outside which this frame's calls and the previous frame's, index by index,
+    /// are the same: every call that differs has both its old and its new footprint inside. A pixel
+    /// outside is covered by the same calls in the same order, so it keeps its colour. False when a
+    /// clip changed (it moves everything after it): the frame is drawn in full.
+    /// </summary>
+    bool Damage(out XRect damage)
     {
-        if (bars != previousBars || box != previousBox) return 0;
-        int n = Math.Min(count, previousCount);
+        int x0 = int.MaxValue, y0 = int.MaxValue, x1 = int.MinValue, y1 = int.MinValue;
+        int n = Math.Max(count, previousCount);
         for (int i = 0; i < n; i++)
-            if (!commands[i].Equals(previous[i])) return i;
-        return n;
-    }
-
-    void BuildCache(int length)
-    {
-        if (cache == null || cache.Width != BackWidth || cache.Height != BackHeight)
         {
-            cache?.Dispose();
-            cache = new RenderTarget2D(device, BackWidth, BackHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+            bool inNew = i < count, inOld = i < previousCount;
+            if (inNew && inOld && commands[i].Equals(previous[i])) continue;
+            if ((inNew && commands[i].Op == DrawOp.Clip) || (inOld && previous[i].Op == DrawOp.Clip))
+            {
+                damage = default;
+                return false;
+            }
+            if (inNew) Grow(Footprint(commands[i]), ref x0, ref y0, ref x1, ref y1);
+            if (inOld) Grow(Footprint(previous[i]), ref x0, ref y0, ref x1, ref y1);
         }
-        device.SetRenderTarget(cache);
-        ClearTo(bars);
-        Replay(0, length);
-        device.SetRenderTarget(null);
-        cached = length;
-        cachedBox = box;
+        x0 = Math.Max(x0, 0);
+        y0 = Math.Max(y0, 0);
+        x1 = Math.Min(x1, BackWidth);
+        y1 = Math.Min(y1, BackHeight);
+        damage = x1 > x0 && y1 > y0 ? new XRect(x0, y0, x1 - x0, y1 - y0) : default;
+        return true;
     }
 
-    /// <summary>The cached start of the frame, then the commands after it, on the current target.</summary>
-    void Compose(int from)
+    static void Grow(XRect r, ref int x0, ref int y0, ref int x1, ref int y1)
     {
-        Copy(cache!);
-        Replay(from, count);
+        x0 = Math.Min(x0, r.Left);
+        y0 = Math.Min(y0, r.Top);
+        x1 = Math.Max(x1, r.Right);
+        y1 = Math.Max(y1, r.Bottom);
+    }
+
+    /// <summary>A window rectangle surely holding every pixel a call can touch, with a pixel to spare for filtering.</summary>
+    XRect Footprint(in DrawCommand c)
+    {
+        float vx0, vy0, vx1, vy1;
+        switch (c.Op)
+        {
+            case DrawOp.Sprite:
+            {
+                var sp = c.Sprite!;
+                float w = sp.Region.Width * c.Scale.X, h = sp.Region.Height * c.Scale.Y;
+                float ox = -sp.Pivot.X * w, oy = -sp.Pivot.Y * h;
+                float cos = MathF.Cos(c.Rotation), sin = MathF.Sin(c.Rotation);
+                vx0 = vy0 = float.MaxValue;
+                vx1 = vy1 = float.MinValue;
+                for (int k = 0; k < 4; k++)
+                {
+                    float lx = ox + ((k & 1) == 0 ? 0 : w), ly = oy + ((k & 2) == 0 ? 0 : h);
+                    float x = c.Position.X + lx * cos - ly * sin, y = c.Position.Y + lx * sin + ly * cos;
+                    vx0 = Math.Min(vx0, x); vx1 = Math.Max(vx1, x);
+                    vy0 = Math.Min(vy0, y); vy1 = Math.Max(vy1, y);
+                }
+                break;
+            }
+            case DrawOp.Text:
+                // Glyphs may spill out of their box; a margin of the text's size covers any of them.
+                vx0 = c.Rect.X - c.Size; vy0 = c.Rect.Y - c.Size;
+                vx1 = c.Rect.Right + c.Size; vy1 = c.Rect.Bottom + c.Size;
+                break;
+            default:
+                vx0 = Math.Min(c.Rect.X, c.Rect.Right); vy0 = Math.Min(c.Rect.Y, c.Rect.Bottom);
+                vx1 = Math.Max(c.Rect.X, c.Rect.Right); vy1 = Math.Max(c.Rect.Y, c.Rect.Bottom);
+                break;
+        }
+        var tl = box.VirtualToWindow(new NVector2(vx0, vy0));
+        var br = box.VirtualToWindow(new NVector2(vx1, vy1));
+        int x0 = (int)MathF.Floor(tl.X) - 2, y0 = (int)MathF.Floor(tl.Y) - 2;
+        return new XRect(x0, y0, (int)MathF.Ceiling(br.X) + 2 - x0, (int)MathF.Ceiling(br.Y) + 2 - y0);
     }
 
     void Copy(Texture2D source)
@@ -180,17 +229,24 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
         device.Clear(ToXna(color));
     }
 
-    /// <summary>Runs recorded commands; a start past the first picks up the clip in force there.</summary>
-    void Replay(int from, int to)
+    /// <summary>Paints the damaged region in the bars' colour, as the clear does for a full frame.</summary>
+    void FillLimit(Pavimo.Engine.Color color)
     {
-        if (from > 0)
-            for (int i = from - 1; i >= 0; i--)
-                if (commands[i].Op == DrawOp.Clip)
-                {
-                    Run(commands[i]);
-                    break;
-                }
-        for (int i = from; i < to; i++) Run(commands[i]);
+        device.ScissorRectangle = limit!.Value;
+        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, scissor);
+        batch.Draw(white, new XRect(0, 0, BackWidth, BackHeight), ToXna(color));
+        batch.End();
+    }
+
+    /// <summary>Runs this frame's commands; with a limit, only those that reach into it.</summary>
+    void Replay()
+    {
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (limit is { } l && c.Op != DrawOp.Clip && !l.Intersects(Footprint(c))) continue;
+            Run(c);
+        }
         if (open) batch.End();
         open = false;
     }
@@ -207,43 +263,38 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
         }
     }
 
-    /// <summary>Draws the frame both ways off screen, compares them, and shows the cached one.</summary>
-    void DrawChecked()
+    /// <summary>Draws the frame again in full off screen and compares it with the one just shown.</summary>
+    void Check()
     {
         EnsureTarget(ref checkFull);
-        EnsureTarget(ref checkCached);
         device.SetRenderTarget(checkFull);
         ClearTo(bars);
-        Replay(0, count);
-        device.SetRenderTarget(checkCached);
-        Compose(cached);
-        device.SetRenderTarget(null);
+        Replay();
         int n = BackWidth * BackHeight;
         if (fullPixels.Length != n)
         {
             fullPixels = new XColor[n];
-            cachedPixels = new XColor[n];
+            framePixels = new XColor[n];
         }
         checkFull!.GetData(fullPixels);
-        checkCached!.GetData(cachedPixels);
+        frame!.GetData(framePixels);
         int differing = 0;
         for (int i = 0; i < n; i++)
-            if (fullPixels[i] != cachedPixels[i]) differing++;
+            if (fullPixels[i] != framePixels[i]) differing++;
         checkedFrames++;
-        if (differing > 0)
-        {
-            differingFrames++;
-            if (differingFrames <= 10)
-                Pavimo.Engine.Log.Write($"Render cache check: a cached frame differs from its full redraw in {differing} pixels ({cached} of {count} draw calls cached).");
-        }
-        Copy(checkCached);
+        if (differing == 0) return;
+        differingFrames++;
+        if (differingFrames <= 10)
+            Pavimo.Engine.Log.Write($"Render cache check: a frame drawn in part differs from its full redraw in {differing} pixels.");
     }
 
-    void EnsureTarget(ref RenderTarget2D? target)
+    /// <summary>A render target of the window's size; true when it had to be made anew (its contents are gone).</summary>
+    bool EnsureTarget(ref RenderTarget2D? target)
     {
-        if (target != null && target.Width == BackWidth && target.Height == BackHeight) return;
+        if (target != null && target.Width == BackWidth && target.Height == BackHeight) return false;
         target?.Dispose();
         target = new RenderTarget2D(device, BackWidth, BackHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        return true;
     }
 
     void ApplyClip(RectF? rect)
@@ -253,7 +304,8 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
         var tl = box.VirtualToWindow(new NVector2(r.X, r.Y));
         var br = box.VirtualToWindow(new NVector2(r.Right, r.Bottom));
         int x0 = (int)MathF.Round(tl.X), y0 = (int)MathF.Round(tl.Y);
-        device.ScissorRectangle = new XRect(x0, y0, Math.Max(0, (int)MathF.Round(br.X) - x0), Math.Max(0, (int)MathF.Round(br.Y) - y0));
+        var clip = new XRect(x0, y0, Math.Max(0, (int)MathF.Round(br.X) - x0), Math.Max(0, (int)MathF.Round(br.Y) - y0));
+        device.ScissorRectangle = limit is { } l ? XRect.Intersect(clip, l) : clip;
         var m = Microsoft.Xna.Framework.Matrix.CreateScale(box.Scale, box.Scale, 1) * Microsoft.Xna.Framework.Matrix.CreateTranslation(box.OffsetX, box.OffsetY, 0);
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, scissor, null, m);
         open = true;
@@ -378,10 +430,9 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
     public void Dispose()
     {
         if (CheckCache)
-            Pavimo.Engine.Log.Write($"Render cache check: {checkedFrames} cached frames compared with a full redraw, {differingFrames} differed.");
-        cache?.Dispose();
+            Pavimo.Engine.Log.Write($"Render cache check: {checkedFrames} frames drawn in part compared with a full redraw, {differingFrames} differed.");
+        frame?.Dispose();
         checkFull?.Dispose();
-        checkCached?.Dispose();
         batch.Dispose();
         white.Dispose();
         scissor.Dispose();

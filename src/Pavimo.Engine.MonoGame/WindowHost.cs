@@ -40,6 +40,9 @@ public sealed class WindowHost : Game
             SynchronizeWithVerticalRetrace = true,
             PreferMultiSampling = false,
         };
+        // The frame is composed off screen and copied in whole; clearing the window first on every
+        // switch back to it (MonoGame's default) would be wasted work.
+        graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         IsMouseVisible = true;
         // Variable step paced by one real sleep per frame: MonoGame's fixed step spins between frames.
         IsFixedTimeStep = false;

@@ -123,7 +123,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
     }
 
     // -displayfd lets the server pick a free display and report it, so parallel runs never collide.
-    static (Process Server, string Display) StartXvfb(string xvfb)
+    internal static (Process Server, string Display) StartXvfb(string xvfb)
     {
         var psi = new ProcessStartInfo("sh")
         {
@@ -144,9 +144,9 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         return (p, ":" + line.Result.Trim());
     }
 
-    static void SendTerm(int pid) => Run("kill", null, "-TERM", pid.ToString());
+    internal static void SendTerm(int pid) => Run("kill", null, "-TERM", pid.ToString());
 
-    static (int Code, string Output) Run(string file, string? display, params string[] args)
+    internal static (int Code, string Output) Run(string file, string? display, params string[] args)
     {
         var psi = new ProcessStartInfo(file) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) psi.ArgumentList.Add(a);
@@ -158,7 +158,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         return (p.ExitCode, text);
     }
 
-    static void Stop(Process? p)
+    internal static void Stop(Process? p)
     {
         if (p == null) return;
         try
@@ -173,14 +173,14 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         finally { p.Dispose(); }
     }
 
-    static string ReadShared(string path)
+    internal static string ReadShared(string path)
     {
         using var s = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         using var r = new StreamReader(s);
         return r.ReadToEnd();
     }
 
-    static string? FindOnPath(string name)
+    internal static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {
@@ -191,7 +191,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
     }
 
     // The test project references the game, so its build lands beside the tests; the game's own output is the fallback.
-    static string? FindGame()
+    internal static string? FindGame()
     {
         var beside = Path.Combine(AppContext.BaseDirectory, "Pavimo.dll");
         if (File.Exists(beside) && File.Exists(Path.Combine(AppContext.BaseDirectory, "Pavimo.runtimeconfig.json"))) return beside;

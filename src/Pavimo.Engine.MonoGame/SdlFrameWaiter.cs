@@ -5,8 +5,9 @@ using Pavimo.Engine;
 namespace Pavimo.Engine.MonoGame;
 
 /// <summary>
-/// Waits between frames on SDL's event queue, so a press, release or key wakes the loop at once. Pointer
-/// motion alone does not: the loop would otherwise run as many frames as the mouse reports.
+/// Waits between frames on SDL's event queue, so a press, release, key or uncovering wakes the loop at
+/// once. Pointer motion does not: the loop would run as many frames as the mouse reports; while a
+/// button is held the window host keeps the steady frame rate instead.
 /// </summary>
 public sealed partial class SdlFrameWaiter : IFrameWaiter
 {

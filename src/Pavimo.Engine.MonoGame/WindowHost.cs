@@ -116,7 +116,9 @@ public sealed class WindowHost : Game
         if (world.TargetFrameRate > 0) pacer.Interval = TimeSpan.FromSeconds(1.0 / world.TargetFrameRate);
         // After a still frame a press ends the wait at once; its events are polled before the next tick,
         // so this frame's step still sees them through the latch.
-        var step = pacer.BeginFrame(still: idleFrames > 0);
+        // While a button is held the pointer's motion is followed at the steady rate, never slept through.
+        bool still = idleFrames > 0 && !SdlEventLatch.ButtonHeld;
+        var step = pacer.BeginFrame(still, still ? TimeSpan.FromSeconds(Math.Min(world.SecondsToNextTimer(), 1f)) : TimeSpan.Zero);
         world.MakeCurrent();
         world.Step((float)step.TotalSeconds);
         haptics.Update(step.TotalSeconds);
@@ -124,8 +126,10 @@ public sealed class WindowHost : Game
         var input = world.Input;
         if (input.KeyPressed(Key.F11) || (input.KeyHeld(Key.Alt) && input.KeyPressed(Key.Enter))) ToggleFullscreen();
         if (input.KeyPressed(Key.F12)) { screenshotPending = true; redraw = true; }
-        // A still screen is not drawn again, except now and then: some systems lose a window's
-        // contents (first map, uncovering) without telling the game.
+        if (SdlEventLatch.TakeExposed()) redraw = true;
+        // A still screen is not drawn again, except when the window is uncovered and now and then (every
+        // RefreshIdleFrames still frames, up to a few seconds apart): some systems lose a window's contents
+        // (first map, uncovering) without telling the game.
         idleFrames = world.ConsumeChanged() || redraw ? 0 : idleFrames + 1;
         // One update per tick with the variable step, so a skipped draw never hides an earlier update's change.
         if (idleFrames > 0 && idleFrames % RefreshIdleFrames != 0) SuppressDraw();

@@ -28,9 +28,16 @@ public sealed class FramePacer
     /// <summary>True when the last wait was cut short by input.</summary>
     public bool WokenByInput { get; private set; }
 
+    /// <summary>The longest wait for input on a still screen with nothing scheduled; below <see cref="MaxStep"/>, so no time is lost.</summary>
+    public static readonly TimeSpan MaxStillWait = TimeSpan.FromSeconds(0.2);
+
     /// <summary>Waits for the next frame's turn and returns the time since the previous frame began.</summary>
     /// <param name="still">The previous frame changed nothing on screen, so input may end the wait early.</param>
-    public TimeSpan BeginFrame(bool still)
+    /// <param name="nextTimer">
+    /// With a still screen, how long after the previous frame began the world next has something to do by
+    /// itself; the wait may last that long (at most <see cref="MaxStillWait"/>) instead of one frame.
+    /// </param>
+    public TimeSpan BeginFrame(bool still, TimeSpan nextTimer = default)
     {
         var now = clock();
         if (!started)
@@ -41,7 +48,9 @@ public sealed class FramePacer
             WokenByInput = false;
             return TimeSpan.Zero;
         }
-        var left = next - now;
+        bool longWait = still && nextTimer > Interval;
+        var due = longWait ? last + (nextTimer < MaxStillWait ? nextTimer : MaxStillWait) : next;
+        var left = due - now;
         WokenByInput = false;
         if (left > TimeSpan.Zero)
         {
@@ -49,9 +58,9 @@ public sealed class FramePacer
             else waiter.Sleep(left);
             now = clock();
         }
-        // Behind by more than a frame: start a new rhythm from here rather than rushing to catch up.
-        next = now - next > Interval ? now + Interval : next + Interval;
-        if (WokenByInput) next = now + Interval;
+        // After a long or interrupted wait, or behind by more than a frame, a new rhythm starts here
+        // rather than a rush of frames to catch up.
+        next = WokenByInput || longWait || now - next > Interval ? now + Interval : next + Interval;
         var step = now - last;
         last = now;
         return step > MaxStep ? MaxStep : step;

@@ -71,6 +71,37 @@ public sealed class FramePacerTests
         Assert.True(woken == pacer.WokenByInput, name);
     }
 
+    public static TheoryData<string, bool, double, double?, double, double, bool> TimedWaits => new()
+    {
+        // case, previous frame still, next timer after the previous frame began (ms), press after (ms), wait (ms), step (ms), woken
+        { "still: sleeps until the next timer", true, 100, null, 100 - 2, 100, false },
+        { "still: a far timer waits at most the longest still wait", true, 5000, null, 200 - 2, 200, false },
+        { "still: a timer within the frame keeps the frame", true, 5, null, 1000 / 60.0 - 2, 1000 / 60.0, false },
+        { "still: a press ends the long wait", true, 100, 10, 10, 12, true },
+        { "moving: the timer does not matter", false, 100, null, 1000 / 60.0 - 2, 1000 / 60.0, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(TimedWaits))]
+    public void A_still_screen_sleeps_until_its_next_timer(string name, bool still, double timerMs, double? pressMs, double waitMs, double stepMs, bool woken)
+    {
+        var time = new ScriptedTime();
+        var pacer = new FramePacer(() => time.Now, time);
+        pacer.BeginFrame(still: false);
+        time.Now += Ms(2);
+        time.PressAfter = pressMs is { } p ? Ms(p) : null;
+
+        var step = pacer.BeginFrame(still, Ms(timerMs));
+
+        var wait = Assert.Single(time.Waits);
+        Assert.Equal(still ? "input" : "sleep", wait.Kind);
+        Assert.Equal(waitMs, wait.Length.TotalMilliseconds, 3);
+        Assert.Equal(stepMs, step.TotalMilliseconds, 3);
+        Assert.True(woken == pacer.WokenByInput, name);
+        // The step never exceeds what the world may take in one go, so sleeping loses no time.
+        Assert.True(step <= FramePacer.MaxStep);
+    }
+
     [Fact]
     public void A_steady_run_keeps_the_frame_rate_and_a_late_frame_starts_a_new_rhythm()
     {

@@ -13,7 +13,7 @@ public static class Program
         if (int.TryParse(Environment.GetEnvironmentVariable("PAVIMO_SEED"), out int seed))
             Velnor.ArrayControl.rand = new Velnor.Random(Velnor.Random.RandomType.Well512, seed);
         Log.OpenFile(data);
-        ArtLibrary.PrepareInBackground();
+        BackgroundStart.Run();
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
             Log.Write($"Unhandled exception: {e.ExceptionObject} (log: {Log.FilePath ?? "console only"})");
         try

@@ -9,17 +9,6 @@ public static class ArtLibrary
     public static TileSprites Tiles => tiles.Value;
     public static UiSprites Ui => ui.Value;
 
-    /// <summary>
-    /// Starts drawing the art and making the sounds on worker threads, each set on its own, so the window
-    /// opens meanwhile; the first use waits for whatever is not finished yet.
-    /// </summary>
-    public static void PrepareInBackground()
-    {
-        Task.Run(() => _ = tiles.Value);
-        Task.Run(() => _ = ui.Value);
-        Task.Run(() => _ = SoundLibrary.Sounds);
-    }
-
     static T Made<T>(Func<T> build)
     {
         try { return build(); }

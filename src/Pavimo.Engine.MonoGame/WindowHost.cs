@@ -32,6 +32,7 @@ public sealed class WindowHost : Game
     {
         this.game = game;
         this.dataFolder = dataFolder;
+        SoftwareGl.UseOneThread();
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = windowedSize.X,

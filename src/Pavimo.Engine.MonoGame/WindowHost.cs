@@ -32,7 +32,7 @@ public sealed class WindowHost : Game
     {
         this.game = game;
         this.dataFolder = dataFolder;
-        SoftwareGl.UseOneThread();
+        SoftwareGl.UseFewThreads();
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = windowedSize.X,

@@ -7,7 +7,13 @@ using XVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Pavimo.Engine.MonoGame;
 
-/// <summary>Draws the engine's calls with a sprite batch scaled into the window's letterbox.</summary>
+/// <summary>
+/// Draws the engine's calls with a sprite batch scaled into the window's letterbox. A frame's calls are
+/// recorded first and compared with the previous frame's: only the region the differing calls cover
+/// (where they were and where they are) is drawn again, into a render target that keeps the whole
+/// frame, which is then copied to the window. Under software OpenGL that turns a drag frame from a full
+/// redraw into the moving piece's neighbourhood and one copy.
+/// </summary>
 public sealed class MonoGameRenderer : IRenderBackend, IDisposable
 {
     readonly GraphicsDevice device;
@@ -19,11 +25,28 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
     Letterbox box;
     bool open;
 
+    DrawCommand[] commands = new DrawCommand[512];
+    DrawCommand[] previous = new DrawCommand[512];
+    int count, previousCount;
+    Pavimo.Engine.Color bars, previousBars;
+    Letterbox previousBox;
+
+    RenderTarget2D? frame;
+    /// <summary>The frame target holds the previous frame's pixels.</summary>
+    bool frameValid;
+    /// <summary>While set, drawing is limited to this window rectangle (the damaged region).</summary>
+    XRect? limit;
+
+    RenderTarget2D? checkFull;
+    XColor[] fullPixels = [], framePixels = [];
+    int checkedFrames, differingFrames;
+
     readonly VirtualScreen screen;
 
     public MonoGameRenderer(GraphicsDevice device, VirtualScreen screen, IReadOnlyList<byte[]> fontFiles)
     {
         this.device = device;
+        this.screen = screen;
         this.screen = screen;
         batch = new SpriteBatch(device);
         white = new Texture2D(device, 1, 1);
@@ -34,7 +57,21 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
             fs.AddFont(bytes);
             return fs;
         }).ToArray();
+        // A reset may drop a render target's contents; never show what it held before.
+        device.DeviceReset += (_, _) => frameValid = false;
     }
+
+    /// <summary>
+    /// Every frame drawn in part is drawn a second time in full, off screen, and the two are compared
+    /// pixel for pixel; differences and a summary at the end go to the log. For tests and bug hunts.
+    /// </summary>
+    public bool CheckCache { get; set; }
+
+    /// <summary>False draws every frame in full.</summary>
+    public bool UseCache { get; set; } = true;
+
+    public int CheckedFrames => checkedFrames;
+    public int DifferingFrames => differingFrames;
 
     public Letterbox Box
     {
@@ -44,28 +81,243 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
 
     public void Begin(Pavimo.Engine.Color bars)
     {
-        device.ScissorRectangle = new XRect(0, 0, device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
-        device.Clear(ToXna(bars));
-        SetClip(null);
+        this.bars = bars;
+        count = 0;
+        Add(new DrawCommand { Op = DrawOp.Clip });
     }
 
-    public void SetClip(RectF? rect)
+    public void SetClip(RectF? rect) =>
+        Add(new DrawCommand { Op = DrawOp.Clip, Rect = rect ?? default, HasRect = rect.HasValue });
+
+    public void Fill(RectF rect, Pavimo.Engine.Color color) =>
+        Add(new DrawCommand { Op = DrawOp.Fill, Rect = rect, Color = color });
+
+    public void DrawSprite(Sprite sprite, NVector2 position, NVector2 scale, float rotationRadians, Pavimo.Engine.Color color) =>
+        Add(new DrawCommand { Op = DrawOp.Sprite, Sprite = sprite, Position = position, Scale = scale, Rotation = rotationRadians, Color = color });
+
+    public void DrawImage(Sprite sprite, RectF rect, Pavimo.Engine.Color color) =>
+        Add(new DrawCommand { Op = DrawOp.Image, Sprite = sprite, Rect = rect, Color = color });
+
+    public void DrawText(string text, int font, float size, RectF box, TextAlign align, Pavimo.Engine.Color color) =>
+        Add(new DrawCommand { Op = DrawOp.Text, Text = text, Font = font, Size = size, Rect = box, Align = align, Color = color });
+
+    void Add(in DrawCommand c)
+    {
+        if (count == commands.Length) Array.Resize(ref commands, count * 2);
+        commands[count++] = c;
+    }
+
+    public void End()
+    {
+        bool full = !UseCache || !frameValid || bars != previousBars || box != previousBox
+            || frame == null || frame.Width != BackWidth || frame.Height != BackHeight;
+        XRect damage = default;
+        if (!full) full = !Damage(out damage);
+        if (EnsureTarget(ref frame)) full = true;
+        device.SetRenderTarget(frame);
+        if (full)
+        {
+            ClearTo(bars);
+            Replay();
+        }
+        else if (damage.Width > 0 && damage.Height > 0)
+        {
+            limit = damage;
+            FillLimit(bars);
+            Replay();
+            limit = null;
+        }
+        frameValid = true;
+        if (CheckCache && !full) Check();
+        device.SetRenderTarget(null);
+        Copy(frame!);
+
+        (previous, commands) = (commands, previous);
+        previousCount = count;
+        previousBars = bars;
+        previousBox = box;
+    }
+
+    int BackWidth => device.PresentationParameters.BackBufferWidth;
+    int BackHeight => device.PresentationParameters.BackBufferHeight;
+
+    /// <summary>
+    /// The window rectangle outside which this frame's calls and the previous frame's, index by index,
+    /// are the same: every call that differs has both its old and its new footprint inside. A pixel
+    /// outside is covered by the same calls in the same order, so it keeps its colour. False when a
+    /// clip changed (it moves everything after it): the frame is drawn in full.
+    /// </summary>
+    bool Damage(out XRect damage)
+    {
+        int x0 = int.MaxValue, y0 = int.MaxValue, x1 = int.MinValue, y1 = int.MinValue;
+        int n = Math.Max(count, previousCount);
+        for (int i = 0; i < n; i++)
+        {
+            bool inNew = i < count, inOld = i < previousCount;
+            if (inNew && inOld && commands[i].Equals(previous[i])) continue;
+            if ((inNew && commands[i].Op == DrawOp.Clip) || (inOld && previous[i].Op == DrawOp.Clip))
+            {
+                damage = default;
+                return false;
+            }
+            if (inNew) Grow(Footprint(commands[i]), ref x0, ref y0, ref x1, ref y1);
+            if (inOld) Grow(Footprint(previous[i]), ref x0, ref y0, ref x1, ref y1);
+        }
+        x0 = Math.Max(x0, 0);
+        y0 = Math.Max(y0, 0);
+        x1 = Math.Min(x1, BackWidth);
+        y1 = Math.Min(y1, BackHeight);
+        damage = x1 > x0 && y1 > y0 ? new XRect(x0, y0, x1 - x0, y1 - y0) : default;
+        return true;
+    }
+
+    static void Grow(XRect r, ref int x0, ref int y0, ref int x1, ref int y1)
+    {
+        x0 = Math.Min(x0, r.Left);
+        y0 = Math.Min(y0, r.Top);
+        x1 = Math.Max(x1, r.Right);
+        y1 = Math.Max(y1, r.Bottom);
+    }
+
+    /// <summary>A window rectangle surely holding every pixel a call can touch, with a pixel to spare for filtering.</summary>
+    XRect Footprint(in DrawCommand c)
+    {
+        float vx0, vy0, vx1, vy1;
+        switch (c.Op)
+        {
+            case DrawOp.Sprite:
+                {
+                    var sp = c.Sprite!;
+                    float w = sp.Region.Width * c.Scale.X, h = sp.Region.Height * c.Scale.Y;
+                    float ox = -sp.Pivot.X * w, oy = -sp.Pivot.Y * h;
+                    float cos = MathF.Cos(c.Rotation), sin = MathF.Sin(c.Rotation);
+                    vx0 = vy0 = float.MaxValue;
+                    vx1 = vy1 = float.MinValue;
+                    for (int k = 0; k < 4; k++)
+                    {
+                        float lx = ox + ((k & 1) == 0 ? 0 : w), ly = oy + ((k & 2) == 0 ? 0 : h);
+                        float x = c.Position.X + lx * cos - ly * sin, y = c.Position.Y + lx * sin + ly * cos;
+                        vx0 = Math.Min(vx0, x); vx1 = Math.Max(vx1, x);
+                        vy0 = Math.Min(vy0, y); vy1 = Math.Max(vy1, y);
+                    }
+                    break;
+                }
+            case DrawOp.Text:
+                // Glyphs may spill out of their box; a margin of the text's size covers any of them.
+                vx0 = c.Rect.X - c.Size; vy0 = c.Rect.Y - c.Size;
+                vx1 = c.Rect.Right + c.Size; vy1 = c.Rect.Bottom + c.Size;
+                break;
+            default:
+                vx0 = Math.Min(c.Rect.X, c.Rect.Right); vy0 = Math.Min(c.Rect.Y, c.Rect.Bottom);
+                vx1 = Math.Max(c.Rect.X, c.Rect.Right); vy1 = Math.Max(c.Rect.Y, c.Rect.Bottom);
+                break;
+        }
+        var tl = box.VirtualToWindow(new NVector2(vx0, vy0));
+        var br = box.VirtualToWindow(new NVector2(vx1, vy1));
+        int x0 = (int)MathF.Floor(tl.X) - 2, y0 = (int)MathF.Floor(tl.Y) - 2;
+        return new XRect(x0, y0, (int)MathF.Ceiling(br.X) + 2 - x0, (int)MathF.Ceiling(br.Y) + 2 - y0);
+    }
+
+    void Copy(Texture2D source)
+    {
+        device.ScissorRectangle = new XRect(0, 0, source.Width, source.Height);
+        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        batch.Draw(source, XVector2.Zero, XColor.White);
+        batch.End();
+    }
+
+    void ClearTo(Pavimo.Engine.Color color)
+    {
+        device.ScissorRectangle = new XRect(0, 0, BackWidth, BackHeight);
+        device.Clear(ToXna(color));
+    }
+
+    /// <summary>Paints the damaged region in the bars' colour, as the clear does for a full frame.</summary>
+    void FillLimit(Pavimo.Engine.Color color)
+    {
+        device.ScissorRectangle = limit!.Value;
+        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, scissor);
+        batch.Draw(white, new XRect(0, 0, BackWidth, BackHeight), ToXna(color));
+        batch.End();
+    }
+
+    /// <summary>Runs this frame's commands; with a limit, only those that reach into it.</summary>
+    void Replay()
+    {
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (limit is { } l && c.Op != DrawOp.Clip && !l.Intersects(Footprint(c))) continue;
+            Run(c);
+        }
+        if (open) batch.End();
+        open = false;
+    }
+
+    void Run(in DrawCommand c)
+    {
+        switch (c.Op)
+        {
+            case DrawOp.Clip: ApplyClip(c.HasRect ? c.Rect : null); break;
+            case DrawOp.Fill: RunFill(c.Rect, c.Color); break;
+            case DrawOp.Sprite: RunSprite(c.Sprite!, c.Position, c.Scale, c.Rotation, c.Color); break;
+            case DrawOp.Image: RunImage(c.Sprite!, c.Rect, c.Color); break;
+            case DrawOp.Text: RunText(c.Text!, c.Font, c.Size, c.Rect, c.Align, c.Color); break;
+        }
+    }
+
+    /// <summary>Draws the frame again in full off screen and compares it with the one just shown.</summary>
+    void Check()
+    {
+        EnsureTarget(ref checkFull);
+        device.SetRenderTarget(checkFull);
+        ClearTo(bars);
+        Replay();
+        int n = BackWidth * BackHeight;
+        if (fullPixels.Length != n)
+        {
+            fullPixels = new XColor[n];
+            framePixels = new XColor[n];
+        }
+        checkFull!.GetData(fullPixels);
+        frame!.GetData(framePixels);
+        int differing = 0;
+        for (int i = 0; i < n; i++)
+            if (fullPixels[i] != framePixels[i]) differing++;
+        checkedFrames++;
+        if (differing == 0) return;
+        differingFrames++;
+        if (differingFrames <= 10)
+            Pavimo.Engine.Log.Write($"Render cache check: a frame drawn in part differs from its full redraw in {differing} pixels.");
+    }
+
+    /// <summary>A render target of the window's size; true when it had to be made anew (its contents are gone).</summary>
+    bool EnsureTarget(ref RenderTarget2D? target)
+    {
+        if (target != null && target.Width == BackWidth && target.Height == BackHeight) return false;
+        target?.Dispose();
+        target = new RenderTarget2D(device, BackWidth, BackHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        return true;
+    }
+
+    void ApplyClip(RectF? rect)
     {
         if (open) batch.End();
         var r = rect ?? new RectF(0, 0, screen.Width, screen.Height);
         var tl = box.VirtualToWindow(new NVector2(r.X, r.Y));
         var br = box.VirtualToWindow(new NVector2(r.Right, r.Bottom));
         int x0 = (int)MathF.Round(tl.X), y0 = (int)MathF.Round(tl.Y);
-        device.ScissorRectangle = new XRect(x0, y0, Math.Max(0, (int)MathF.Round(br.X) - x0), Math.Max(0, (int)MathF.Round(br.Y) - y0));
+        var clip = new XRect(x0, y0, Math.Max(0, (int)MathF.Round(br.X) - x0), Math.Max(0, (int)MathF.Round(br.Y) - y0));
+        device.ScissorRectangle = limit is { } l ? XRect.Intersect(clip, l) : clip;
         var m = Microsoft.Xna.Framework.Matrix.CreateScale(box.Scale, box.Scale, 1) * Microsoft.Xna.Framework.Matrix.CreateTranslation(box.OffsetX, box.OffsetY, 0);
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, scissor, null, m);
         open = true;
     }
 
-    public void Fill(RectF rect, Pavimo.Engine.Color color) =>
+    void RunFill(RectF rect, Pavimo.Engine.Color color) =>
         batch.Draw(white, new XVector2(rect.X, rect.Y), null, Premultiply(color), 0, XVector2.Zero, new XVector2(rect.Width, rect.Height), SpriteEffects.None, 0);
 
-    public void DrawSprite(Sprite sprite, NVector2 position, NVector2 scale, float rotationRadians, Pavimo.Engine.Color color)
+    void RunSprite(Sprite sprite, NVector2 position, NVector2 scale, float rotationRadians, Pavimo.Engine.Color color)
     {
         var tex = Upload(sprite.Texture);
         var src = Src(sprite.Region);
@@ -73,7 +325,7 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
         batch.Draw(tex, new XVector2(position.X, position.Y), src, Premultiply(color), rotationRadians, origin, new XVector2(scale.X, scale.Y), SpriteEffects.None, 0);
     }
 
-    public void DrawImage(Sprite sprite, RectF rect, Pavimo.Engine.Color color)
+    void RunImage(Sprite sprite, RectF rect, Pavimo.Engine.Color color)
     {
         var tex = Upload(sprite.Texture);
         var c = Premultiply(color);
@@ -104,7 +356,7 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
             }
     }
 
-    public void DrawText(string text, int font, float size, RectF box, TextAlign align, Pavimo.Engine.Color color)
+    void RunText(string text, int font, float size, RectF box, TextAlign align, Pavimo.Engine.Color color)
     {
         if (fonts.Length == 0 || size <= 0) return;
         var fs = fonts[Math.Clamp(font, 0, fonts.Length - 1)];
@@ -150,12 +402,6 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
         return result;
     }
 
-    public void End()
-    {
-        if (open) batch.End();
-        open = false;
-    }
-
     Texture2D Upload(Pavimo.Engine.Texture t)
     {
         if (t.BackendHandle is Texture2D done) return done;
@@ -186,6 +432,10 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
 
     public void Dispose()
     {
+        if (CheckCache)
+            Pavimo.Engine.Log.Write($"Render cache check: {checkedFrames} frames drawn in part compared with a full redraw, {differingFrames} differed.");
+        frame?.Dispose();
+        checkFull?.Dispose();
         batch.Dispose();
         white.Dispose();
         scissor.Dispose();

@@ -9,9 +9,13 @@ namespace Pavimo.Engine.MonoGame;
 /// </summary>
 public static unsafe partial class SdlEventLatch
 {
+    const uint WindowEvent = 0x200;
+    const byte WindowExposed = 3;
     const uint KeyDown = 0x300;
+    const uint KeyUp = 0x301;
     const uint MouseMotion = 0x400;
     const uint MouseButtonDown = 0x401;
+    const uint MouseButtonUp = 0x402;
 
     static bool installed;
     static bool pressed;
@@ -19,6 +23,9 @@ public static unsafe partial class SdlEventLatch
     static Key keys;
     static bool moved;
     static int moveX, moveY;
+    static int arrivals;
+    static bool exposed;
+    static int buttonsDown;
 
     [LibraryImport(Sdl.Library, EntryPoint = "SDL_AddEventWatch")]
     private static partial void AddEventWatch(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> filter, IntPtr userdata);
@@ -41,6 +48,14 @@ public static unsafe partial class SdlEventLatch
     static int OnEvent(IntPtr userdata, IntPtr e)
     {
         uint type = *(uint*)e;
+        if (type is KeyDown or KeyUp or MouseButtonDown or MouseButtonUp) Interlocked.Increment(ref arrivals);
+        if (type == MouseButtonDown) buttonsDown++;
+        else if (type == MouseButtonUp) buttonsDown = Math.Max(0, buttonsDown - 1);
+        if (type == WindowEvent && *((byte*)e + 12) == WindowExposed)
+        {
+            exposed = true;
+            Interlocked.Increment(ref arrivals);
+        }
         if (type == MouseMotion)
         {
             moved = true;
@@ -99,6 +114,20 @@ public static unsafe partial class SdlEventLatch
         y = moveY;
         return moved;
     }
+
+    /// <summary>A mouse button is down: a drag may be under way, and its motion must be followed frame by frame.</summary>
+    public static bool ButtonHeld => buttonsDown > 0;
+
+    /// <summary>The window was uncovered (or first shown) since the last call: its contents may be gone.</summary>
+    public static bool TakeExposed()
+    {
+        bool e = exposed;
+        exposed = false;
+        return e;
+    }
+
+    /// <summary>Counts presses, releases, keys and uncoverings as they arrive; a changed count means one came in between two reads.</summary>
+    public static int Arrivals => Volatile.Read(ref arrivals);
 
     public static Key TakeKeys()
     {

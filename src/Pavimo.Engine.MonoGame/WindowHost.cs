@@ -18,7 +18,8 @@ public sealed class WindowHost : Game
     readonly GamePadHaptics haptics = new();
     World? world;
     const int RefreshIdleFrames = 60;
-    const int IdleNapMs = 12;
+    readonly FramePacer pacer = new(() => System.Diagnostics.Stopwatch.GetElapsedTime(Started), new SdlFrameWaiter());
+    static readonly long Started = System.Diagnostics.Stopwatch.GetTimestamp();
     bool redraw = true;
     int idleFrames;
     bool screenshotPending;
@@ -34,6 +35,7 @@ public sealed class WindowHost : Game
         this.seed = seed ?? Environment.TickCount;
         // Three quarters of the layout fits a laptop screen in portrait.
         windowedSize = new Point(game.Screen.Width * 3 / 4, game.Screen.Height * 3 / 4);
+        SoftwareGl.UseFewThreads();
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = windowedSize.X,
@@ -42,9 +44,12 @@ public sealed class WindowHost : Game
             SynchronizeWithVerticalRetrace = true,
             PreferMultiSampling = false,
         };
+        // The frame is composed off screen and copied in whole; clearing the window first on every
+        // switch back to it (MonoGame's default) would be wasted work.
+        graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         IsMouseVisible = true;
-        IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60);
+        // Variable step paced by one real sleep per frame: MonoGame's fixed step spins between frames.
+        IsFixedTimeStep = false;
         Window.AllowUserResizing = true;
         Window.Title = game.Title;
         Window.ClientSizeChanged += (_, _) => OnResize();
@@ -52,6 +57,9 @@ public sealed class WindowHost : Game
 
     /// <summary>Colour of the bars beside the letterboxed picture.</summary>
     public Pavimo.Engine.Color Bars { get => frame.Bars; set => frame.Bars = value; }
+
+    /// <summary>Compares every frame drawn from the render cache with a full redraw and logs what differs.</summary>
+    public bool CheckRenderCache { get; init; }
 
     /// <summary>Runs after the world exists and before the first scene opens.</summary>
     public event Action<World>? WorldCreated;
@@ -66,7 +74,7 @@ public sealed class WindowHost : Game
     protected override void LoadContent()
     {
         var fontFiles = FontFiles.LoadUsable(game.Files.Fonts);
-        renderer = new MonoGameRenderer(GraphicsDevice, game.Screen, fontFiles) { Box = Box };
+        renderer = new MonoGameRenderer(GraphicsDevice, game.Screen, fontFiles) { Box = Box, CheckCache = CheckRenderCache };
         Sdl.UseShippedLibrary();
         if (Icon != null) SdlWindowIcon.Apply(Window.Handle, Icon);
         SdlEventLatch.Install();
@@ -110,24 +118,26 @@ public sealed class WindowHost : Game
             return;
         }
         if (world == null) return;
-        if (world.TargetFrameRate > 0) TargetElapsedTime = TimeSpan.FromSeconds(1.0 / world.TargetFrameRate);
+        if (world.TargetFrameRate > 0) pacer.Interval = TimeSpan.FromSeconds(1.0 / world.TargetFrameRate);
+        // After a still frame a press ends the wait at once; its events are polled before the next tick,
+        // so this frame's step still sees them through the latch.
+        // While a button is held the pointer's motion is followed at the steady rate, never slept through.
+        bool still = idleFrames > 0 && !SdlEventLatch.ButtonHeld;
+        var step = pacer.BeginFrame(still, still ? TimeSpan.FromSeconds(Math.Min(world.SecondsToNextTimer(), 1f)) : TimeSpan.Zero);
         world.MakeCurrent();
-        world.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
-        haptics.Update(gameTime.ElapsedGameTime.TotalSeconds);
+        world.Step((float)step.TotalSeconds);
+        haptics.Update(step.TotalSeconds);
 
         var input = world.Input;
         if (input.KeyPressed(Key.F11) || (input.KeyHeld(Key.Alt) && input.KeyPressed(Key.Enter))) ToggleFullscreen();
         if (input.KeyPressed(Key.F12)) { screenshotPending = true; redraw = true; }
-        // A still screen is not drawn again, except now and then: some systems lose a window's
-        // contents (first map, uncovering) without telling the game.
+        if (SdlEventLatch.TakeExposed()) redraw = true;
+        // A still screen is not drawn again, except when the window is uncovered and now and then (every
+        // RefreshIdleFrames still frames, up to a few seconds apart): some systems lose a window's contents
+        // (first map, uncovering) without telling the game.
         idleFrames = world.ConsumeChanged() || redraw ? 0 : idleFrames + 1;
-        if (idleFrames > 0 && idleFrames % RefreshIdleFrames != 0)
-        {
-            SuppressDraw();
-            // Without a present to wait on, the frame loop would wake every millisecond; one longer
-            // nap per frame keeps the step rate and leaves the processor alone.
-            if (idleFrames > 2) Thread.Sleep(IdleNapMs);
-        }
+        // One update per tick with the variable step, so a skipped draw never hides an earlier update's change.
+        if (idleFrames > 0 && idleFrames % RefreshIdleFrames != 0) SuppressDraw();
     }
 
     /// <summary>

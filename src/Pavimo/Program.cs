@@ -27,11 +27,17 @@ public static class Program
         if (held == DataFolderLock.Outcome.Unavailable)
             Log.Write($"The data folder {data} could not be locked ({why}); a second run on it would not be stopped.");
         using var lockHeld = folderLock;
+        BackgroundStart.Run();
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
             Log.Write($"Unhandled exception: {e.ExceptionObject} (log: {Log.FilePath ?? "console only"})");
         try
         {
-            using var host = new WindowHost(new PavimoGame(), data, seed) { Icon = AppIcon.Texture(AppIcon.WindowSize) };
+            // PAVIMO_CHECK_RENDER=1 checks every frame drawn from the render cache against a full redraw.
+            using var host = new WindowHost(new PavimoGame(), data, seed)
+            {
+                Icon = AppIcon.Texture(AppIcon.WindowSize),
+                CheckRenderCache = Environment.GetEnvironmentVariable("PAVIMO_CHECK_RENDER") == "1",
+            };
             // A polite close from outside (SIGTERM, Ctrl+C) ends the run like the window's close button.
             using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, c => { c.Cancel = true; host.RequestExit(); });
             using var intr = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, c => { c.Cancel = true; host.RequestExit(); });

@@ -91,6 +91,9 @@ public sealed class AudioSource : Component
         paused = false;
     }
 
+    /// <summary>Seconds until a sound that does not loop ends (its playing state changes then).</summary>
+    internal float SecondsToEnd() => !playing || paused || clip == null || Loop ? float.PositiveInfinity : (float)Math.Max(0, clip.Length - position);
+
     internal void Advance(float dt)
     {
         if (!playing || paused || clip == null || World.FrameCount == playFrame) return;

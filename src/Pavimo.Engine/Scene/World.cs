@@ -146,6 +146,19 @@ public sealed class World : IDisposable
     /// <summary>Something visible changed; the window host draws the next frame.</summary>
     public void MarkChanged() => changed = true;
 
+    /// <summary>
+    /// Seconds until something scheduled happens by itself: a routine's wait or a delayed call ends, a
+    /// sound ends; 0 while a tween runs or a routine steps every frame; infinity when nothing waits.
+    /// Components that count time in their own frame code are not seen here.
+    /// </summary>
+    public float SecondsToNextTimer()
+    {
+        if (Tweens.ActiveCount > 0) return 0;
+        float next = Math.Min(Routines.SecondsToNext(), Calls.SecondsToNext());
+        for (int i = 0; i < Audio.Sources.Count && next > 0; i++) next = Math.Min(next, Audio.Sources[i].SecondsToEnd());
+        return next;
+    }
+
     public bool ConsumeChanged()
     {
         bool c = changed;

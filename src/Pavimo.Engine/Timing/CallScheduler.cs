@@ -40,6 +40,15 @@ public sealed class CallScheduler
         return false;
     }
 
+    /// <summary>Seconds until the next delayed call is due.</summary>
+    internal float SecondsToNext()
+    {
+        float next = float.PositiveInfinity;
+        foreach (var p in pending)
+            if (!p.Cancelled) next = Math.Min(next, p.Remaining);
+        return next;
+    }
+
     internal void Step(float dt)
     {
         int n = pending.Count;

@@ -17,6 +17,19 @@ public sealed class RoutineRunner
         return r;
     }
 
+    /// <summary>Seconds until a waiting routine resumes; 0 when one steps every frame.</summary>
+    internal float SecondsToNext()
+    {
+        float next = float.PositiveInfinity;
+        foreach (var r in running)
+        {
+            if (r.IsDone) continue;
+            if (!r.WaitingSeconds) return 0;
+            next = Math.Min(next, r.Wait);
+        }
+        return next;
+    }
+
     internal void StopAll(Component owner)
     {
         foreach (var r in running)

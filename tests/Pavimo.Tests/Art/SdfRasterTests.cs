@@ -131,4 +131,21 @@ public class SdfRasterTests
                 Assert.InRange(p[(y * 64 + x) * 4 + 3], expected - 1, expected + 1);
             }
     }
+
+    [Fact]
+    public void A_raster_made_after_a_spent_one_starts_empty()
+    {
+        // The second raster takes over the first one's buffer: nothing of the first may show through,
+        // also where the second paints nothing, and a smaller raster reads only its own part.
+        var first = new SdfRaster(48, 48);
+        first.Fill(SdfRaster.RoundRect(0, 0, 48, 48, 0), new Color(1, 0, 0, 1));
+        first.ToTexture("spent");
+
+        var second = new SdfRaster(32, 32);
+        second.Fill(SdfRaster.Circle(16, 16, 6), Color.White);
+        var fresh = new SdfRaster(32, 32);
+        fresh.Fill(SdfRaster.Circle(16, 16, 6), Color.White);
+
+        Assert.Equal(fresh.ToRgba(), second.ToTexture("second").Pixels);
+    }
 }

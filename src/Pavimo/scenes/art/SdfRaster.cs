@@ -16,14 +16,30 @@ public sealed class SdfRaster
     // Half-width of the edge ramp: a smoothstep over 1.5 px has the slope of a 1 px box filter at its middle.
     const float EdgeFeather = 0.75f;
 
-    readonly float[] px;
+    // The float buffer is four times the texture's bytes; the art is made one raster after another, so
+    // each thread keeps the last spent buffer for the next raster instead of leaving it to the collector.
+    [ThreadStatic] static float[]? spare;
+
+    float[] px;
+    readonly int length;
 
     public SdfRaster(int width, int height)
     {
         Width = width;
         Height = height;
-        px = new float[width * height * 4];
+        length = width * height * 4;
+        var reuse = spare;
+        if (reuse != null && reuse.Length >= length)
+        {
+            spare = null;
+            Array.Clear(reuse, 0, length);
+            px = reuse;
+        }
+        else px = new float[length];
     }
+
+    /// <summary>Drops the calling thread's spare buffer, once the art is made.</summary>
+    public static void ReleaseSpare() => spare = null;
 
     public int Width { get; }
     public int Height { get; }
@@ -46,7 +62,7 @@ public sealed class SdfRaster
     {
         if (top.Width != Width || top.Height != Height) throw new ArgumentException("Rasters differ in size.");
         var s = top.px;
-        for (int i = 0; i < px.Length; i += 4)
+        for (int i = 0; i < length; i += 4)
         {
             float k = 1 - s[i + 3];
             px[i] = s[i] + px[i] * k;
@@ -59,8 +75,8 @@ public sealed class SdfRaster
     /// <summary>Straight-alpha RGBA bytes, the layout <see cref="Texture"/> takes.</summary>
     public byte[] ToRgba()
     {
-        var bytes = new byte[px.Length];
-        for (int i = 0; i < px.Length; i += 4)
+        var bytes = new byte[length];
+        for (int i = 0; i < length; i += 4)
         {
             float a = px[i + 3];
             if (a <= 0) continue;
@@ -73,7 +89,14 @@ public sealed class SdfRaster
         return bytes;
     }
 
-    public Texture ToTexture(string name) => new(Width, Height, ToRgba()) { Name = name };
+    /// <summary>The finished texture; the raster is spent afterwards and its buffer serves the next one.</summary>
+    public Texture ToTexture(string name)
+    {
+        var texture = new Texture(Width, Height, ToRgba()) { Name = name };
+        if (spare == null || spare.Length < px.Length) spare = px;
+        px = [];
+        return texture;
+    }
 
     static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 

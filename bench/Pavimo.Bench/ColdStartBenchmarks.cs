@@ -1,0 +1,51 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+using Pavimo.Engine;
+using Pavimo.Play;
+using Pavimo.Shell;
+
+namespace Pavimo.Bench;
+
+/// <summary>
+/// The first level build of a fresh process, the way a player meets it: start-up as the game runs it,
+/// the title, then the play screen's first level (the build benchmarks cover the largest, warm). Each launch is a new process, measured once.
+/// </summary>
+[SimpleJob(RunStrategy.ColdStart, launchCount: 10, warmupCount: 0, iterationCount: 1)]
+[MemoryDiagnoser]
+public class ColdStartBenchmarks
+{
+    HeadlessHost host = null!;
+    PlayController play = null!;
+    string folder = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.Console = false;
+        folder = Directory.CreateTempSubdirectory("pavimo-bench-").FullName;
+        BackgroundStart.Run();
+        host = new HeadlessHost(new PavimoGame(), folder);
+        host.Until(() => host.World.ActiveScene == SceneNames.Main, 10);
+        host.Seconds(2);
+        // The play screen opens on no level at all, so the measured build is the process's first.
+        GameManager.Instance!.SelectedMode = GameMode.None;
+        host.World.LoadScene(SceneNames.Play);
+        host.Seconds(1);
+        GameManager.Instance.SelectedMode = GameMode.Classic;
+        play = PlayController.Instance!;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        host.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Benchmark]
+    public void FirstBuildOfLevelOne()
+    {
+        play.LoadLevel(1);
+        host.Frame();
+    }
+}

@@ -1,0 +1,68 @@
+namespace Pavimo.Engine;
+
+/// <summary>
+/// Paces a variable-step frame loop with one real sleep per frame instead of a spin. After a still frame
+/// the sleep ends at once when a press or a key arrives, so the reaction starts in the very next frame;
+/// while something moves, frames keep their steady rate.
+/// </summary>
+public sealed class FramePacer
+{
+    /// <summary>The longest step handed to the world; a stall (a debugger, a suspended laptop) does not turn into one leap.</summary>
+    public static readonly TimeSpan MaxStep = TimeSpan.FromSeconds(0.25);
+
+    readonly Func<TimeSpan> clock;
+    readonly IFrameWaiter waiter;
+    TimeSpan next;
+    TimeSpan last;
+    bool started;
+
+    public FramePacer(Func<TimeSpan> clock, IFrameWaiter waiter, double framesPerSecond = 60)
+    {
+        this.clock = clock;
+        this.waiter = waiter;
+        Interval = TimeSpan.FromSeconds(1 / framesPerSecond);
+    }
+
+    public TimeSpan Interval { get; set; }
+
+    /// <summary>True when the last wait was cut short by input.</summary>
+    public bool WokenByInput { get; private set; }
+
+    /// <summary>The longest wait for input on a still screen with nothing scheduled; below <see cref="MaxStep"/>, so no time is lost.</summary>
+    public static readonly TimeSpan MaxStillWait = TimeSpan.FromSeconds(0.2);
+
+    /// <summary>Waits for the next frame's turn and returns the time since the previous frame began.</summary>
+    /// <param name="still">The previous frame changed nothing on screen, so input may end the wait early.</param>
+    /// <param name="nextTimer">
+    /// With a still screen, how long after the previous frame began the world next has something to do by
+    /// itself; the wait may last that long (at most <see cref="MaxStillWait"/>) instead of one frame.
+    /// </param>
+    public TimeSpan BeginFrame(bool still, TimeSpan nextTimer = default)
+    {
+        var now = clock();
+        if (!started)
+        {
+            started = true;
+            last = now;
+            next = now + Interval;
+            WokenByInput = false;
+            return TimeSpan.Zero;
+        }
+        bool longWait = still && nextTimer > Interval;
+        var due = longWait ? last + (nextTimer < MaxStillWait ? nextTimer : MaxStillWait) : next;
+        var left = due - now;
+        WokenByInput = false;
+        if (left > TimeSpan.Zero)
+        {
+            if (still) WokenByInput = waiter.WaitForInput(left);
+            else waiter.Sleep(left);
+            now = clock();
+        }
+        // After a long or interrupted wait, or behind by more than a frame, a new rhythm starts here
+        // rather than a rush of frames to catch up.
+        next = WokenByInput || longWait || now - next > Interval ? now + Interval : next + Interval;
+        var step = now - last;
+        last = now;
+        return step > MaxStep ? MaxStep : step;
+    }
+}

@@ -1,0 +1,143 @@
+using Pavimo.Board;
+using Pavimo.Engine;
+
+namespace Pavimo.Tests.Engine;
+
+/// <summary>The window loop's pacing on a scripted clock: one sleep per frame, cut short only by input after a still frame.</summary>
+public sealed class FramePacerTests
+{
+    /// <summary>A clock that only moves when the pacer sleeps or a frame's work is simulated.</summary>
+    sealed class ScriptedTime : IFrameWaiter
+    {
+        public TimeSpan Now;
+        /// <summary>When the next press arrives, measured from the start of a wait; null for none.</summary>
+        public TimeSpan? PressAfter;
+        public readonly List<(string Kind, TimeSpan Length)> Waits = new();
+
+        public bool WaitForInput(TimeSpan timeout)
+        {
+            if (PressAfter is { } p && p < timeout)
+            {
+                Waits.Add(("input", p));
+                Now += p;
+                PressAfter = null;
+                return true;
+            }
+            Waits.Add(("input", timeout));
+            Now += timeout;
+            return false;
+        }
+
+        public void Sleep(TimeSpan time)
+        {
+            Waits.Add(("sleep", time));
+            Now += time;
+        }
+    }
+
+    static TimeSpan Ms(double ms) => TimeSpan.FromMilliseconds(ms);
+
+    public static TheoryData<string, bool, double, double?, string, double, double, bool> Frames => new()
+    {
+        // case, previous frame still, work in the previous frame (ms), press after (ms), expected wait kind, wait (ms), step (ms), woken
+        { "moving: sleeps out the frame", false, 4, null, "sleep", 1000 / 60.0 - 4, 1000 / 60.0, false },
+        { "moving: a press does not cut the frame short", false, 4, 2, "sleep", 1000 / 60.0 - 4, 1000 / 60.0, false },
+        { "still: waits the whole frame without input", true, 1, null, "input", 1000 / 60.0 - 1, 1000 / 60.0, false },
+        { "still: a press ends the wait at once", true, 1, 3, "input", 3, 4, true },
+        { "behind: no wait at all", false, 40, null, "none", 0, 40, false },
+        { "stalled: the step is capped", true, 2000, null, "none", 0, 250, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Frames))]
+    public void One_wait_per_frame(string name, bool still, double workMs, double? pressMs, string kind, double waitMs, double stepMs, bool woken)
+    {
+        var time = new ScriptedTime();
+        var pacer = new FramePacer(() => time.Now, time);
+        Assert.Equal(TimeSpan.Zero, pacer.BeginFrame(still: false));
+        time.Now += Ms(workMs);
+        time.PressAfter = pressMs is { } p ? Ms(p) : null;
+
+        var step = pacer.BeginFrame(still);
+
+        if (kind == "none") Assert.Empty(time.Waits);
+        else
+        {
+            var wait = Assert.Single(time.Waits);
+            Assert.Equal(kind, wait.Kind);
+            Assert.Equal(waitMs, wait.Length.TotalMilliseconds, 3);
+        }
+        Assert.Equal(stepMs, step.TotalMilliseconds, 3);
+        Assert.True(woken == pacer.WokenByInput, name);
+    }
+
+    public static TheoryData<string, bool, double, double?, double, double, bool> TimedWaits => new()
+    {
+        // case, previous frame still, next timer after the previous frame began (ms), press after (ms), wait (ms), step (ms), woken
+        { "still: sleeps until the next timer", true, 100, null, 100 - 2, 100, false },
+        { "still: a far timer waits at most the longest still wait", true, 5000, null, 200 - 2, 200, false },
+        { "still: a timer within the frame keeps the frame", true, 5, null, 1000 / 60.0 - 2, 1000 / 60.0, false },
+        { "still: a press ends the long wait", true, 100, 10, 10, 12, true },
+        { "moving: the timer does not matter", false, 100, null, 1000 / 60.0 - 2, 1000 / 60.0, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(TimedWaits))]
+    public void A_still_screen_sleeps_until_its_next_timer(string name, bool still, double timerMs, double? pressMs, double waitMs, double stepMs, bool woken)
+    {
+        var time = new ScriptedTime();
+        var pacer = new FramePacer(() => time.Now, time);
+        pacer.BeginFrame(still: false);
+        time.Now += Ms(2);
+        time.PressAfter = pressMs is { } p ? Ms(p) : null;
+
+        var step = pacer.BeginFrame(still, Ms(timerMs));
+
+        var wait = Assert.Single(time.Waits);
+        Assert.Equal(still ? "input" : "sleep", wait.Kind);
+        Assert.Equal(waitMs, wait.Length.TotalMilliseconds, 3);
+        Assert.Equal(stepMs, step.TotalMilliseconds, 3);
+        Assert.True(woken == pacer.WokenByInput, name);
+        // The step never exceeds what the world may take in one go, so sleeping loses no time.
+        Assert.True(step <= FramePacer.MaxStep);
+    }
+
+    [Fact]
+    public void A_steady_run_keeps_the_frame_rate_and_a_late_frame_starts_a_new_rhythm()
+    {
+        var time = new ScriptedTime();
+        var pacer = new FramePacer(() => time.Now, time);
+        pacer.BeginFrame(still: false);
+        for (int i = 0; i < 120; i++)
+        {
+            time.Now += Ms(i == 60 ? 40 : 5);
+            pacer.BeginFrame(still: i % 2 == 0);
+        }
+        // Two seconds of frames plus what the slow frame ran over; no burst of frames to catch up.
+        Assert.Equal(120 / 60.0 + (0.040 - 1 / 60.0), time.Now.TotalSeconds, 4);
+        Assert.Equal(119, time.Waits.Count);
+    }
+
+    [Fact]
+    public void After_still_frames_a_press_picks_a_piece_up_and_is_drawn_in_the_next_frame()
+    {
+        using var run = new Pavimo.Tests.Game.GameRun();
+        var play = run.StartPlaying();
+        run.Host.Seconds(2);
+        int drawn = run.Host.Renderer.Frames;
+        run.Host.Frames(30);
+        Assert.Equal(drawn, run.Host.Renderer.Frames);
+
+        var tile = play.PlayGround!.Tiles.First(t => t.Type == TileType.Default);
+        var start = play.PlayCamera!.WorldToScreen(tile.Transform.Position);
+        var before = tile.Transform.Position;
+        run.Host.Press(start);
+
+        Assert.NotNull(play.PlayGround.SelectedGroup);
+        Assert.Equal(drawn + 1, run.Host.Renderer.Frames);
+        run.Host.MoveTo(start + new System.Numerics.Vector2(30, 0));
+        run.Host.Frame();
+        Assert.NotEqual(before, tile.Transform.Position);
+        Assert.Equal(drawn + 2, run.Host.Renderer.Frames);
+    }
+}

@@ -181,6 +181,7 @@ public static class PlaySceneBuilder
         shape.DownLeft = art.DownLeft;
         shape.DownRight = art.DownRight;
         shape.Center = art.Center;
+        shape.Ghost = art.Ghost;
         // A copy: the controller shuffles its own list in place.
         shape.Icons = art.Icons.ToArray();
     }

@@ -27,6 +27,11 @@ public sealed class Ground : TouchableObject
     /// <summary>A dropped piece snapped to another; the match check listens.</summary>
     public event Action<TileGroup>? Snapped;
 
+    /// <summary>A piece came to rest after a drag, with the place it was picked up from; the undo history listens.</summary>
+    public event Action<TileGroup, Vector3>? Dropped;
+
+    Vector3 pickedFrom;
+
     /// <summary>The outline of where the dragged piece would snap; the play ground only.</summary>
     public SnapPreview? Preview { get; private set; }
 
@@ -157,7 +162,11 @@ public sealed class Ground : TouchableObject
         var tile = TopTileAt(cam, touchPos);
         if (tile == null) return;
         SelectedGroup = GetGroupbyTile(tile);
-        if (SelectedGroup != null) PickUpTile(SelectedGroup);
+        if (SelectedGroup != null)
+        {
+            pickedFrom = SelectedGroup.Transform.Position;
+            PickUpTile(SelectedGroup);
+        }
         Preview?.Follow(this, SelectedGroup);
         AudioManager.Instance?.PlayAudio(AudioSourceType.Pickup);
         HapticManager.Instance?.PlayHaptic(HapticType.UIPOPUP);
@@ -195,10 +204,12 @@ public sealed class Ground : TouchableObject
         if (Ignored && SelectedGroup == null) return;
         base.OnTouchEnded(touchPos);
         if (SelectedGroup == null) return;
-        DropTile(SelectedGroup);
+        var dropped = SelectedGroup;
+        DropTile(dropped);
         SelectedGroup = null;
         Preview?.Follow(this, null);
         UpdateTilesOrder();
+        Dropped?.Invoke(dropped, pickedFrom);
     }
 
     public void PickUpTile(TileGroup source)

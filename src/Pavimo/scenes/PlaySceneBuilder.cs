@@ -120,6 +120,7 @@ public static class PlaySceneBuilder
         controller.retryButton = retry;
         controller.shareButton = share;
         controller.clearButton = next;
+        controller.SceneObject.AddComponent<DropHistory>().play = controller;
         controller.fieldButtons.AddRange(new Component[] { options, levelInfo.Prev, levelInfo.Next, hint, retry, share }.Select(c => (UiTransform)c.Transform));
         options.AddListner(controller.ShowOption);
         retry.AddListner(controller.RetryLevel);

@@ -127,10 +127,10 @@ public static class PlaySceneBuilder
         share.AddListner(controller.ShareGame);
     }
 
-    /// <summary>Pages for the first levels, one line each, in the strip between the field and the buttons.</summary>
+    /// <summary>Pages for the first levels, one line each, in the strip between the field and the buttons. The very first says what the game asks.</summary>
     static readonly (int Level, int Page, string Key)[] TutorialPages =
     [
-        (1, 1, "Tutorial_0"), (1, 2, "Tutorial_1"),
+        (1, 1, "Tutorial_Goal"), (1, 2, "Tutorial_0"), (1, 3, "Tutorial_1"),
         (2, 1, "Tutorial_2"),
         (3, 1, "Tutorial_3"), (3, 2, "Tutorial_4"), (3, 3, "Tutorial_5"),
     ];

@@ -65,13 +65,14 @@ public static class StartSceneBuilder
         splash.SceneObject.AddComponent<SplashController>();
     }
 
-    /// <summary>Over the menus, boxes and ads, under the curtain; low on the screen, clear of the play buttons.</summary>
+    /// <summary>Over the menus, boxes and ads, under the curtain; at the top, between the options button and the target.</summary>
     static void BuildToast()
     {
         var canvas = Canvas.Create("Toast", 950);
-        var size = new Vector2(440, 76);
-        var node = Ui.Node("Notice", canvas.Transform, new Vector2(0, 250), size, new Vector2(0.5f, 0));
-        var toast = node.AddComponent<Toast>();
+        var size = new Vector2(400, 76);
+        var node = Ui.Node("Notice", canvas.Transform, new Vector2(0, -70), size, new Vector2(0.5f, 1));
+        // On the canvas itself: the lookup keeps its object across scenes, which makes it a root.
+        var toast = canvas.SceneObject.AddComponent<Toast>();
         toast.back = Ui.Image("Back", node.Transform, Vector2.Zero, size, ArtLibrary.Ui.Pill, Palette.DefaultDark.WithAlpha(0));
         toast.back.SceneObject.AddComponent<ImageColor>().IsReverse = true;
         toast.label = Ui.Text("Text", node.Transform, Vector2.Zero, size - new Vector2(40, 0), "", 28, Palette.Paper.WithAlpha(0));

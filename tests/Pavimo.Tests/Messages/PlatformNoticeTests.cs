@@ -26,6 +26,13 @@ public class PlatformNoticeTests
         Assert.Equal(Localizer.Get(key), Toast.Showing);
         Assert.True(Alphas.Back > 0.5f && Alphas.Text == 1f, $"not shown: {Alphas}");
         Assert.False(Toast.back!.CatchesTouches);
+        // Drawn on a canvas, on the screen.
+        var root = Toast.back.Transform;
+        while (root.Parent != null) root = root.Parent;
+        Assert.NotNull(root.SceneObject.GetComponent<Canvas>());
+        var at = Pavimo.Tests.Game.GameRun.ScreenOf(Toast.back);
+        Assert.InRange(at.X, 0, Pavimo.Presentation.GameScreen.Width);
+        Assert.InRange(at.Y, 0, Pavimo.Presentation.GameScreen.Height);
         Assert.False(m.Controller.IsOpen);
         m.Host.Seconds(Toast.Hold - 0.2);
         Assert.Equal(1f, Alphas.Text);

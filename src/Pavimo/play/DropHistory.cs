@@ -20,6 +20,7 @@ public sealed class DropHistory : Component
     Ground? ground;
 
     public PlayController? play;
+    public UndoButton? button;
 
     public int UndoCount => done.Count;
     public int RedoCount => undone.Count;
@@ -34,6 +35,7 @@ public sealed class DropHistory : Component
     {
         var current = play?.PlayGround;
         if (!ReferenceEquals(current, ground)) Track(current);
+        button?.Refresh();
         var input = World.Input;
         if (!input.KeyHeld(Key.Ctrl)) return;
         if (input.KeyPressed(Key.Z))

@@ -91,6 +91,8 @@ public static class PlaySceneBuilder
         Ui.Text("Count", badge.Transform, new Vector2(0, 1), new Vector2(40), "3", 24, Palette.Paper);
         var retry = Ui.RoundButton<CircleButton>("Retry", canvas.Transform, new Vector2(0, 72), 96, ui.Retry, new Vector2(0.5f, 0));
         var share = Ui.RoundButton<CircleButton>("Share", canvas.Transform, new Vector2(170, 72), 96, ui.Share, new Vector2(0.5f, 0));
+        // Undo belongs to a level in play, share to a cleared one: they take turns in one place.
+        var undo = Ui.RoundButton<UndoButton>("Undo", canvas.Transform, new Vector2(170, 72), 96, ui.Undo, new Vector2(0.5f, 0));
 
         var clearObj = Ui.Node("Clear Event", canvas.Transform, new Vector2(0, 185), new Vector2(600, 140));
         var clearEvent = clearObj.AddComponent<ClearEvent>();
@@ -120,8 +122,12 @@ public static class PlaySceneBuilder
         controller.retryButton = retry;
         controller.shareButton = share;
         controller.clearButton = next;
-        controller.SceneObject.AddComponent<DropHistory>().play = controller;
-        controller.fieldButtons.AddRange(new Component[] { options, levelInfo.Prev, levelInfo.Next, hint, retry, share }.Select(c => (UiTransform)c.Transform));
+        var history = controller.SceneObject.AddComponent<DropHistory>();
+        history.play = controller;
+        history.button = undo;
+        undo.play = controller;
+        undo.history = history;
+        controller.fieldButtons.AddRange(new Component[] { options, levelInfo.Prev, levelInfo.Next, hint, retry, share, undo }.Select(c => (UiTransform)c.Transform));
         options.AddListner(controller.ShowOption);
         retry.AddListner(controller.RetryLevel);
         share.AddListner(controller.ShareGame);

@@ -199,4 +199,36 @@ public class UndoTests
         AssertSame(fresh, Positions(board));
         Assert.Equal(0, history.UndoCount);
     }
+
+    static Pavimo.Play.UndoButton UndoButton(BoardFixture board) =>
+        board.Play.SceneObject.GetComponent<Pavimo.Play.DropHistory>()!.button!;
+
+    /// <summary>The on-screen button does what Ctrl+Z does; it takes no press with nothing to undo, and gives its place to share after a clear.</summary>
+    [Fact]
+    public void The_undo_button_undoes_while_playing_and_makes_way_for_share_after_a_clear()
+    {
+        using var board = Board();
+        var button = UndoButton(board);
+        Assert.True(board.Host.Until(() => Popups.Settled(board.Host, button.Transform), 1), "the undo button never popped in");
+        var disc = button.SceneObject.GetComponentsInChildren<UiImage>().First(i => i.CatchesTouches);
+        Assert.True(button.SceneObject.ActiveInHierarchy);
+        Assert.False(button.Interactable);
+        var before = Positions(board);
+        Popups.Click(board.Host, disc);
+        AssertSame(before, Positions(board));
+
+        Drop(board, 1, snap: true);
+        board.Host.Frame();
+        Assert.True(button.Interactable);
+        Popups.Click(board.Host, disc);
+        AssertSame(before, Positions(board));
+        board.Host.Frame();
+        Assert.False(button.Interactable);
+
+        Drop(board, 1, snap: true);
+        Drop(board, 2, snap: true);
+        Assert.True(board.Play.IsCleared);
+        Assert.True(board.Host.Until(() => board.Play.shareButton!.SceneObject.ActiveInHierarchy, 5), "no share button after the clear");
+        Assert.False(button.SceneObject.ActiveInHierarchy);
+    }
 }

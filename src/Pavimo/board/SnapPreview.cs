@@ -31,6 +31,8 @@ public sealed class SnapPreview : Component
     /// <summary>Makes the preview under <paramref name="ground"/> with room for its largest piece; before the ground takes its layer.</summary>
     public static SnapPreview Create(Ground ground, int largestPiece)
     {
+        // Held back as a template is, so the colour components see their settings when they first run.
+        using var build = ground.World.BeginBuild();
         var root = new SceneObject("Snap Preview", ground.Transform);
         // Upright like the tiles, whatever the ground's turn.
         root.Transform.LocalRotation = -ground.Transform.LocalRotation;

@@ -138,4 +138,28 @@ public class SnapPreviewTests
         Assert.Empty(VisibleCells(preview));
         Assert.Equal(expected, Vector3.Distance(socket, cell.Transform.Position) < 1e-4f);
     }
+
+    /// <summary>The outline is drawn in the colour that stands out from the field: dark on the light theme, light on the dark one.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_outline_reads_on_either_theme(bool dark)
+    {
+        using var board = new BoardFixture(Pair);
+        var options = Pavimo.Shell.OptionManager.Instance!;
+        options.EnableDark = dark;
+        board.Host.Seconds(1);
+        // A level built under the theme: the outline must take its colour from the start.
+        board.Load(1);
+        var theme = Pavimo.Presentation.ThemeManager.Instance!;
+        var field = theme.GetDefaultColor(false);
+        var ink = theme.GetDefaultColor(true);
+        foreach (var cell in board.PlayGround.Preview!.Cells)
+        {
+            Assert.NotNull(cell.Sprite);
+            Assert.Equal((ink.R, ink.G, ink.B), (cell.Color.R, cell.Color.G, cell.Color.B));
+            Assert.NotEqual((field.R, field.G, field.B), (cell.Color.R, cell.Color.G, cell.Color.B));
+            Assert.True(cell.Color.A >= 0.4f, $"alpha {cell.Color.A}");
+        }
+    }
 }

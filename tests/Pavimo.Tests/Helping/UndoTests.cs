@@ -168,6 +168,21 @@ public class UndoTests
     }
 
     [Fact]
+    public void Nothing_is_undone_behind_an_open_box()
+    {
+        using var board = Board();
+        Drop(board, 1, snap: false, openX: 2);
+        var dropped = board.Pieces[1].Transform.Position;
+        Popups.Click(board.Host, board.Play.retryButton!);
+        var box = Popups.Await(board.Host);
+        Undo(board);
+        Assert.Equal(dropped, board.Pieces[1].Transform.Position);
+        Popups.Answer(board.Host, box.button2);
+        Undo(board);
+        Assert.NotEqual(dropped, board.Pieces[1].Transform.Position);
+    }
+
+    [Fact]
     public void A_clear_is_never_undone()
     {
         using var board = Board();

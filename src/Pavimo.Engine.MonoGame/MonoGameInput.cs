@@ -37,6 +37,10 @@ public sealed class MonoGameInput(Func<Letterbox> box) : IInputSource
         if (k.IsKeyDown(Keys.F12)) keys |= Key.F12;
         if (k.IsKeyDown(Keys.Enter)) keys |= Key.Enter;
         if (k.IsKeyDown(Keys.LeftAlt) || k.IsKeyDown(Keys.RightAlt)) keys |= Key.Alt;
+        if (k.IsKeyDown(Keys.LeftControl) || k.IsKeyDown(Keys.RightControl)) keys |= Key.Ctrl;
+        if (k.IsKeyDown(Keys.LeftShift) || k.IsKeyDown(Keys.RightShift)) keys |= Key.Shift;
+        if (k.IsKeyDown(Keys.Z)) keys |= Key.Z;
+        if (k.IsKeyDown(Keys.Y)) keys |= Key.Y;
         s.KeysHeld = keys | SdlEventLatch.TakeKeys();
         return s;
     }

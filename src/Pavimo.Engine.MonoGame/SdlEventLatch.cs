@@ -76,7 +76,10 @@ public static unsafe partial class SdlEventLatch
         }
         else if (type == KeyDown)
         {
-            keys |= ToKey(*(int*)((byte*)e + 20));
+            var key = ToKey(*(int*)((byte*)e + 20));
+            // A shortcut typed faster than a frame keeps the modifiers it was typed with.
+            if (key != Key.None) key |= Modifiers(*(ushort*)((byte*)e + 24));
+            keys |= key;
         }
         return 1;
     }
@@ -91,8 +94,14 @@ public static unsafe partial class SdlEventLatch
         0x40000050 => Key.Left,
         0x40000051 => Key.Down,
         0x40000052 => Key.Up,
+        'z' => Key.Z,
+        'y' => Key.Y,
         _ => Key.None,
     };
+
+    // SDL's modifier bits: left and right Shift, left and right Ctrl.
+    static Key Modifiers(ushort mod) =>
+        ((mod & 0x0003) != 0 ? Key.Shift : Key.None) | ((mod & 0x00C0) != 0 ? Key.Ctrl : Key.None);
 
     /// <summary>A left press since the last call, with its window position.</summary>
     public static bool TakePress(out int x, out int y)

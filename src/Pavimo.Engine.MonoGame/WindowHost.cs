@@ -199,10 +199,12 @@ public sealed class WindowHost : Game
             var path = Path.Combine(folder, $"{game.Files.FilePrefix}-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
             using (var fs = File.Create(path)) tex.SaveAsPng(fs, w, h);
             Pavimo.Engine.Log.Write($"Screenshot saved: {path}");
+            world?.Platform.ReportScreenshot(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or NotSupportedException)
         {
             Pavimo.Engine.Log.Write($"Screenshot failed ({e.Message}).");
+            world?.Platform.ReportScreenshot(null);
         }
     }
 

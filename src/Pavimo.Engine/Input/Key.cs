@@ -13,4 +13,8 @@ public enum Key
     F12 = 64,
     Enter = 128,
     Alt = 256,
+    Ctrl = 512,
+    Shift = 1024,
+    Z = 2048,
+    Y = 4096,
 }

@@ -5,8 +5,12 @@ public sealed class MemoryClipboard : IClipboard
 {
     public string? Text { get; private set; }
 
+    /// <summary>Acts as a system whose clipboard cannot be reached.</summary>
+    public bool Unavailable { get; set; }
+
     public bool SetText(string text)
     {
+        if (Unavailable) return false;
         Text = text;
         return true;
     }

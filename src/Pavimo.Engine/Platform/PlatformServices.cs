@@ -11,17 +11,33 @@ public sealed class PlatformServices(IUrlLauncher launcher, IClipboard? clipboar
     public IClipboard? Clipboard { get; } = clipboard;
     public IHaptics Haptics { get; } = haptics ?? new NoHaptics();
 
+    /// <summary>A link was refused or nothing on the system opened it; on the main thread, with the link.</summary>
+    public event Action<string>? LinkFailed;
+
+    /// <summary>The window saved a screenshot (its file) or could not (null).</summary>
+    public event Action<string?>? ScreenshotTaken;
+
     /// <summary>Opens only absolute http, https and mailto links; anything else is refused with a log line.</summary>
     public bool OpenUrl(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || Array.IndexOf(AllowedSchemes, uri.Scheme) < 0)
         {
             Log.Write($"Platform: refused to open \"{url}\" (only http, https and mailto links are opened).");
+            LinkFailed?.Invoke(url);
             return false;
         }
-        Launcher.Launch(uri.OriginalString);
+        // The launcher may learn of a failure on another thread; the game hears of it in a frame.
+        var main = World.Current?.MainThread;
+        Launcher.Launch(uri.OriginalString, () =>
+        {
+            if (main != null) main.Post(() => LinkFailed?.Invoke(url));
+            else LinkFailed?.Invoke(url);
+        });
         return true;
     }
+
+    /// <summary>Called by the window after a screenshot, on the main thread.</summary>
+    public void ReportScreenshot(string? file) => ScreenshotTaken?.Invoke(file);
 
     public string PlatformName =>
         OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "macOS" : OperatingSystem.IsLinux() ? "Linux" : "Desktop";

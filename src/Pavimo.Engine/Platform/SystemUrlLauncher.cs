@@ -2,10 +2,13 @@ using System.Diagnostics;
 
 namespace Pavimo.Engine;
 
-/// <summary>Opens a URL with the system's handler, as one argument, never through a shell.</summary>
+/// <summary>
+/// Opens a URL with the system's handler, as one argument, never through a shell. A handler that cannot
+/// start, or that ends with a failure (xdg-open without a browser), counts as not opened.
+/// </summary>
 public sealed class SystemUrlLauncher : IUrlLauncher
 {
-    public void Launch(string url)
+    public void Launch(string url, Action failed)
     {
         try
         {
@@ -17,11 +20,25 @@ public sealed class SystemUrlLauncher : IUrlLauncher
             else
                 psi = new ProcessStartInfo("xdg-open") { ArgumentList = { url } };
             psi.UseShellExecute = false;
-            using var p = Process.Start(psi);
+            var p = new Process { StartInfo = psi, EnableRaisingEvents = true };
+            p.Exited += (_, _) =>
+            {
+                int code = p.ExitCode;
+                p.Dispose();
+                if (code == 0) return;
+                Log.Write($"Platform: the system could not open {url} (its handler ended with {code}).");
+                failed();
+            };
+            if (!p.Start())
+            {
+                p.Dispose();
+                failed();
+            }
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             Log.Write($"Platform: could not open {url} ({e.Message}).");
+            failed();
         }
     }
 }

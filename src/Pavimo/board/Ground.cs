@@ -27,12 +27,29 @@ public sealed class Ground : TouchableObject
     /// <summary>A dropped piece snapped to another; the match check listens.</summary>
     public event Action<TileGroup>? Snapped;
 
+    /// <summary>A piece came to rest after a drag, with the place it was picked up from; the undo history listens.</summary>
+    public event Action<TileGroup, Vector3>? Dropped;
+
+    Vector3 pickedFrom;
+
+    /// <summary>The outline of where the dragged piece would snap; the play ground only.</summary>
+    public SnapPreview? Preview { get; private set; }
+
     public void Init(bool iscomplete)
     {
         IsCompleteGroup = iscomplete;
         UpdateTiles();
+        if (!IsCompleteGroup) Preview = SnapPreview.Create(this, LargestPiece());
         int layer = Layers.NameToLayer(IsCompleteGroup ? "CompleteGround" : "PlayGround");
         Common.SetLayerRecursively(Transform, layer);
+    }
+
+    int LargestPiece()
+    {
+        var solid = new Dictionary<int, int>();
+        foreach (var t in Tiles)
+            if (t.Type == TileType.Default) solid[t.GroupIndex] = solid.GetValueOrDefault(t.GroupIndex) + 1;
+        return solid.Count == 0 ? 0 : solid.Values.Max();
     }
 
     List<TileGroup> Pieces() => SceneObject.GetComponentsInChildren<TileGroup>();
@@ -145,7 +162,12 @@ public sealed class Ground : TouchableObject
         var tile = TopTileAt(cam, touchPos);
         if (tile == null) return;
         SelectedGroup = GetGroupbyTile(tile);
-        if (SelectedGroup != null) PickUpTile(SelectedGroup);
+        if (SelectedGroup != null)
+        {
+            pickedFrom = SelectedGroup.Transform.Position;
+            PickUpTile(SelectedGroup);
+        }
+        Preview?.Follow(this, SelectedGroup);
         AudioManager.Instance?.PlayAudio(AudioSourceType.Pickup);
         HapticManager.Instance?.PlayHaptic(HapticType.UIPOPUP);
     }
@@ -171,6 +193,7 @@ public sealed class Ground : TouchableObject
             var w1 = cam.ScreenToWorld(new Vector3(touchPos.X, touchPos.Y, 0));
             var w0 = cam.ScreenToWorld(new Vector3(PrevTouchPos.X, PrevTouchPos.Y, 0));
             UpdateGroupPosition(SelectedGroup, w1 - w0);
+            Preview?.Follow(this, SelectedGroup);
         }
         base.OnTouchMoved(touchPos);
     }
@@ -181,9 +204,12 @@ public sealed class Ground : TouchableObject
         if (Ignored && SelectedGroup == null) return;
         base.OnTouchEnded(touchPos);
         if (SelectedGroup == null) return;
-        DropTile(SelectedGroup);
+        var dropped = SelectedGroup;
+        DropTile(dropped);
         SelectedGroup = null;
+        Preview?.Follow(this, null);
         UpdateTilesOrder();
+        Dropped?.Invoke(dropped, pickedFrom);
     }
 
     public void PickUpTile(TileGroup source)
@@ -203,6 +229,26 @@ public sealed class Ground : TouchableObject
     /// <summary>Snaps the dropped piece to the first other piece, in piece order, it joins through a socket.</summary>
     public void UpdateSnap(TileGroup source)
     {
+        var v = SnapOffset(source);
+        if (v == null)
+        {
+            AudioManager.Instance?.PlayAudio(AudioSourceType.Drop);
+            KeepOnField(source);
+            return;
+        }
+        UpdateTilePosition(source, new Vector3(v.Value.X, v.Value.Y, 0));
+        Snapped?.Invoke(source);
+        AudioManager.Instance?.PlayAudio(AudioSourceType.Snap);
+        HapticManager.Instance?.PlayHaptic(HapticType.MATCH);
+    }
+
+    /// <summary>
+    /// How far the piece would move if it were dropped where it is now: the offset that joins it to the
+    /// first other piece, in piece order, it meets through a socket; none when it would not snap. The drop
+    /// and the snap preview both ask here, so what the preview shows is what the drop does.
+    /// </summary>
+    public Vector2? SnapOffset(TileGroup source)
+    {
         int tried = int.MinValue;
         foreach (var target in Tiles)
         {
@@ -210,15 +256,9 @@ public sealed class Ground : TouchableObject
             if (target.GroupIndex == source.Index || target.GroupIndex == tried) continue;
             tried = target.GroupIndex;
             var v = IntersectGroup(source, target);
-            if (v == null) continue;
-            UpdateTilePosition(source, new Vector3(v.Value.X, v.Value.Y, 0));
-            Snapped?.Invoke(source);
-            AudioManager.Instance?.PlayAudio(AudioSourceType.Snap);
-            HapticManager.Instance?.PlayHaptic(HapticType.MATCH);
-            return;
+            if (v != null) return v;
         }
-        AudioManager.Instance?.PlayAudio(AudioSourceType.Drop);
-        KeepOnField(source);
+        return null;
     }
 
     readonly List<Vector2> dropCells = new();

@@ -21,5 +21,7 @@ public sealed class TileShape : Component
     public Sprite? DownLeft;
     public Sprite? DownRight;
     public Sprite? Center;
+    /// <summary>The outline of a cell, for the snap preview.</summary>
+    public Sprite? Ghost;
     public Sprite?[] Icons = [];
 }

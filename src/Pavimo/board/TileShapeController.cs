@@ -44,6 +44,7 @@ public sealed class TileShapeController : Component
     public Sprite? DownLeft => Pick(static s => s.DownLeft);
     public Sprite? DownRight => Pick(static s => s.DownRight);
     public Sprite? Center => Pick(static s => s.Center);
+    public Sprite? Ghost => Pick(static s => s.Ghost);
 
     /// <summary>The icon of piece <paramref name="idx"/>; a level with more pieces than icons reuses them from the start.</summary>
     public Sprite? GetIcon(int idx)

@@ -92,6 +92,8 @@ public static class PlaySceneBuilder
         Ui.Text("Count", badge.Transform, new Vector2(0, 1), new Vector2(40), "3", 24, Palette.Paper);
         var retry = Ui.RoundButton<CircleButton>("Retry", canvas.Transform, new Vector2(0, 72), 96, ui.Retry, anchor: Anchor.Bottom);
         var share = Ui.RoundButton<CircleButton>("Share", canvas.Transform, new Vector2(170, 72), 96, ui.Share, anchor: Anchor.Bottom);
+        // Undo belongs to a level in play, share to a cleared one: they take turns in one place.
+        var undo = Ui.RoundButton<UndoButton>("Undo", canvas.Transform, new Vector2(170, 72), 96, ui.Undo, anchor: Anchor.Bottom);
 
         var clearObj = Ui.Node("Clear Event", canvas.Transform, new Vector2(0, 185), new Vector2(600, 140));
         var clearEvent = clearObj.AddComponent<ClearEvent>();
@@ -129,16 +131,21 @@ public static class PlaySceneBuilder
         controller.targetCorner = PlayLayout.TargetCorner;
         controller.clearStars = clearStars;
         controller.VisitEnded += PlayerRecords.Of(world).Add;
-        controller.fieldButtons.AddRange(new Component[] { options, levelInfo.Prev, levelInfo.Next, hint, retry, share }.Select(c => (UiTransform)c.Transform));
+        var history = controller.SceneObject.AddComponent<DropHistory>();
+        history.play = controller;
+        history.button = undo;
+        undo.play = controller;
+        undo.history = history;
+        controller.fieldButtons.AddRange(new Component[] { options, levelInfo.Prev, levelInfo.Next, hint, retry, share, undo }.Select(c => (UiTransform)c.Transform));
         options.AddListner(controller.ShowOption);
         retry.AddListner(controller.RetryLevel);
         share.AddListner(controller.ShareGame);
     }
 
-    /// <summary>Pages for the first levels, one line each, in the strip between the field and the buttons.</summary>
+    /// <summary>Pages for the first levels, one line each, in the strip between the field and the buttons. The very first says what the game asks.</summary>
     static readonly (int Level, int Page, string Key)[] TutorialPages =
     [
-        (1, 1, "Tutorial_0"), (1, 2, "Tutorial_1"),
+        (1, 1, "Tutorial_Goal"), (1, 2, "Tutorial_0"), (1, 3, "Tutorial_1"),
         (2, 1, "Tutorial_2"),
         (3, 1, "Tutorial_3"), (3, 2, "Tutorial_4"), (3, 3, "Tutorial_5"),
     ];
@@ -190,6 +197,7 @@ public static class PlaySceneBuilder
         shape.DownLeft = art.DownLeft;
         shape.DownRight = art.DownRight;
         shape.Center = art.Center;
+        shape.Ghost = art.Ghost;
         // A copy: the controller shuffles its own list in place.
         shape.Icons = art.Icons.ToArray();
     }

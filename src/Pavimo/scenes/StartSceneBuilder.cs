@@ -53,6 +53,7 @@ public static class StartSceneBuilder
         AdLayer.Build(managers);
         managers.AddComponent<CloudServicesStarter>();
         managers.AddComponent<SaveProblemNotice>();
+        managers.AddComponent<PlatformNotices>();
         managers.Keep();
 
         var curtainCanvas = Canvas.Create("Blind", 1000);
@@ -64,11 +65,27 @@ public static class StartSceneBuilder
         OptionsMenu.Build();
         LeaderboardPanel.Build();
         MessageBoxes.Build();
+        BuildToast();
 
         var splash = Canvas.Create("Splash", 0);
         Ui.Text("Name", splash.Transform, new Vector2(0, 40), new Vector2(600, 120), "Pavimo", 96, Palette.Ink).SceneObject.AddComponent<TextColor>().IsReverse = true;
         Ui.Text("Tagline", splash.Transform, new Vector2(0, -40), new Vector2(600, 60), "a tile puzzle", 34, Palette.Ink, font: 0).SceneObject.AddComponent<TextColor>().IsReverse = true;
         splash.SceneObject.AddComponent<SplashController>();
+    }
+
+    /// <summary>Over the menus, boxes and ads, under the curtain; at the top, between the options button and the target.</summary>
+    static void BuildToast()
+    {
+        var canvas = Canvas.Create("Toast", 950);
+        var size = new Vector2(400, 76);
+        var node = Ui.Node("Notice", canvas.Transform, new Vector2(0, -70), size, Anchor.Top);
+        // On the canvas itself: the lookup keeps its object across scenes, which makes it a root.
+        var toast = canvas.SceneObject.AddComponent<Toast>();
+        toast.back = Ui.Image("Back", node.Transform, Vector2.Zero, size, ArtLibrary.Ui.Pill, Palette.DefaultDark.WithAlpha(0));
+        toast.back.SceneObject.AddComponent<ImageColor>().IsReverse = true;
+        toast.label = Ui.Text("Text", node.Transform, Vector2.Zero, size - new Vector2(40, 0), "", 28, Palette.Paper.WithAlpha(0));
+        toast.label.SceneObject.AddComponent<TextColor>();
+        canvas.SceneObject.Keep();
     }
 
     /// <summary>Enough effect sources for a click, a pick-up, a snap and the clear to overlap.</summary>

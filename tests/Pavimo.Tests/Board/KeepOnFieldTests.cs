@@ -34,10 +34,11 @@ public class KeepOnFieldTests
         { 1, new(-1, 13.2f), new(-1, 12.2f) },
         // Let go outside the window altogether.
         { 1, new(-7.4f, -1), new(-5.4f, -1) },
-        { 1, new(3, -11.6f), new(3, -7.6f) },
-        // Under the target corner, under a bottom button, under the options button.
+        { 1, new(4.5f, -11.6f), new(4.5f, -7.6f) },
+        // Under the target corner, under a bottom button (the hint's, the undo's), under the options button.
         { 1, new(4.5f, 7.5f), new(4.5f, 5.5f) },
         { 1, new(-2.5f, -7.5f), new(-1.5f, -7.5f) },
+        { 1, new(2.5f, -7.5f), new(1.5f, -7.5f) },
         { 1, new(-4.5f, 11.8f), new(-3.5f, 11.8f) },
     };
 

@@ -130,18 +130,23 @@ public sealed class PieceMover(GameRun run, PlayController play)
     Vector3? FreeSpot(TileGroup piece, List<Vector2> avoid, float gap, List<TileGroup> all)
     {
         var field = play.CurrentField();
-        var occupied = all.Where(g => g != piece).SelectMany(g => CellsAt(g, g.Transform.Position)).Select(c => c.Pos).ToList();
+        var others = all.Where(g => g != piece).SelectMany(g => CellsAt(g, g.Transform.Position)).ToList();
         // The whole visible field where the game says how far it goes; the old fixed box otherwise.
         var (low, high) = field == null ? (new Vector2(-4.5f, -6.5f), new Vector2(4.5f, 10f)) : (field.Min, field.Max);
-        for (float y = MathF.Floor(high.Y); y >= MathF.Ceiling(low.Y); y -= 0.5f)
-            for (float x = MathF.Ceiling(low.X); x <= MathF.Floor(high.X); x += 0.5f)
-            {
-                var at = new Vector3(x, y, 0);
-                var cells = CellsAt(piece, at).ToList();
-                if (cells.Any(c => field == null ? !OnField(c.Pos) : c.Type == TileType.Default && !field.Allows(c.Pos))) continue;
-                if (cells.Any(c => avoid.Any(f => Near(c.Pos, f, gap)) || occupied.Any(o => Near(c.Pos, o, 1.0f)))) continue;
-                return at;
-            }
+        // Every cell kept apart first; on a crowded field only the solid cells, which are what a player sees.
+        foreach (bool solidOnly in new[] { false, true })
+        {
+            var occupied = others.Where(c => !solidOnly || c.Type == TileType.Default).Select(c => c.Pos).ToList();
+            for (float y = MathF.Floor(high.Y); y >= MathF.Ceiling(low.Y); y -= 0.5f)
+                for (float x = MathF.Ceiling(low.X); x <= MathF.Floor(high.X); x += 0.5f)
+                {
+                    var at = new Vector3(x, y, 0);
+                    var cells = CellsAt(piece, at).ToList();
+                    if (cells.Any(c => field == null ? !OnField(c.Pos) : c.Type == TileType.Default && !field.Allows(c.Pos))) continue;
+                    if (cells.Any(c => (!solidOnly || c.Type == TileType.Default) && (avoid.Any(f => Near(c.Pos, f, gap)) || occupied.Any(o => Near(c.Pos, o, 1.0f))))) continue;
+                    return at;
+                }
+        }
         return null;
     }
 

@@ -1,3 +1,5 @@
+using Pavimo.Engine;
+
 namespace Pavimo.Tests.Tutorial;
 
 public class TutorialLevelTests
@@ -21,6 +23,23 @@ public class TutorialLevelTests
         var t = s.Record(TutorialScreen.FramesIn(1));
         Assert.Equal((s.CompleteText, 1f), (t[^1].Text, t[^1].TextAlpha));
         Assert.All(t, x => Assert.Equal((0f, 0f, 0f), (x.FrameAlpha, x.PrevAlpha, x.NextAlpha)));
+    }
+
+    /// <summary>A new player learns the goal first, then how to drag and snap; the next arrow walks through all three.</summary>
+    [Fact]
+    public void The_first_level_opens_on_the_goal()
+    {
+        using var s = new TutorialScreen();
+        s.Seconds(1);
+        Assert.Equal(3, s.Tutorial.elements.Count);
+        Assert.Equal(Localizer.Get("Tutorial_Goal"), s.Sample().Text);
+        var seen = new List<string> { s.Sample().Text };
+        for (int i = 0; i < 3; i++)
+        {
+            s.Page("N");
+            seen.Add(s.Sample().Text);
+        }
+        Assert.Equal(new[] { "Tutorial_Goal", "Tutorial_0", "Tutorial_1", "Tutorial_Goal" }.Select(Localizer.Get), seen);
     }
 
     /// <summary>Leaves a level on a later page, with everything shown, and loads the next one or the same again.</summary>

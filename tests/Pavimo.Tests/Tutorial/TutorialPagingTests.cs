@@ -5,10 +5,10 @@ public class TutorialPagingTests
     static readonly int FadeIn = TutorialScreen.FramesIn(0.5);
 
     [Fact]
-    public void A_level_with_two_pages_shows_both_arrows_after_the_curtain_and_a_one_page_level_shows_none()
+    public void A_level_with_several_pages_shows_both_arrows_after_the_curtain_and_a_one_page_level_shows_none()
     {
         using var s = new TutorialScreen();
-        Assert.Equal(2, s.Tutorial.elements.Count);
+        Assert.Equal(3, s.Tutorial.elements.Count);
         var shown = s.Record(TutorialScreen.FramesIn(1));
         Assert.All(new[] { shown[FadeIn], shown[^1] }, x =>
         {

@@ -34,6 +34,7 @@ public static class TileArt
         DownLeft = Figure("Tile.DownLeft", down: true, left: true),
         DownRight = Figure("Tile.DownRight", down: true, right: true),
         Center = CellSprite("Tile.Center", r => r.Fill(RoundRect(-0.5f, -0.5f, Cell + 1, Cell + 1, CenterRadius + 0.5f), White)),
+        Ghost = CellSprite("Tile.Ghost", r => r.Fill(Ring(RoundRect(Gap + 4, Gap + 4, Cell - 2 * Gap - 8, Cell - 2 * Gap - 8, BodyRadius - 4), 6), White)),
         Icons = IconShapes.Select((s, i) => CellSprite($"Tile.Icon.{s.Name}", r => r.Fill(Translate(s.Shape, Cell / 2f, Cell / 2f), White))).ToArray(),
     };
 

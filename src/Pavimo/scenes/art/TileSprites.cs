@@ -26,6 +26,9 @@ public sealed record TileSprites
     public required Sprite DownRight { get; init; }
     public required Sprite Center { get; init; }
 
+    /// <summary>A cell's outline: where a dragged piece would snap.</summary>
+    public required Sprite Ghost { get; init; }
+
     public required IReadOnlyList<Sprite> Icons { get; init; }
 
     /// <summary>The silhouette for a cell from which sides touch another cell of the figure.</summary>

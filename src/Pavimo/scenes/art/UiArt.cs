@@ -44,6 +44,7 @@ public static class UiArt
         Grid = Glyph("Grid", Grid()),
         Star = Glyph("Star", Grow(Polygon(StarPoints(0, 4, 5, 44, 19)), 3)),
         Lock = Glyph("Lock", Lock()),
+        Undo = Glyph("Undo", Undo()),
     };
 
     static Sprite Glyph(string name, Sdf shape) =>
@@ -85,6 +86,15 @@ public static class UiArt
         var n = V(MathF.Cos(a), MathF.Sin(a));
         var head = Grow(Polygon(p + t * 17, p + n * 15 - t * 3, p - n * 15 - t * 3), 2);
         return Union(arc, head);
+    }
+
+    /// <summary>A hooked arrow: out to the right and round, back to the left where its head points.</summary>
+    static Sdf Undo()
+    {
+        const float top = -14, bottom = 28, r = (bottom - top) / 2, cx = 8;
+        var path = Union(Capsule(-18, top, cx, top, 6), Arc(cx, top + r, r, -90, 90, 6), Capsule(cx, bottom, -14, bottom, 6));
+        var head = Grow(Polygon(V(-36, top), V(-14, top - 20), V(-14, top + 20)), 2);
+        return Translate(Union(path, head), 2, -7);
     }
 
     static Sdf Share()

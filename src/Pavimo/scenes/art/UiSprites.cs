@@ -31,11 +31,12 @@ public sealed record UiSprites
     public required Sprite Grid { get; init; }
     public required Sprite Star { get; init; }
     public required Sprite Lock { get; init; }
+    public required Sprite Undo { get; init; }
 
     /// <summary>The button glyphs, for listing and checks.</summary>
     public IReadOnlyList<Sprite> Glyphs =>
     [
         Play, Gear, Bulb, Retry, Share, ArrowLeft, ArrowRight, Close, Check, Music,
-        Speaker, Vibrate, Moon, Trophy, Mail, Exit, Grid, Star, Lock,
+        Speaker, Vibrate, Moon, Trophy, Mail, Exit, Grid, Star, Lock, Undo,
     ];
 }

@@ -12,6 +12,8 @@ public static unsafe partial class SdlEventLatch
     const uint KeyDown = 0x300;
     const uint MouseMotion = 0x400;
     const uint MouseButtonDown = 0x401;
+    const ushort ModShift = 0x0003;
+    const ushort ModAlt = 0x0300;
 
     static bool installed;
     static bool pressed;
@@ -61,7 +63,14 @@ public static unsafe partial class SdlEventLatch
         }
         else if (type == KeyDown)
         {
-            keys |= ToKey(*(int*)((byte*)e + 20));
+            var key = ToKey(*(int*)((byte*)e + 20));
+            // The modifiers ride on the key's own event: a chord played faster than a frame (a
+            // scripted Alt+Return, a quick hand on a slow frame) ends before the next poll, and
+            // the polled state then shows Return without the Alt it came with.
+            ushort mod = *(ushort*)((byte*)e + 24);
+            if (key != Key.None && (mod & ModAlt) != 0) key |= Key.Alt;
+            if (key != Key.None && (mod & ModShift) != 0) key |= Key.Shift;
+            keys |= key;
         }
         return 1;
     }
@@ -72,6 +81,15 @@ public static unsafe partial class SdlEventLatch
         0x40000045 => Key.F12,
         27 => Key.Escape,
         13 => Key.Enter,
+        9 => Key.Tab,
+        32 => Key.Space,
+        0x4000004B => Key.PageUp,
+        0x4000004E => Key.PageDown,
+        (int)'h' => Key.H,
+        (int)'r' => Key.R,
+        (int)'n' => Key.N,
+        (int)'/' => Key.Question,
+        0x4000003A => Key.F1,
         0x4000004F => Key.Right,
         0x40000050 => Key.Left,
         0x40000051 => Key.Down,

@@ -124,7 +124,7 @@ public sealed class UiFocus
     {
         Key k = Key.None;
         foreach (var c in commands)
-            if (c.IsActiveAndEnabled && LayerOf(c.Transform) == scope) k |= c.Keys;
+            if (c.IsActiveAndEnabled && LayerOf(c.Transform) == scope) k |= c.Claimed;
         return k;
     }
 
@@ -135,8 +135,8 @@ public sealed class UiFocus
         {
             if (i >= commands.Count) continue;
             var c = commands[i];
-            if (!c.IsActiveAndEnabled || (c.Keys & key) == 0 || LayerOf(c.Transform) != scope) continue;
-            c.Pressed?.Invoke(key);
+            if (!c.IsActiveAndEnabled || (c.Claimed & key) == 0 || LayerOf(c.Transform) != scope) continue;
+            c.Run(key, this);
             return;
         }
     }
@@ -202,6 +202,9 @@ public sealed class UiFocus
 
     /// <summary>Still a button of the top-most layer, whether or not it can be reached this frame.</summary>
     bool Usable(UiButton? b) => b != null && b.IsAlive && b.IsActiveAndEnabled && b.Interactable && LayerOf(b.Transform) == scope;
+
+    /// <summary>Whether a key may press the button now: it belongs to the top-most layer and a click at its centre would reach it.</summary>
+    public bool CanPress(UiButton b) => IsReachable(b);
 
     bool IsReachable(UiButton b)
     {

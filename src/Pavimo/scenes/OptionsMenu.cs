@@ -41,6 +41,7 @@ public static class OptionsMenu
         controller.onlyPlay = onlyPlay;
 
         controller.closeButton = Ui.RoundButton<CircleButton>("Close", canvas.Transform, new Vector2(0, MenuLayout.CloseButtonY), MenuLayout.CloseButtonSize, ui.Close);
+        controller.modal.CancelButton = controller.closeButton;
         canvas.SceneObject.Keep();
     }
 

@@ -27,6 +27,9 @@ public sealed class UiFocus
     ModalLayer? scope;
     UiButton? screenFocus;
     bool keyboard;
+    // The focus was chosen for the player, not by them: until it can be pressed it follows the layer's
+    // first button, whose place is only known once the layer has grown.
+    bool provisional;
 
     internal UiFocus(World world, UiEvents ui)
     {
@@ -44,7 +47,11 @@ public sealed class UiFocus
     public void Set(UiButton button)
     {
         var layer = LayerOf(button.Transform);
-        if (layer == scope) current = button;
+        if (layer == scope)
+        {
+            current = button;
+            provisional = false;
+        }
         else if (layer == null) screenFocus = button;
         else layer.LastFocus = button;
         world.MarkChanged();
@@ -63,12 +70,13 @@ public sealed class UiFocus
         // Alt+Return belongs to the window (fullscreen).
         if (input.KeyHeld(Key.Alt)) pressed &= ~Key.Enter;
         if (pressed != Key.None) Handle(pressed, input.KeyHeld(Key.Shift));
-        if (keyboard && !Usable(current))
+        if (keyboard && (!Usable(current) || provisional))
         {
-            current = null;
-            if (CollectReachable() > 0) current = reachable[0];
+            current = FirstUsable();
+            provisional = true;
         }
         bool visible = keyboard && current != null && IsReachable(current);
+        if (visible) provisional = false;
         if (visible != IsVisible)
         {
             IsVisible = visible;
@@ -117,6 +125,7 @@ public sealed class UiFocus
         else scope.LastFocus = current;
         scope = top;
         current = top == null ? screenFocus : top.LastFocus;
+        provisional = false;
         world.MarkChanged();
     }
 
@@ -195,6 +204,7 @@ public sealed class UiFocus
 
     void Move(UiButton b)
     {
+        provisional = false;
         if (current == b) return;
         current = b;
         world.MarkChanged();
@@ -225,6 +235,19 @@ public sealed class UiFocus
             for (int j = i; j > 0 && ReadsBefore(reachable[j], reachable[j - 1]); j--)
                 (reachable[j - 1], reachable[j]) = (reachable[j], reachable[j - 1]);
         return reachable.Count;
+    }
+
+    /// <summary>
+    /// The first button of the top-most layer in reading order, reachable yet or not: a panel still
+    /// popping in is focused at its first button, not at whichever grew under the pointer's reach first.
+    /// </summary>
+    UiButton? FirstUsable()
+    {
+        ui.CollectButtons(buttons);
+        UiButton? first = null;
+        foreach (var b in buttons)
+            if (Usable(b) && (first == null || ReadsBefore(b, first))) first = b;
+        return first;
     }
 
     static bool ReadsBefore(UiButton a, UiButton b)

@@ -68,6 +68,9 @@ public sealed class LevelSelectController : PopupPanel
             if (book == null || level > book.LevelCount) cells[i].Set(0, false, false, null);
             else cells[i].Set(level, book.IsCleared(level), book.IsOpen(level), book.Record(level));
         }
+        // One page needs no turning.
+        prevPage?.SceneObject.SetActive(PageCount > 1);
+        nextPage?.SceneObject.SetActive(PageCount > 1);
         if (pageText != null)
             pageText.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", page + 1, PageCount);
     }

@@ -147,6 +147,30 @@ public sealed class UiFocusTests
     }
 
     [Fact]
+    public void A_layer_is_focused_at_its_first_button_in_reading_order_once_it_has_grown()
+    {
+        using var g = new FocusGrid();
+        g.Keys("Tab");
+        var canvas = Canvas.Create("panel", 10);
+        var layer = canvas.SceneObject.AddComponent<ModalLayer>();
+        var panel = SceneObject.CreateUi("grow", canvas.Transform);
+        panel.Transform.LocalScale = Vector3.Zero;
+        // Made bottom first, so hierarchy order is not reading order.
+        foreach (var (name, y) in new[] { ("c", -150f), ("b", 0f), ("a", 150f) })
+            g.Add(panel.Transform, name, new Vector2(0, y));
+        layer.Open();
+        g.Host.Frame();
+        Assert.False(g.Focus.IsVisible);
+        g.Host.Tap(Key.Enter);
+        Assert.Empty(g.Clicks);
+
+        panel.Transform.LocalScale = Vector3.One;
+        g.Host.Frame();
+        Assert.Equal("a", g.Focused);
+        Assert.True(g.Focus.IsVisible);
+    }
+
+    [Fact]
     public void Escape_without_a_cancel_button_goes_to_the_layer_s_own_commands_only()
     {
         using var g = new FocusGrid();

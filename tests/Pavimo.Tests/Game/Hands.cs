@@ -13,6 +13,8 @@ public sealed class Hands(HeadlessHost host, bool controller)
 
     public void NextLevel() => Tap(Key.N, PadButton.RightShoulder);
 
+    public void Help() => Tap(Key.F1, PadButton.Back);
+
     /// <summary>Moves the focus until it rests, pressable, on the button of that name: Tab on the keyboard, the d-pad down on a controller.</summary>
     public bool FocusOn(string name, int maxSteps = 16)
     {

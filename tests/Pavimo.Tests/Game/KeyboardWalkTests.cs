@@ -6,7 +6,7 @@ using Pavimo.Tests.Helping;
 
 namespace Pavimo.Tests.Game;
 
-/// <summary>Every screen worked without the mouse, except for the drags that solve a level.</summary>
+/// <summary>Every screen worked without the mouse (title, level select, play, keys page, options, leaderboard, boxes), except for the drags that solve a level.</summary>
 public class KeyboardWalkTests
 {
     [Theory]
@@ -44,8 +44,26 @@ public class KeyboardWalkTests
         Assert.False(MenuDriver.Menu.IsOpen, "Escape did not close the menu");
         Assert.True(host.Until(() => !host.World.Ui.IsModalOpen && hands.Focus.CanPress(MenuDriver.OptionsButton(host.World)), 2));
 
+        hands.Help();
+        var keysPage = KeysPage.Instance!;
+        Assert.True(keysPage.IsOpen, "the keys page did not open");
+        Assert.True(host.Until(() => Popups.Settled(host, keysPage.closeButton!.Transform), 2));
+        hands.Back();
+        Assert.False(keysPage.IsOpen, "Escape did not close the keys page");
+        Assert.True(host.Until(() => !host.World.Ui.IsModalOpen && hands.Focus.CanPress(MenuDriver.OptionsButton(host.World)), 2));
+
         hands.Back();
         Assert.True(MenuDriver.Menu.IsOpen);
+        Assert.True(hands.FocusOn("Leaderboard"), "the leaderboard button never took the focus");
+        hands.Press();
+        var board = Pavimo.Services.LeaderboardController.Instance!;
+        Assert.True(board.IsOpen, "the leaderboard did not open");
+        Assert.True(host.Until(() => Popups.Settled(host, board.closeButton!.Transform), 2));
+        hands.Back();
+        Assert.False(board.IsOpen, "Escape did not close the leaderboard");
+        Assert.True(MenuDriver.Menu.IsOpen, "the menu under the leaderboard closed with it");
+        Assert.True(host.Until(() => hands.Focus.IsVisible, 1));
+        Assert.Equal("Leaderboard", hands.Focus.Current?.Name);
         Assert.True(hands.FocusOn("Exit"), "the exit button never took the focus");
         hands.Press();
         var box = Popups.Await(host);

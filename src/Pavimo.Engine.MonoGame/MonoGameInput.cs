@@ -3,7 +3,7 @@ using NVector2 = System.Numerics.Vector2;
 
 namespace Pavimo.Engine.MonoGame;
 
-/// <summary>Mouse and keyboard, with the mouse mapped through the same letterbox the picture uses.</summary>
+/// <summary>Mouse, keyboard and the first game controller, with the mouse mapped through the same letterbox the picture uses.</summary>
 public sealed class MonoGameInput(Func<Letterbox> box) : IInputSource
 {
     bool wasDown;
@@ -41,7 +41,40 @@ public sealed class MonoGameInput(Func<Letterbox> box) : IInputSource
         if (k.IsKeyDown(Keys.LeftShift) || k.IsKeyDown(Keys.RightShift)) keys |= Key.Shift;
         if (k.IsKeyDown(Keys.Z)) keys |= Key.Z;
         if (k.IsKeyDown(Keys.Y)) keys |= Key.Y;
+        if (k.IsKeyDown(Keys.Tab)) keys |= Key.Tab;
+        if (k.IsKeyDown(Keys.Space)) keys |= Key.Space;
+        if (k.IsKeyDown(Keys.PageUp)) keys |= Key.PageUp;
+        if (k.IsKeyDown(Keys.PageDown)) keys |= Key.PageDown;
+        if (k.IsKeyDown(Keys.H)) keys |= Key.H;
+        if (k.IsKeyDown(Keys.R)) keys |= Key.R;
+        if (k.IsKeyDown(Keys.N)) keys |= Key.N;
+        if (k.IsKeyDown(Keys.F1)) keys |= Key.F1;
+        if (k.IsKeyDown(Keys.OemQuestion)) keys |= Key.Question;
         s.KeysHeld = keys | SdlEventLatch.TakeKeys();
+        s.Pad = PadButtons();
         return s;
+    }
+
+    const float StickDeadZone = 0.5f;
+
+    static PadButton PadButtons()
+    {
+        var g = GamePad.GetState(Microsoft.Xna.Framework.PlayerIndex.One);
+        if (!g.IsConnected) return PadButton.None;
+        var p = PadButton.None;
+        var stick = g.ThumbSticks.Left;
+        if (g.DPad.Up == ButtonState.Pressed || stick.Y > StickDeadZone) p |= PadButton.Up;
+        if (g.DPad.Down == ButtonState.Pressed || stick.Y < -StickDeadZone) p |= PadButton.Down;
+        if (g.DPad.Left == ButtonState.Pressed || stick.X < -StickDeadZone) p |= PadButton.Left;
+        if (g.DPad.Right == ButtonState.Pressed || stick.X > StickDeadZone) p |= PadButton.Right;
+        if (g.Buttons.A == ButtonState.Pressed) p |= PadButton.A;
+        if (g.Buttons.B == ButtonState.Pressed) p |= PadButton.B;
+        if (g.Buttons.X == ButtonState.Pressed) p |= PadButton.X;
+        if (g.Buttons.Y == ButtonState.Pressed) p |= PadButton.Y;
+        if (g.Buttons.LeftShoulder == ButtonState.Pressed) p |= PadButton.LeftShoulder;
+        if (g.Buttons.RightShoulder == ButtonState.Pressed) p |= PadButton.RightShoulder;
+        if (g.Buttons.Start == ButtonState.Pressed) p |= PadButton.Start;
+        if (g.Buttons.Back == ButtonState.Pressed) p |= PadButton.Back;
+        return p;
     }
 }

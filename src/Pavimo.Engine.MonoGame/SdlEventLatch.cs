@@ -77,7 +77,9 @@ public static unsafe partial class SdlEventLatch
         else if (type == KeyDown)
         {
             var key = ToKey(*(int*)((byte*)e + 20));
-            // A shortcut typed faster than a frame keeps the modifiers it was typed with.
+            // The modifiers ride on the key's own event: a chord played faster than a frame (a
+            // scripted Alt+Return, a quick hand on a slow frame, a shortcut) ends before the next
+            // poll, and the polled state then shows the key without the modifiers it came with.
             if (key != Key.None) key |= Modifiers(*(ushort*)((byte*)e + 24));
             keys |= key;
         }
@@ -90,6 +92,15 @@ public static unsafe partial class SdlEventLatch
         0x40000045 => Key.F12,
         27 => Key.Escape,
         13 => Key.Enter,
+        9 => Key.Tab,
+        32 => Key.Space,
+        0x4000004B => Key.PageUp,
+        0x4000004E => Key.PageDown,
+        (int)'h' => Key.H,
+        (int)'r' => Key.R,
+        (int)'n' => Key.N,
+        (int)'/' => Key.Question,
+        0x4000003A => Key.F1,
         0x4000004F => Key.Right,
         0x40000050 => Key.Left,
         0x40000051 => Key.Down,
@@ -99,9 +110,9 @@ public static unsafe partial class SdlEventLatch
         _ => Key.None,
     };
 
-    // SDL's modifier bits: left and right Shift, left and right Ctrl.
+    // SDL's modifier bits: left and right Shift, left and right Ctrl, left and right Alt.
     static Key Modifiers(ushort mod) =>
-        ((mod & 0x0003) != 0 ? Key.Shift : Key.None) | ((mod & 0x00C0) != 0 ? Key.Ctrl : Key.None);
+        ((mod & 0x0003) != 0 ? Key.Shift : Key.None) | ((mod & 0x00C0) != 0 ? Key.Ctrl : Key.None) | ((mod & 0x0300) != 0 ? Key.Alt : Key.None);
 
     /// <summary>A left press since the last call, with its window position.</summary>
     public static bool TakePress(out int x, out int y)

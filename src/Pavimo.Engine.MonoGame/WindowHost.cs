@@ -112,7 +112,7 @@ public sealed class WindowHost : Game
 
     protected override void Update(GameTime gameTime)
     {
-        if (exitRequested)
+        if (exitRequested || world is { QuitRequested: true })
         {
             Exit();
             return;

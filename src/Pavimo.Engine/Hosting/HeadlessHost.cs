@@ -111,5 +111,12 @@ public sealed class HeadlessHost : IDisposable
         Frame();
     }
 
+    /// <summary>A controller button pressed for one frame.</summary>
+    public void Tap(PadButton button)
+    {
+        Input.Tap(button);
+        Frame();
+    }
+
     public void Dispose() => World.Dispose();
 }

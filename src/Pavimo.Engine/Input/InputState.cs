@@ -17,6 +17,7 @@ public sealed class InputState
     {
         before = now;
         now = source.Poll();
+        now.KeysHeld |= PadKeys.ToKeys(now.Pad);
         if (now.MousePosition != before.MousePosition || now.MouseLeft != before.MouseLeft || now.KeysHeld != before.KeysHeld || now.TouchCount != before.TouchCount)
             World.Current?.MarkChanged();
     }
@@ -28,6 +29,9 @@ public sealed class InputState
 
     public bool KeyHeld(Key key) => (now.KeysHeld & key) != 0;
     public bool KeyPressed(Key key) => (now.KeysHeld & key) != 0 && (before.KeysHeld & key) == 0;
+
+    /// <summary>Every key that went down since the last poll, controller buttons included.</summary>
+    public Key KeysPressed => now.KeysHeld & ~before.KeysHeld;
 
     /// <summary>A named axis; "Horizontal" follows the left and right arrows (or what the device reports).</summary>
     public float GetAxis(string name)

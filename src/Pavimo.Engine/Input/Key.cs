@@ -17,4 +17,14 @@ public enum Key
     Shift = 1024,
     Z = 2048,
     Y = 4096,
+    // Keys for focus, pages and the play screen's commands; values leave room for keys added before them.
+    Tab = 1 << 16,
+    Space = 1 << 17,
+    PageUp = 1 << 18,
+    PageDown = 1 << 19,
+    H = 1 << 20,
+    R = 1 << 21,
+    N = 1 << 22,
+    F1 = 1 << 23,
+    Question = 1 << 24,
 }

@@ -7,14 +7,20 @@ public sealed class ScriptedInput : IInputSource
 {
     InputSnapshot state;
     Key oneFrame;
+    PadButton padOneFrame;
 
     public Vector2 MousePosition { get => state.MousePosition; set => state.MousePosition = value; }
     public bool MouseLeft { get => state.MouseLeft; set => state.MouseLeft = value; }
     public float Horizontal { get => state.Horizontal; set => state.Horizontal = value; }
     public Key KeysHeld { get => state.KeysHeld; set => state.KeysHeld = value; }
 
+    public PadButton Pad { get => state.Pad; set => state.Pad = value; }
+
     /// <summary>Holds a key down for the next poll only.</summary>
     public void Tap(Key key) => oneFrame |= key;
+
+    /// <summary>Holds a controller button down for the next poll only.</summary>
+    public void Tap(PadButton button) => padOneFrame |= button;
 
     public void SetTouch(Touch? touch, int count = 1)
     {
@@ -26,7 +32,9 @@ public sealed class ScriptedInput : IInputSource
     {
         var s = state;
         s.KeysHeld |= oneFrame;
+        s.Pad |= padOneFrame;
         oneFrame = Key.None;
+        padOneFrame = PadButton.None;
         return s;
     }
 }

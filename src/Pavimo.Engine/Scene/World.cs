@@ -60,6 +60,15 @@ public sealed class World : IDisposable
     /// <summary>Raised after a requested scene has been built.</summary>
     public event Action<string>? SceneLoaded;
 
+    /// <summary>The game asked to end; the window host closes at its next frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit()
+    {
+        QuitRequested = true;
+        MarkChanged();
+    }
+
     public World(KeyValueStore store, WorldBackends backends, VirtualScreen screen, IReadOnlyDictionary<string, int>? layers = null)
     {
         Screen = screen;

@@ -9,6 +9,12 @@ public sealed class ModalLayer : Component
 {
     public bool IsOpen { get; private set; }
 
+    /// <summary>The button Escape presses while this layer is on top: the box's negative answer or its close button.</summary>
+    public UiButton? CancelButton { get; set; }
+
+    /// <summary>Where the focus was when another layer covered this one, so it comes back there.</summary>
+    internal UiButton? LastFocus;
+
     public void Open()
     {
         if (IsOpen) return;

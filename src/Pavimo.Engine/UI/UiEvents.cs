@@ -15,7 +15,16 @@ public sealed class UiEvents
     UiButton? pressed;
     bool pressTaken;
 
-    internal UiEvents(World world) => this.world = world;
+    internal UiEvents(World world)
+    {
+        this.world = world;
+        Focus = new UiFocus(world, this);
+    }
+
+    /// <summary>Keyboard and controller focus among the buttons of the top-most layer.</summary>
+    public UiFocus Focus { get; }
+
+    internal List<UiElement> Drawn => drawn;
 
     /// <summary>True while a modal layer is open.</summary>
     public bool IsModalOpen => TopModal != null;
@@ -72,6 +81,7 @@ public sealed class UiEvents
             world.MarkChanged();
             if (ButtonAt(input.MousePosition) == b && b.IsActiveAndEnabled && b.Interactable) b.Click();
         }
+        Focus.Dispatch();
     }
 
     /// <summary>The element that a press at a screen point would reach, or none.</summary>
@@ -85,6 +95,11 @@ public sealed class UiEvents
     {
         var canvasPoint = new Vector2(screen.X - world.Screen.Width / 2f, world.Screen.Height / 2f - screen.Y);
         CollectDrawOrder(world, drawn);
+        return TopIndexAtCanvas(canvasPoint);
+    }
+
+    int TopIndexAtCanvas(Vector2 canvasPoint)
+    {
         for (int i = drawn.Count - 1; i >= 0; i--)
         {
             var e = drawn[i];
@@ -99,7 +114,14 @@ public sealed class UiEvents
     /// </summary>
     public UiButton? ButtonAt(Vector2 screen)
     {
-        int index = TopIndexAt(screen);
+        CollectDrawOrder(world, drawn);
+        return ButtonAtCanvas(new Vector2(screen.X - world.Screen.Width / 2f, world.Screen.Height / 2f - screen.Y));
+    }
+
+    /// <summary>As <see cref="ButtonAt"/>, at a canvas point, over the draw order collected last.</summary>
+    internal UiButton? ButtonAtCanvas(Vector2 canvasPoint)
+    {
+        int index = TopIndexAtCanvas(canvasPoint);
         if (index < 0) return null;
         if (TopModal is { } modal && index < FirstDrawnInside(modal.Transform)) return null;
         for (Transform? t = drawn[index].Transform; t != null; t = t.Parent)
@@ -140,6 +162,24 @@ public sealed class UiEvents
         }
         foreach (var c in canvases)
             if (c.IsActiveAndEnabled) Walk(c.SceneObject, into);
+    }
+
+    /// <summary>Every button on an active canvas, canvases in draw order.</summary>
+    internal void CollectButtons(List<UiButton> into)
+    {
+        into.Clear();
+        foreach (var c in world.Canvases)
+            if (c.IsActiveAndEnabled) WalkButtons(c.SceneObject, into);
+    }
+
+    static void WalkButtons(SceneObject o, List<UiButton> into)
+    {
+        if (!o.ActiveSelf || !o.IsAlive) return;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is UiButton { Enabled: true } b) into.Add(b);
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++) WalkButtons(children[i].SceneObject, into);
     }
 
     static void Walk(SceneObject o, List<UiElement> into)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pavimo.Engine;
+using Pavimo.Shell;
 
 namespace Pavimo.Play;
 
@@ -10,8 +11,12 @@ public sealed class LevelInfo : Component
     public UiButton? Next;
     public UiText? Info;
 
+    /// <summary>The number itself: a click opens the level select.</summary>
+    public UiButton? Select;
+
     public void Init()
     {
+        Select?.AddListener(() => LevelSelectController.Instance?.Show());
         Prev?.AddListener(() => PlayController.Instance?.PrevLevel());
         Next?.AddListener(() => PlayController.Instance?.NextLevel());
     }

@@ -261,6 +261,9 @@ public sealed class PlayController : Component, IGroundOwner
 
     public void PrevLevel() => ChangeLevel(ProcessPrevLevel);
 
+    /// <summary>A level chosen from the level select, loaded behind the curtain like the arrows' levels.</summary>
+    public void GoToLevel(int level) => ChangeLevel(() => LoadLevel(level));
+
     public void NextLevel() => ChangeLevel(ProcessNextLevel);
 
     void ChangeLevel(Action process)

@@ -38,6 +38,8 @@ public static class AdLayer
         service.closeButton = Ui.RoundButton<CommonButton>("Close", card.Transform, new Vector2(250, 500), 88, ui.Close);
         service.card = card;
         service.modal = card.AddComponent<ModalLayer>();
+        // Escape closes the card only once its close button has come.
+        service.modal.CancelButton = service.closeButton;
 
         var banner = Ui.Node("Banner", canvas.Transform, new Vector2(0, 60), new Vector2(GameScreen.Width, 100), Anchor.Bottom);
         var strip = Ui.Image("Strip", banner.Transform, Vector2.Zero, new Vector2(GameScreen.Width, 100), null, Palette.TileBody, catches: true);

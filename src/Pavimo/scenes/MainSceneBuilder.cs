@@ -41,15 +41,27 @@ public static class MainSceneBuilder
         title.elements = elements.ToArray();
 
         var play = Ui.PillButton<CommonButton>("Start", canvas.Transform, new Vector2(0, -330), new Vector2(380, 116), "PLAY", ArtLibrary.Ui.Play, Palette.TileBody);
-        var options = Ui.RoundButton<CommonButton>("Options", canvas.Transform, new Vector2(-110, -480), 104, ArtLibrary.Ui.Gear);
-        var more = Ui.RoundButton<CommonButton>("More", canvas.Transform, new Vector2(110, -480), 104, ArtLibrary.Ui.Grid);
+        var options = Ui.RoundButton<CommonButton>("Options", canvas.Transform, new Vector2(-150, -480), 104, ArtLibrary.Ui.Gear);
+        var levels = Ui.RoundButton<CommonButton>("Levels", canvas.Transform, new Vector2(0, -480), 104, ArtLibrary.Ui.Levels);
+        var more = Ui.RoundButton<CommonButton>("More", canvas.Transform, new Vector2(150, -480), 104, ArtLibrary.Ui.MoreGames);
 
         var controller = new SceneObject("MainController").AddComponent<MainController>();
         controller.title = title;
-        controller.buttons = [play, options, more];
+        controller.buttons = [play, options, levels, more];
         play.AddListner(controller.Start_Classic);
         options.AddListner(controller.ShowOption);
         more.AddListner(controller.ShowMore);
+        levels.AddListner(controller.ShowLevels);
+
+        var keys = controller.SceneObject.AddComponent<KeyCommands>();
+        keys.Keys = Key.Escape | Key.F1 | Key.Question;
+        // Only once the title stands, as a click would need.
+        keys.Pressed = k =>
+        {
+            if (!world.Ui.Focus.CanPress(options)) return;
+            if (k == Key.Escape) controller.AskQuit();
+            else KeysPage.Instance?.Open();
+        };
     }
 
     static TitleElement LetterTile(Transform parent, string letter, Vector2 pos)

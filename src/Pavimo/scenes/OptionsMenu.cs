@@ -54,6 +54,7 @@ public static class OptionsMenu
         version.SceneObject.AddComponent<TextColor>().IsReverse = true;
 
         controller.closeButton = Ui.RoundButton<CircleButton>("Close", canvas.Transform, new Vector2(0, MenuLayout.CloseButtonY), MenuLayout.CloseButtonSize, ui.Close);
+        controller.modal.CancelButton = controller.closeButton;
         canvas.SceneObject.Keep();
     }
 

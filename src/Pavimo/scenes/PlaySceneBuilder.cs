@@ -82,7 +82,11 @@ public static class PlaySceneBuilder
         var levelInfo = info.AddComponent<LevelInfo>();
         var caption = Ui.Text("Caption", info.Transform, new Vector2(0, 52), new Vector2(300, 40), "LEVEL", 26, Palette.Ink);
         caption.SceneObject.AddComponent<TextColor>().IsReverse = true;
-        levelInfo.Info = Ui.Text("Number", info.Transform, new Vector2(0, -14), new Vector2(160, 96), "1", 84, Palette.Ink);
+        // The number opens the level select: a clear hit area behind it.
+        var select = Ui.Node("Select", info.Transform, new Vector2(0, -14), new Vector2(140, 100));
+        Ui.Image("Area", select.Transform, Vector2.Zero, new Vector2(140, 100), null, Palette.Ink.WithAlpha(0), catches: true);
+        levelInfo.Select = select.AddComponent<CommonButton>();
+        levelInfo.Info = Ui.Text("Number", select.Transform, Vector2.Zero, new Vector2(160, 96), "1", 84, Palette.Ink);
         levelInfo.Info.SceneObject.AddComponent<TextColor>().IsReverse = true;
         levelInfo.Prev = Ui.RoundButton<CommonButton>("Prev", info.Transform, new Vector2(-112, -14), 72, ui.ArrowLeft);
         levelInfo.Next = Ui.RoundButton<CommonButton>("Next", info.Transform, new Vector2(112, -14), 72, ui.ArrowRight);
@@ -136,10 +140,21 @@ public static class PlaySceneBuilder
         history.button = undo;
         undo.play = controller;
         undo.history = history;
-        controller.fieldButtons.AddRange(new Component[] { options, levelInfo.Prev, levelInfo.Next, hint, retry, share, undo }.Select(c => (UiTransform)c.Transform));
+        controller.fieldButtons.AddRange(new Component[] { options, levelInfo.Prev, levelInfo.Next, levelInfo.Select, hint, retry, share, undo }.Select(c => (UiTransform)c.Transform));
         options.AddListner(controller.ShowOption);
         retry.AddListner(controller.RetryLevel);
         share.AddListner(controller.ShareGame);
+
+        // Each key presses its button, so it does only what a click could do at that moment.
+        var keys = controller.SceneObject.AddComponent<KeyCommands>();
+        keys.Bind(Key.Left | Key.PageUp, levelInfo.Prev);
+        keys.Bind(Key.Right | Key.PageDown, levelInfo.Next);
+        keys.Bind(Key.H, hint);
+        keys.Bind(Key.R, retry);
+        keys.Bind(Key.N, next);
+        keys.Bind(Key.Escape, options);
+        keys.Keys = Key.F1 | Key.Question;
+        keys.Pressed = _ => { if (world.Ui.Focus.CanPress(options)) KeysPage.Instance?.Open(); };
     }
 
     /// <summary>Pages for the first levels, one line each, in the strip between the field and the buttons. The very first says what the game asks.</summary>

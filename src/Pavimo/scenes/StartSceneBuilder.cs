@@ -63,9 +63,13 @@ public static class StartSceneBuilder
         curtainCanvas.SceneObject.Keep();
 
         OptionsMenu.Build();
-        LeaderboardPanel.Build();
+        var board = LeaderboardPanel.Build();
+        if (board.modal != null) board.modal.CancelButton = board.closeButton;
+        LevelSelectPanel.Build(new LevelBook());
+        KeysPageBuilder.Build();
         MessageBoxes.Build();
         BuildToast();
+        FocusRing.Build();
 
         var splash = Canvas.Create("Splash", 0);
         Ui.Text("Name", splash.Transform, new Vector2(0, 40), new Vector2(600, 120), "Pavimo", 96, Palette.Ink).SceneObject.AddComponent<TextColor>().IsReverse = true;

@@ -52,6 +52,12 @@ public sealed class MainController : Component
 
     public void ShowOption() => OptionController.Instance?.Show();
 
+    /// <summary>Escape on the title: asks first; yes ends the game.</summary>
+    public void AskQuit() =>
+        MessageController.Instance?.ShowMessage(MessageBoxType.Double, Localizer.Get("Comment_Quit"), () => World.Quit(), null, null);
+
+    public void ShowLevels() => LevelSelectController.Instance?.Show();
+
     public void ShowMore() =>
         MessageController.Instance?.ShowMessage(MessageBoxType.Double, Localizer.Get("Comment_More"),
             () => Velnor.Common.OpenUrl(GameSettings.MoreGamesUrl), null, null);

@@ -50,6 +50,8 @@ public sealed class MessageController : Component
         windowObj.Transform.LocalPosition = Vector3.Zero;
         if (windowObj.Transform is UiTransform r) r.AnchoredPosition = Vector2.Zero;
         window.Init(message, callback1, callback2);
+        // Escape answers with the second button, the negative one; a box of one button it simply acknowledges.
+        if (modal != null) modal.CancelButton = window.button2 ?? window.button1;
         window.Show();
         modal?.Open();
         if (type == MessageBoxType.Spinner)

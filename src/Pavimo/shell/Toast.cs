@@ -14,7 +14,7 @@ public sealed class Toast : Component
     public const float FadeOut = 0.4f;
     const float BackAlpha = 0.88f;
 
-    static Toast? instance;
+    [ThreadStatic] static Toast? instance;
 
     public UiImage? back;
     public UiText? label;

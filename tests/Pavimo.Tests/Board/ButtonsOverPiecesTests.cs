@@ -12,7 +12,7 @@ namespace Pavimo.Tests.Board;
 public class ButtonsOverPiecesTests
 {
     // Share and NEXT only show on a cleared level, which takes no drags at all.
-    static readonly string[] Names = ["Options", "Prev", "Next", "Hint", "Retry"];
+    static readonly string[] Names = ["Options", "Prev", "Select", "Next", "Hint", "Retry"];
 
     public static readonly TheoryData<string> PlayButtons = new(Names);
 

@@ -30,6 +30,25 @@ public class GameFrameAllocationTests
         Assert.Equal(0, Allocated(() => run.Host.Frames(60)));
     }
 
+    /// <summary>The focus is checked and the ring placed every frame while keys are in use.</summary>
+    [Fact]
+    public void Frames_with_the_focus_ring_showing_allocate_nothing()
+    {
+        using var run = new GameRun();
+        Assert.True(run.UntilScene(SceneNames.Main));
+        run.Host.Seconds(4);
+        run.Host.Tap(Pavimo.Engine.Key.Tab);
+        run.Host.Frames(2);
+        Assert.True(run.World.Ui.Focus.IsVisible);
+        Assert.Equal(0, Allocated(() => run.Host.Frames(60)));
+
+        run.StartPlaying();
+        run.Host.Tap(Pavimo.Engine.Key.Tab);
+        run.Host.Frames(2);
+        Assert.True(run.World.Ui.Focus.IsVisible);
+        Assert.Equal(0, Allocated(() => run.Host.Frames(60)));
+    }
+
     [Fact]
     public void Dragging_a_piece_allocates_nothing_per_frame()
     {

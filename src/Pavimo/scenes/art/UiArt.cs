@@ -24,6 +24,8 @@ public static class UiArt
         // A low density makes the ends' border larger than any button is tall; drawing clamps it to half
         // the height, so the ends stay fully round whatever the size.
         Pill = Make("Ui.Pill", 200, 100, r => r.Fill(Capsule(50, 50, 150, 50, 49), White), 50, pixelsPerUnit: 0.4f),
+        // Drawn like the pill, so one ring fits round buttons and capsules alike.
+        FocusRing = Make("Ui.FocusRing", 200, 100, r => r.Fill(Ring(Capsule(50, 50, 150, 50, 44), 8), White), 50, pixelsPerUnit: 0.4f),
         Glow = Make("Ui.Glow", 256, 256, r => r.Soft(SdfRaster.Circle(128, 128, 62), White, 62)),
         Play = Glyph("Play", Grow(Polygon(V(-20, -33), V(35, 0), V(-20, 33)), 5)),
         Gear = Glyph("Gear", Gear()),
@@ -41,7 +43,8 @@ public static class UiArt
         Trophy = Glyph("Trophy", Trophy()),
         Mail = Glyph("Mail", Union(Ring(RoundRect(-38, -27, 76, 54, 8), 7), Polyline(3.5f, V(-34, -22), V(0, 5), V(34, -22)))),
         Exit = Glyph("Exit", Exit()),
-        Grid = Glyph("Grid", Grid()),
+        MoreGames = Glyph("MoreGames", MoreGames()),
+        Levels = Glyph("Levels", Levels()),
         Star = Glyph("Star", Grow(Polygon(StarPoints(0, 4, 5, 44, 19)), 3)),
         Lock = Glyph("Lock", Lock()),
         Undo = Glyph("Undo", Undo()),
@@ -141,10 +144,22 @@ public static class UiArt
         Capsule(-10, 0, 34, 0, 5.5f),
         Polyline(5.5f, V(20, -15), V(35, 0), V(20, 15)));
 
-    static Sdf Grid()
+    /// <summary>Three game tiles and a plus in the fourth corner: more of the same kind.</summary>
+    static Sdf MoreGames()
     {
-        const float s = 33, g = 10, o = -(s + g / 2);
-        return Union(RoundRect(o, o, s, s, 7), RoundRect(g / 2, o, s, s, 7), RoundRect(o, g / 2, s, s, 7), RoundRect(g / 2, g / 2, s, s, 7));
+        const float s = 33, g = 10, o = -(s + g / 2), c = g / 2 + s / 2;
+        return Union(RoundRect(o, o, s, s, 7), RoundRect(g / 2, o, s, s, 7), RoundRect(o, g / 2, s, s, 7),
+            Capsule(c - 16, c, c + 16, c, 5), Capsule(c, c - 16, c, c + 16, 5));
+    }
+
+    /// <summary>A three by three grid of little tiles: the board of levels.</summary>
+    static Sdf Levels()
+    {
+        const float s = 23, g = 9;
+        var cells = new Sdf[9];
+        for (int i = 0; i < 9; i++)
+            cells[i] = RoundRect((i % 3 - 1) * (s + g) - s / 2, (i / 3 - 1) * (s + g) - s / 2, s, s, 5);
+        return Union(cells);
     }
 
     static Sdf Lock()

@@ -11,6 +11,7 @@ public sealed record UiSprites
     public required Sprite CircleShadow { get; init; }
     public required Sprite Pill { get; init; }
     public required Sprite Glow { get; init; }
+    public required Sprite FocusRing { get; init; }
 
     public required Sprite Play { get; init; }
     public required Sprite Gear { get; init; }
@@ -28,7 +29,8 @@ public sealed record UiSprites
     public required Sprite Trophy { get; init; }
     public required Sprite Mail { get; init; }
     public required Sprite Exit { get; init; }
-    public required Sprite Grid { get; init; }
+    public required Sprite MoreGames { get; init; }
+    public required Sprite Levels { get; init; }
     public required Sprite Star { get; init; }
     public required Sprite Lock { get; init; }
     public required Sprite Undo { get; init; }
@@ -37,6 +39,6 @@ public sealed record UiSprites
     public IReadOnlyList<Sprite> Glyphs =>
     [
         Play, Gear, Bulb, Retry, Share, ArrowLeft, ArrowRight, Close, Check, Music,
-        Speaker, Vibrate, Moon, Trophy, Mail, Exit, Grid, Star, Lock, Undo,
+        Speaker, Vibrate, Moon, Trophy, Mail, Exit, MoreGames, Levels, Star, Lock, Undo,
     ];
 }

@@ -65,7 +65,8 @@ public static class StartSceneBuilder
         OptionsMenu.Build();
         var board = LeaderboardPanel.Build();
         if (board.modal != null) board.modal.CancelButton = board.closeButton;
-        LevelSelectPanel.Build(new LevelBook());
+        // Under a cleared level's number: its best time, from the player's records.
+        LevelSelectPanel.Build(new LevelBook { Records = level => PlayerRecords.Of(world).Get(level)?.BestSeconds is double best ? RecordTimes.Clear(best) : null });
         KeysPageBuilder.Build();
         MessageBoxes.Build();
         BuildToast();

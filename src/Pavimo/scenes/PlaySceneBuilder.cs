@@ -16,6 +16,36 @@ public static class PlaySceneBuilder
 {
     public static void Build(World world)
     {
+        var (playCam, targetCam) = Cameras();
+        var playGroup = new SceneObject("Play Group");
+        var completeGroup = new SceneObject("Complete Group");
+        SpawnPoints();
+        TileShapes();
+
+        var canvas = Canvas.Create("Play Canvas", 0);
+        var b = Buttons(canvas.Transform);
+        var (clearEvent, clearStars) = ClearAnimation(canvas.Transform);
+        var next = Ui.PillButton<ClearButton>("Next Level", canvas.Transform, new Vector2(0, -400), new Vector2(300, 100), "NEXT", ArtLibrary.Ui.ArrowRight, Palette.TileBody);
+        Tutorial(canvas.Transform);
+
+        var controller = new SceneObject("Play Controller").AddComponent<PlayController>();
+        controller.groundPrefab = Templates.Ground;
+        controller.PlayCamera = playCam;
+        controller.CompleteCamera = targetCam;
+        controller.playGroup = playGroup.Transform;
+        controller.completeGroup = completeGroup.Transform;
+        controller.clearEvent = clearEvent;
+        controller.clearStars = clearStars;
+        controller.clearButton = next;
+        controller.targetCorner = PlayLayout.TargetCorner;
+        controller.VisitEnded += PlayerRecords.Of(world).Add;
+        WireButtons(controller, b);
+        Keys(world, controller, b, next);
+    }
+
+    /// <summary>The field's camera, and the target figure's camera over its framed corner with the plate behind the figure.</summary>
+    static (Camera Play, Camera Target) Cameras()
+    {
         var playCamObj = new SceneObject("Play Camera");
         playCamObj.Transform.Position = PlayLayout.PlayCameraPosition;
         var playCam = playCamObj.AddComponent<Camera>();
@@ -50,9 +80,12 @@ public static class PlaySceneBuilder
         plate.Layer = Layers.NameToLayer("CompleteGround");
         framing.plate = plate.Transform;
 
-        var playGroup = new SceneObject("Play Group");
-        var completeGroup = new SceneObject("Complete Group");
+        return (playCam, targetCam);
+    }
 
+    /// <summary>A spawn point per piece slot, and the target figure's point.</summary>
+    static void SpawnPoints()
+    {
         var spawns = new SceneObject("Spawn Points");
         spawns.AddComponent<SpawnPointController>();
         for (int i = 0; i < PlayLayout.PieceSlots.Length; i++)
@@ -65,20 +98,29 @@ public static class PlaySceneBuilder
         targetPoint.Transform.Position = new Vector3(PlayLayout.TargetPoint, 0);
         targetPoint.AddComponent<SpawnPoint>().Type = SpawnType.Complete;
 
+    }
+
+    static void TileShapes()
+    {
         var shapes = new SceneObject("Tile Shapes");
         var shape = shapes.AddComponent<TileShape>();
         Fill(shape, ArtLibrary.Tiles);
         shapes.AddComponent<TileShapeController>().DefaultShape = shape;
 
-        var canvas = Canvas.Create("Play Canvas", 0);
+    }
+
+    /// <summary>The play screen's buttons and labels: options, the level number with its arrows, hint, retry, share and undo.</summary>
+    static (CircleButton Options, LevelInfo Level, HintButton Hint, CircleButton Retry, CircleButton Share, UndoButton Undo) Buttons(Transform canvas)
+    {
+        var frame = PlayLayout.TargetFrame;
         var ui = ArtLibrary.Ui;
         var frameCenter = new Vector2(frame.X + frame.Width / 2 - GameScreen.Width / 2f, GameScreen.Height / 2f - (frame.Y + frame.Height / 2));
-        var label = Ui.Text("Target Label", canvas.Transform, frameCenter + new Vector2(0, frame.Height / 2 + PlayLayout.TargetCaptionHeight - 18), new Vector2(frame.Width, 36), "TARGET", 22, Palette.Ink);
+        var label = Ui.Text("Target Label", canvas, frameCenter + new Vector2(0, frame.Height / 2 + PlayLayout.TargetCaptionHeight - 18), new Vector2(frame.Width, 36), "TARGET", 22, Palette.Ink);
         label.SceneObject.AddComponent<TextColor>().IsReverse = true;
 
-        var options = Ui.RoundButton<CircleButton>("Options", canvas.Transform, new Vector2(70, -80), 84, ui.Gear, anchor: Anchor.TopLeft);
+        var options = Ui.RoundButton<CircleButton>("Options", canvas, new Vector2(70, -80), 84, ui.Gear, anchor: Anchor.TopLeft);
 
-        var info = Ui.Node("Level Info", canvas.Transform, new Vector2(190, -280), new Vector2(300, 160), Anchor.TopLeft);
+        var info = Ui.Node("Level Info", canvas, new Vector2(190, -280), new Vector2(300, 160), Anchor.TopLeft);
         var levelInfo = info.AddComponent<LevelInfo>();
         var caption = Ui.Text("Caption", info.Transform, new Vector2(0, 52), new Vector2(300, 40), "LEVEL", 26, Palette.Ink);
         caption.SceneObject.AddComponent<TextColor>().IsReverse = true;
@@ -91,15 +133,22 @@ public static class PlaySceneBuilder
         levelInfo.Prev = Ui.RoundButton<CommonButton>("Prev", info.Transform, new Vector2(-112, -14), 72, ui.ArrowLeft);
         levelInfo.Next = Ui.RoundButton<CommonButton>("Next", info.Transform, new Vector2(112, -14), 72, ui.ArrowRight);
 
-        var hint = Ui.RoundButton<HintButton>("Hint", canvas.Transform, new Vector2(-170, 72), 96, ui.Bulb, anchor: Anchor.Bottom);
+        var hint = Ui.RoundButton<HintButton>("Hint", canvas, new Vector2(-170, 72), 96, ui.Bulb, anchor: Anchor.Bottom);
         var badge = Ui.Image("Badge", hint.Transform, new Vector2(34, 34), new Vector2(40), ui.Circle, Palette.TileBody);
         Ui.Text("Count", badge.Transform, new Vector2(0, 1), new Vector2(40), "3", 24, Palette.Paper);
-        var retry = Ui.RoundButton<CircleButton>("Retry", canvas.Transform, new Vector2(0, 72), 96, ui.Retry, anchor: Anchor.Bottom);
-        var share = Ui.RoundButton<CircleButton>("Share", canvas.Transform, new Vector2(170, 72), 96, ui.Share, anchor: Anchor.Bottom);
+        var retry = Ui.RoundButton<CircleButton>("Retry", canvas, new Vector2(0, 72), 96, ui.Retry, anchor: Anchor.Bottom);
+        var share = Ui.RoundButton<CircleButton>("Share", canvas, new Vector2(170, 72), 96, ui.Share, anchor: Anchor.Bottom);
         // Undo belongs to a level in play, share to a cleared one: they take turns in one place.
-        var undo = Ui.RoundButton<UndoButton>("Undo", canvas.Transform, new Vector2(170, 72), 96, ui.Undo, anchor: Anchor.Bottom);
+        var undo = Ui.RoundButton<UndoButton>("Undo", canvas, new Vector2(170, 72), 96, ui.Undo, anchor: Anchor.Bottom);
 
-        var clearObj = Ui.Node("Clear Event", canvas.Transform, new Vector2(0, 185), new Vector2(600, 140));
+        return (options, levelInfo, hint, retry, share, undo);
+    }
+
+    /// <summary>The clear's stars and banner over the field.</summary>
+    static (ClearEvent Event, ClearStars Stars) ClearAnimation(Transform canvas)
+    {
+        var ui = ArtLibrary.Ui;
+        var clearObj = Ui.Node("Clear Event", canvas, new Vector2(0, 185), new Vector2(600, 140));
         var clearEvent = clearObj.AddComponent<ClearEvent>();
         var clearStars = clearObj.AddComponent<ClearStars>();
         clearStars.stars = new UiImage[3];
@@ -118,43 +167,38 @@ public static class PlaySceneBuilder
         Ui.Text("Text", banner.Transform, Vector2.Zero, new Vector2(360, 70), "CLEARED!", 36, Palette.Paper);
         banner.AddComponent<ClearElement>();
 
-        var next = Ui.PillButton<ClearButton>("Next Level", canvas.Transform, new Vector2(0, -400), new Vector2(300, 100), "NEXT", ui.ArrowRight, Palette.TileBody);
-        Tutorial(canvas.Transform);
+        return (clearEvent, clearStars);
+    }
 
-        var controller = new SceneObject("Play Controller").AddComponent<PlayController>();
-        controller.groundPrefab = Templates.Ground;
-        controller.PlayCamera = playCam;
-        controller.CompleteCamera = targetCam;
-        controller.playGroup = playGroup.Transform;
-        controller.completeGroup = completeGroup.Transform;
-        controller.clearEvent = clearEvent;
-        controller.hintButton = hint;
-        controller.retryButton = retry;
-        controller.shareButton = share;
-        controller.clearButton = next;
-        controller.targetCorner = PlayLayout.TargetCorner;
-        controller.clearStars = clearStars;
-        controller.VisitEnded += PlayerRecords.Of(world).Add;
+    static void WireButtons(PlayController controller, (CircleButton Options, LevelInfo Level, HintButton Hint, CircleButton Retry, CircleButton Share, UndoButton Undo) b)
+    {
+        controller.hintButton = b.Hint;
+        controller.retryButton = b.Retry;
+        controller.shareButton = b.Share;
         var history = controller.SceneObject.AddComponent<DropHistory>();
         history.play = controller;
-        history.button = undo;
-        undo.play = controller;
-        undo.history = history;
-        controller.fieldButtons.AddRange(new Component[] { options, levelInfo.Prev, levelInfo.Next, levelInfo.Select, hint, retry, share, undo }.Select(c => (UiTransform)c.Transform));
-        options.AddListner(controller.ShowOption);
-        retry.AddListner(controller.RetryLevel);
-        share.AddListner(controller.ShareGame);
+        history.button = b.Undo;
+        b.Undo.play = controller;
+        b.Undo.history = history;
+        // Pieces never rest under these.
+        controller.fieldButtons.AddRange(new Component[] { b.Options, b.Level.Prev!, b.Level.Next!, b.Level.Select!, b.Hint, b.Retry, b.Share, b.Undo }.Select(c => (UiTransform)c.Transform));
+        b.Options.AddListner(controller.ShowOption);
+        b.Retry.AddListner(controller.RetryLevel);
+        b.Share.AddListner(controller.ShareGame);
+    }
 
+    static void Keys(World world, PlayController controller, (CircleButton Options, LevelInfo Level, HintButton Hint, CircleButton Retry, CircleButton Share, UndoButton Undo) b, ClearButton next)
+    {
         // Each key presses its button, so it does only what a click could do at that moment.
         var keys = controller.SceneObject.AddComponent<KeyCommands>();
-        keys.Bind(Key.Left | Key.PageUp, levelInfo.Prev);
-        keys.Bind(Key.Right | Key.PageDown, levelInfo.Next);
-        keys.Bind(Key.H, hint);
-        keys.Bind(Key.R, retry);
+        keys.Bind(Key.Left | Key.PageUp, b.Level.Prev);
+        keys.Bind(Key.Right | Key.PageDown, b.Level.Next);
+        keys.Bind(Key.H, b.Hint);
+        keys.Bind(Key.R, b.Retry);
         keys.Bind(Key.N, next);
-        keys.Bind(Key.Escape, options);
+        keys.Bind(Key.Escape, b.Options);
         keys.Keys = Key.F1 | Key.Question;
-        keys.Pressed = _ => { if (world.Ui.Focus.CanPress(options)) KeysPage.Instance?.Open(); };
+        keys.Pressed = _ => { if (world.Ui.Focus.CanPress(b.Options)) KeysPage.Instance?.Open(); };
     }
 
     /// <summary>Pages for the first levels, one line each, in the strip between the field and the buttons. The very first says what the game asks.</summary>

@@ -70,6 +70,16 @@ public static class JsonFields
         return true;
     }
 
+    /// <summary>The first key that stands more than once in the object, or none; a reader then sees only the last value.</summary>
+    public static string? DuplicateKey(JsonElement obj)
+    {
+        if (obj.ValueKind != JsonValueKind.Object) return null;
+        HashSet<string>? seen = null;
+        foreach (var p in obj.EnumerateObject())
+            if (!(seen ??= new HashSet<string>(StringComparer.Ordinal)).Add(p.Name)) return p.Name;
+        return null;
+    }
+
     static string Short(string m)
     {
         int cut = m.IndexOf(" Path:", StringComparison.Ordinal);

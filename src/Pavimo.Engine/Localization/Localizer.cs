@@ -57,6 +57,7 @@ public static class Localizer
             var table = new Dictionary<string, string>();
             foreach (var entry in doc.RootElement.EnumerateObject())
             {
+                if (table.ContainsKey(entry.Name)) Log.Write($"Localization: Texts/{lang} key \"{entry.Name}\" is given more than once; the last text is used.");
                 if (entry.Value.ValueKind == JsonValueKind.String) table[entry.Name] = entry.Value.GetString()!;
                 else Log.Write($"Localization: Texts/{lang} key \"{entry.Name}\" is not a text ({entry.Value.ValueKind}); it is left out.");
             }

@@ -24,6 +24,8 @@ public static class SectionedJson
     /// </summary>
     public static bool TryRead(byte[] bytes, IReadOnlyList<(string Name, string Kind)> sections, bool oneKeySpace, TakeValue take, List<string> problems)
     {
+        // JSON is UTF-8; the parser leaves names unchecked until they are read, and then throws.
+        if (!System.Text.Unicode.Utf8.IsValid(bytes)) return false;
         JsonDocument? doc = Parse(bytes, Strict);
         if (doc == null)
         {

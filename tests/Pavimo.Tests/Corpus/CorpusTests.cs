@@ -117,9 +117,9 @@ public class CorpusTests
 
         // Still running: frames go on, a press is taken, and the play screen (or the title, after the last level) stays.
         var scene = run.World.ActiveScene;
-        host.Seconds(1);
-        host.Click(new Vector2(GameScreen.Width / 2f, GameScreen.Height / 2f));
         host.Seconds(0.5);
+        host.Click(new Vector2(GameScreen.Width / 2f, GameScreen.Height / 2f));
+        host.Seconds(0.25);
         Assert.Equal(scene, run.World.ActiveScene);
         Assert.Contains(scene, new[] { SceneNames.Play, SceneNames.Main });
         return log.Lines;
@@ -165,8 +165,9 @@ public class CorpusTests
     {
         for (int k = 0; k < 3; k++)
         {
-            host.Seconds(0.3);
-            if (MessageController.Instance?.CurrentMessage is not { } box) return;
+            // A box is set up in the frame that asks for it; a few frames are enough to see one.
+            if (!host.Until(() => MessageController.Instance?.CurrentMessage != null, 0.05)) return;
+            var box = MessageController.Instance!.CurrentMessage!;
             Popups.Await(host);
             Popups.Answer(host, box.button2 is { } no && no.SceneObject.ActiveInHierarchy ? no : box.button1);
         }

@@ -172,7 +172,7 @@ public static class LevelFiles
     /// <summary>One line: the file, the entry, the key (none when the entry itself is not a record) and the value found.</summary>
     static void Bad(Action<string> report, string source, string entry, JsonElement record, string key, string loss)
     {
-        var value = key.Length > 0 && record.ValueKind == JsonValueKind.Object && record.TryGetProperty(key, out var v) ? v : record;
+        var value = key.Length > 0 && record.ValueKind == JsonValueKind.Object && JsonFields.Find(record, key, out var v) == true ? v : record;
         var raw = value.GetRawText();
         if (raw.Length > ShownValueLength) raw = raw[..ShownValueLength] + "...";
         var what = key.Length > 0 ? $"bad value for \"{key}\": {raw}" : $"not a record: {raw}";

@@ -9,7 +9,7 @@ using Pavimo.Tests.Helping;
 namespace Pavimo.Tests.Soak;
 
 /// <summary>
-/// One game played through every level again and again, with random drags before each real solve. Each
+/// One game played through every level again and again: random drags, a retry, then a real solve. Each
 /// visit of a level, once it has settled, holds no more objects, components and queued work than the first
 /// visit of that level did, and the managed heap stays flat from round to round. PAVIMO_SOAK_ROUNDS sets
 /// the rounds for a long run.
@@ -60,6 +60,7 @@ public class SoakTests
                 if (visit == 0) heaps.Add(GC.GetTotalMemory(forceFullCollection: true));
 
                 RandomDrags(run, play, random);
+                Retry(run, play);
                 var mover = new PieceMover(run, play);
                 mover.Solve(_ => new Vector2((float)(random.NextDouble() * 0.8 - 0.4), (float)(random.NextDouble() * 0.8 - 0.4)));
                 Assert.True(play.IsCleared, $"round {round}: level {level} did not clear");
@@ -93,6 +94,17 @@ public class SoakTests
             var to = new Vector3((float)(random.NextDouble() * 8 - 4), (float)(random.NextDouble() * 14 - 5), 0);
             mover.Drag(piece, to, steps: 4);
         }
+    }
+
+    /// <summary>The retry button and its question answered yes: the level comes back as it was first laid out, ready to solve.</summary>
+    static void Retry(GameRun run, PlayController play)
+    {
+        var host = run.Host;
+        var before = play.PlayGround;
+        Popups.Click(host, play.retryButton!);
+        Popups.Answer(host, Popups.Await(host).button1);
+        // The curtain closes before the level is built again: wait for the new ground, not just for loading to end.
+        Assert.True(host.Until(() => !play.IsLoading && !play.IsCleared && play.PlayGround is { } g && g != before, 4), "the level did not come back after a retry");
     }
 
     /// <summary>On to the next level by its button; after the last one the rating box leads to the title, and Play and the next arrow wrap round to level 1.</summary>

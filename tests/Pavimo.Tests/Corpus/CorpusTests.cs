@@ -39,6 +39,36 @@ public class CorpusTests
             Assert.Contains(Path.GetFileName(f), listed);
     }
 
+    const string RemakeVariable = "PAVIMO_REMAKE_CORPUS";
+
+    /// <summary>
+    /// The committed files and the manifest are what the recipes make of today's shipped files, so a change to
+    /// the shipped data cannot leave the corpus damaging files that no longer exist. With PAVIMO_REMAKE_CORPUS=1
+    /// the corpus is written anew instead.
+    /// </summary>
+    [Fact]
+    public void The_committed_corpus_is_what_its_recipes_make_of_the_shipped_files()
+    {
+        bool remake = Environment.GetEnvironmentVariable(RemakeVariable) == "1";
+        var manifest = new System.Text.StringBuilder("# file\treplaces (a resource path, or data/ for a file of the data folder)\tdamage\n");
+        var stale = new List<string>();
+        foreach (var r in CorpusRecipes.All)
+        {
+            var original = CorpusRecipes.Original(r.Replaces);
+            var made = r.Make(original);
+            Assert.False(made.AsSpan().SequenceEqual(original), r.File + " changes nothing");
+            manifest.Append(r.File).Append('\t').Append(r.Replaces).Append('\t').Append(r.Damage).Append('\n');
+            var path = Path.Combine(CorpusCase.Folder, r.File);
+            if (remake) File.WriteAllBytes(path, made);
+            else if (!File.Exists(path) || !File.ReadAllBytes(path).AsSpan().SequenceEqual(made)) stale.Add(r.File);
+        }
+        var manifestPath = Path.Combine(CorpusCase.Folder, "manifest.tsv");
+        if (remake) File.WriteAllText(manifestPath, manifest.ToString());
+        else if (File.ReadAllText(manifestPath) != manifest.ToString()) stale.Add("manifest.tsv");
+        Assert.True(stale.Count == 0,
+            $"the corpus no longer matches the shipped files ({string.Join(", ", stale)}); remake it with {RemakeVariable}=1 dotnet test --filter \"FullyQualifiedName~{nameof(The_committed_corpus_is_what_its_recipes_make_of_the_shipped_files)}\"");
+    }
+
     [Theory]
     [MemberData(nameof(Names))]
     public void The_game_plays_on_over_a_damaged_file_and_the_log_names_it(string name)

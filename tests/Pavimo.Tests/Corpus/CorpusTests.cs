@@ -17,8 +17,16 @@ namespace Pavimo.Tests.Corpus;
 /// start-up, the title, the level the file concerns, a hint, a solved level and its share, the options.
 /// Each run ends with the game still running and a log line that names the damaged file.
 /// </summary>
-public class CorpusTests
+public class CorpusTests(CorpusTests.ShippedInstall install) : IClassFixture<CorpusTests.ShippedInstall>
 {
+    /// <summary>One copy of the shipped resources for every run; each run damages one file and puts it back after.</summary>
+    public sealed class ShippedInstall : IDisposable
+    {
+        public ResourceFolder Resources { get; } = ResourceFolder.ShippedCopy();
+
+        public void Dispose() => Resources.Dispose();
+    }
+
     public static TheoryData<string> Names => new(CorpusCase.All.Select(c => c.Name));
 
     [Fact]
@@ -92,17 +100,26 @@ public class CorpusTests
     }
 
     /// <summary>Plays through the install with one file replaced; returns every log line written on the way.</summary>
-    static IReadOnlyList<string> PlayThrough(CorpusCase? damaged, int? level = null)
+    IReadOnlyList<string> PlayThrough(CorpusCase? damaged, int? level = null)
+    {
+        var replaced = damaged is { InDataFolder: false } ? Path.Combine(install.Resources.Root, damaged.Replaces) : null;
+        var original = replaced == null ? null : File.ReadAllBytes(replaced);
+        try
+        {
+            if (replaced != null) File.WriteAllBytes(replaced, damaged!.Bytes());
+            return PlayThrough(damaged, level ?? (damaged == null ? 1 : LevelOf(damaged)));
+        }
+        finally
+        {
+            if (replaced != null) File.WriteAllBytes(replaced, original!);
+        }
+    }
+
+    static IReadOnlyList<string> PlayThrough(CorpusCase? damaged, int level)
     {
         using var log = new LogCapture();
-        using var res = ResourceFolder.ShippedCopy();
         using var settings = new FreshSettings();
-        level ??= damaged == null ? 1 : LevelOf(damaged);
-        if (damaged is { InDataFolder: false })
-        {
-            File.WriteAllBytes(Path.Combine(res.Root, damaged.Replaces), damaged.Bytes());
-            Localizer.Reset();
-        }
+        Localizer.Reset();
         using var run = new GameRun(folder =>
         {
             if (damaged is { InDataFolder: true })
@@ -111,7 +128,7 @@ public class CorpusTests
                 return;
             }
             var store = new KeyValueStore(folder);
-            store.SetInt(LevelManager.SavedClassicKey, level.Value - 1);
+            store.SetInt(LevelManager.SavedClassicKey, level - 1);
             store.Flush();
         });
         var host = run.Host;
@@ -155,12 +172,16 @@ public class CorpusTests
         return log.Lines;
     }
 
-    /// <summary>The settings file is read once per process; each run reads its own and leaves none behind.</summary>
+    /// <summary>The settings and texts are read once per process; each run reads its own and leaves none behind.</summary>
     sealed class FreshSettings : IDisposable
     {
         public FreshSettings() => GameSettings.Reset();
 
-        public void Dispose() => GameSettings.Reset();
+        public void Dispose()
+        {
+            GameSettings.Reset();
+            Localizer.Reset();
+        }
     }
 
     static void Share(GameRun run, PlayController play)

@@ -11,13 +11,14 @@ namespace Pavimo.Tests.Soak;
 /// <summary>
 /// One game played through every level again and again: random drags, a retry, then a real solve. Each
 /// visit of a level, once it has settled, holds no more objects, components and queued work than the first
-/// visit of that level did, and the managed heap stays flat from round to round. PAVIMO_SOAK_ROUNDS sets
-/// the rounds for a long run.
+/// visit of that level did, and the managed heap stays flat from round to round. The suite's run takes the
+/// first levels twice; PAVIMO_SOAK_ROUNDS sets the rounds of a long run through every level.
 /// </summary>
 public class SoakTests
 {
     const string RoundsVariable = "PAVIMO_SOAK_ROUNDS";
     const int DefaultRounds = 2;
+    const int ShortRunLevels = 12;
 
     /// <summary>
     /// Heap growth allowed from the start of the first round to the end: the first rounds fill caches (under
@@ -28,7 +29,10 @@ public class SoakTests
     [Fact]
     public void Every_level_many_times_leaves_no_objects_work_or_memory_behind()
     {
-        int rounds = int.TryParse(Environment.GetEnvironmentVariable(RoundsVariable), NumberStyles.Integer, CultureInfo.InvariantCulture, out var r) && r >= 2 ? r : DefaultRounds;
+        // The long run goes through every level; the short one through the first few, to stay a few seconds long.
+        bool longRun = int.TryParse(Environment.GetEnvironmentVariable(RoundsVariable), NumberStyles.Integer, CultureInfo.InvariantCulture, out var r) && r >= 2;
+        int rounds = longRun ? r : DefaultRounds;
+        int? levelsPerRound = longRun ? null : ShortRunLevels;
         var faults = new List<string>();
         void Watch(string line)
         {
@@ -36,23 +40,24 @@ public class SoakTests
         }
         // Only faults are kept: holding every line would itself grow the heap.
         Log.Line += Watch;
-        try { Soak(rounds, faults); }
+        try { Soak(rounds, levelsPerRound, faults); }
         finally { Log.Line -= Watch; }
     }
 
-    static void Soak(int rounds, List<string> faults)
+    static void Soak(int rounds, int? levelsPerRound, List<string> faults)
     {
         using var run = new GameRun(seed: 7);
         var random = new Random(7);
         var play = run.StartPlaying();
         var levels = LevelManager.Instance!;
         int count = levels.LevelCount;
+        int visits = Math.Min(count, levelsPerRound ?? count);
         var first = new Dictionary<int, WorldCensus>();
         var heaps = new List<long>();
 
         for (int round = 1; round <= rounds; round++)
         {
-            for (int visit = 0; visit < count; visit++)
+            for (int visit = 0; visit < visits; visit++)
             {
                 int level = levels.SelectedLevel;
                 var census = Settled(run);
@@ -64,13 +69,13 @@ public class SoakTests
                 var mover = new PieceMover(run, play);
                 mover.Solve(_ => new Vector2((float)(random.NextDouble() * 0.8 - 0.4), (float)(random.NextDouble() * 0.8 - 0.4)));
                 Assert.True(play.IsCleared, $"round {round}: level {level} did not clear");
-                NextLevel(run, play, level, count);
+                NextLevel(run, play, level, visits, count);
                 play = PlayController.Instance!;
             }
         }
 
         heaps.Add(GC.GetTotalMemory(forceFullCollection: true));
-        Assert.Equal(count, first.Count);
+        Assert.Equal(visits, first.Count);
         long growth = heaps[^1] - heaps[0];
         Assert.True(growth <= HeapSlackBytes, $"the heap grew by {growth} bytes over {rounds} rounds (at each round's start, then at the end: {string.Join(", ", heaps)})");
         Assert.Empty(faults);
@@ -107,8 +112,12 @@ public class SoakTests
         Assert.True(host.Until(() => !play.IsLoading && !play.IsCleared && play.PlayGround is { } g && g != before, 4), "the level did not come back after a retry");
     }
 
-    /// <summary>On to the next level by its button; after the last one the rating box leads to the title, and Play and the next arrow wrap round to level 1.</summary>
-    static void NextLevel(GameRun run, PlayController play, int level, int count)
+    /// <summary>
+    /// On to the next level by its button. After the round's last level: the next level (never cleared) and
+    /// its next arrow, which wraps round to level 1; after the game's last level the rating box leads to the
+    /// title, and Play and the next arrow wrap round.
+    /// </summary>
+    static void NextLevel(GameRun run, PlayController play, int level, int last, int count)
     {
         var host = run.Host;
         var levels = LevelManager.Instance!;
@@ -119,6 +128,7 @@ public class SoakTests
             PlayThroughTests.DismissAd(run);
             host.Click(GameRun.ScreenOf(next.SceneObject.GetComponentInChildren<UiImage>()!));
             Assert.True(host.Until(() => levels.SelectedLevel == level + 1 && !play.IsLoading, 4), $"level {level + 1} did not open");
+            if (level == last) WrapRound(run, play);
             return;
         }
         Assert.True(host.Until(() => MessageController.Instance?.CurrentMessage != null, 5), "the last level asked nothing");
@@ -128,9 +138,13 @@ public class SoakTests
             host.Seconds(0.5);
             PlayThroughTests.DismissAd(run);
         }
-        var again = run.StartPlaying();
+        WrapRound(run, run.StartPlaying());
+    }
+
+    static void WrapRound(GameRun run, PlayController play)
+    {
         var info = run.World.FindFirst<LevelInfo>()!;
-        Popups.Click(host, info.Next!.SceneObject.GetComponentInChildren<UiImage>()!);
-        Assert.True(host.Until(() => LevelManager.Instance!.SelectedLevel == 1 && !again.IsLoading, 4), "the arrow did not wrap round to level 1");
+        Popups.Click(run.Host, info.Next!.SceneObject.GetComponentInChildren<UiImage>()!);
+        Assert.True(run.Host.Until(() => LevelManager.Instance!.SelectedLevel == 1 && !play.IsLoading, 4), "the arrow did not wrap round to level 1");
     }
 }

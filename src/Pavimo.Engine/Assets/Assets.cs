@@ -38,7 +38,11 @@ public static class Assets
                     report($"Assets: refused \"{path}\", its {length} bytes are above the limit of {maxBytes}.");
                     return null;
                 }
-                return File.ReadAllText(full);
+                var bytes = File.ReadAllBytes(full);
+                if (!HasUnicodeMark(bytes) && !System.Text.Unicode.Utf8.IsValid(bytes))
+                    report($"Assets: \"{path}\" is not valid UTF-8; its odd bytes read as replacement characters.");
+                using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+                return reader.ReadToEnd();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -48,6 +52,9 @@ public static class Assets
         }
         return null;
     }
+
+    /// <summary>A UTF-16 or UTF-32 byte order mark: such a file is decoded by its mark, not checked as UTF-8.</summary>
+    static bool HasUnicodeMark(byte[] b) => b.Length >= 2 && ((b[0] == 0xFF && b[1] == 0xFE) || (b[0] == 0xFE && b[1] == 0xFF) || (b.Length >= 4 && b[0] == 0 && b[1] == 0 && b[2] == 0xFE && b[3] == 0xFF));
 
     public static byte[]? LoadBytes(string path, string extension)
     {

@@ -30,7 +30,8 @@ public static class JsonFields
     /// <summary>A 32-bit integer; a number with a zero fraction (1.0, 1e2) counts, "1", 1.5 and null do not.</summary>
     public static bool Int(JsonElement obj, string key, ref int value)
     {
-        if (!obj.TryGetProperty(key, out var e)) return true;
+        if (Find(obj, key, out var e) is not { } present) return false;
+        if (!present) return true;
         if (e.ValueKind != JsonValueKind.Number) return false;
         if (e.TryGetInt32(out int exact))
         {
@@ -45,7 +46,8 @@ public static class JsonFields
     /// <summary>A finite number that fits a 32-bit float.</summary>
     public static bool Float(JsonElement obj, string key, ref float value)
     {
-        if (!obj.TryGetProperty(key, out var e)) return true;
+        if (Find(obj, key, out var e) is not { } present) return false;
+        if (!present) return true;
         if (e.ValueKind != JsonValueKind.Number || !e.TryGetDouble(out double d)) return false;
         if (!double.IsFinite(d) || Math.Abs(d) > float.MaxValue) return false;
         value = (float)d;
@@ -54,9 +56,48 @@ public static class JsonFields
 
     public static bool String(JsonElement obj, string key, ref string value)
     {
-        if (!obj.TryGetProperty(key, out var e)) return true;
-        if (e.ValueKind != JsonValueKind.String) return false;
-        value = e.GetString() ?? value;
+        if (Find(obj, key, out var e) is not { } present) return false;
+        if (!present) return true;
+        if (e.ValueKind != JsonValueKind.String || !TryText(e, out var text)) return false;
+        value = text ?? value;
+        return true;
+    }
+
+    /// <summary>
+    /// Whether the key is there; none when the object cannot be searched, because one of its keys holds an
+    /// escaped lone surrogate, which the lookup trips over. Such a record counts as holding a bad value.
+    /// </summary>
+    public static bool? Find(JsonElement obj, string key, out JsonElement found)
+    {
+        try { return obj.TryGetProperty(key, out found); }
+        catch (InvalidOperationException)
+        {
+            found = default;
+            return null;
+        }
+    }
+
+    /// <summary>A string's text; false for an escaped lone surrogate ("\ud800"), which parses but makes no text.</summary>
+    public static bool TryText(JsonElement e, out string? text)
+    {
+        try { text = e.GetString(); }
+        catch (InvalidOperationException)
+        {
+            text = null;
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>A key's text; false for a key that holds an escaped lone surrogate.</summary>
+    public static bool TryName(JsonProperty p, out string name)
+    {
+        try { name = p.Name; }
+        catch (InvalidOperationException)
+        {
+            name = "";
+            return false;
+        }
         return true;
     }
 
@@ -64,10 +105,21 @@ public static class JsonFields
     public static bool Array(JsonElement obj, string key, out JsonElement found)
     {
         found = default;
-        if (!obj.TryGetProperty(key, out var e)) return true;
+        if (Find(obj, key, out var e) is not { } present) return false;
+        if (!present) return true;
         if (e.ValueKind != JsonValueKind.Array) return false;
         found = e;
         return true;
+    }
+
+    /// <summary>The first key that stands more than once in the object, or none; a reader then sees only the last value.</summary>
+    public static string? DuplicateKey(JsonElement obj)
+    {
+        if (obj.ValueKind != JsonValueKind.Object) return null;
+        HashSet<string>? seen = null;
+        foreach (var p in obj.EnumerateObject())
+            if (TryName(p, out var name) && !(seen ??= new HashSet<string>(StringComparer.Ordinal)).Add(name)) return name;
+        return null;
     }
 
     static string Short(string m)

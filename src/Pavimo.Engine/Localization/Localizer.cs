@@ -57,8 +57,14 @@ public static class Localizer
             var table = new Dictionary<string, string>();
             foreach (var entry in doc.RootElement.EnumerateObject())
             {
-                if (entry.Value.ValueKind == JsonValueKind.String) table[entry.Name] = entry.Value.GetString()!;
-                else Log.Write($"Localization: Texts/{lang} key \"{entry.Name}\" is not a text ({entry.Value.ValueKind}); it is left out.");
+                if (!JsonFields.TryName(entry, out var key))
+                {
+                    Log.Write($"Localization: Texts/{lang} has a key that is no text (an escaped lone surrogate); it is left out.");
+                    continue;
+                }
+                if (table.ContainsKey(key)) Log.Write($"Localization: Texts/{lang} key \"{key}\" is given more than once; the last text is used.");
+                if (entry.Value.ValueKind == JsonValueKind.String && JsonFields.TryText(entry.Value, out var value)) table[key] = value!;
+                else Log.Write($"Localization: Texts/{lang} key \"{key}\" is not a text ({entry.Value.ValueKind}); it is left out.");
             }
             return table;
         }

@@ -24,6 +24,8 @@ public static class SectionedJson
     /// </summary>
     public static bool TryRead(byte[] bytes, IReadOnlyList<(string Name, string Kind)> sections, bool oneKeySpace, TakeValue take, List<string> problems)
     {
+        // JSON is UTF-8; the parser leaves names unchecked until they are read, and then throws.
+        if (!System.Text.Unicode.Utf8.IsValid(bytes)) return false;
         JsonDocument? doc = Parse(bytes, Strict);
         if (doc == null)
         {
@@ -38,25 +40,35 @@ public static class SectionedJson
             var seen = new Dictionary<string, string>(StringComparer.Ordinal);
             foreach (var part in root.EnumerateObject())
             {
-                var kind = KindOf(sections, part.Name);
+                if (!JsonFields.TryName(part, out var partName))
+                {
+                    problems.Add("a section name is no text (a lone surrogate); ignored");
+                    continue;
+                }
+                var kind = KindOf(sections, partName);
                 if (kind == null)
                 {
-                    problems.Add($"\"{part.Name}\" is not one of its sections; ignored");
+                    problems.Add($"\"{partName}\" is not one of its sections; ignored");
                     continue;
                 }
                 if (part.Value.ValueKind != JsonValueKind.Object)
                 {
-                    problems.Add($"section \"{part.Name}\" holds {Shown(part.Value)}, not an object; its keys read as their defaults");
+                    problems.Add($"section \"{partName}\" holds {Shown(part.Value)}, not an object; its keys read as their defaults");
                     continue;
                 }
                 foreach (var entry in part.Value.EnumerateObject())
                 {
-                    var id = oneKeySpace ? entry.Name : part.Name + "\0" + entry.Name;
+                    if (!JsonFields.TryName(entry, out var entryName))
+                    {
+                        problems.Add($"a key in \"{partName}\" is no text (a lone surrogate); ignored");
+                        continue;
+                    }
+                    var id = oneKeySpace ? entryName : partName + "\0" + entryName;
                     if (seen.TryGetValue(id, out var earlier))
-                        problems.Add($"\"{entry.Name}\" appears more than once (in \"{earlier}\" and \"{part.Name}\"); the last value is used");
-                    seen[id] = part.Name;
-                    if (!TakeGuarded(take, part.Name, entry.Name, entry.Value))
-                        problems.Add($"\"{entry.Name}\" in \"{part.Name}\" holds {Shown(entry.Value)}, which is not {kind}; it reads as its default");
+                        problems.Add($"\"{entryName}\" appears more than once (in \"{earlier}\" and \"{partName}\"); the last value is used");
+                    seen[id] = partName;
+                    if (!TakeGuarded(take, partName, entryName, entry.Value))
+                        problems.Add($"\"{entryName}\" in \"{partName}\" holds {Shown(entry.Value)}, which is not {kind}; it reads as its default");
                 }
             }
         }

@@ -16,6 +16,17 @@ public sealed class CallScheduler
     readonly List<Pending> pending = new();
     Pending[] snapshot = new Pending[8];
 
+    /// <summary>Calls waiting to run, cancelled ones not counted.</summary>
+    public int Count
+    {
+        get
+        {
+            int n = 0;
+            foreach (var p in pending) if (!p.Cancelled) n++;
+            return n;
+        }
+    }
+
     internal void Schedule(Component owner, string name, Action method, float seconds) =>
         pending.Add(new Pending
         {

@@ -11,4 +11,8 @@ public sealed class LevelData
     /// <summary>Quarter turns from the level list; never read from the level file itself.</summary>
     [JsonIgnore]
     public int RotateCount { get; set; }
+
+    /// <summary>Placements the reader left out for a bad value; never read from the level file itself.</summary>
+    [JsonIgnore]
+    public int LeftOut { get; set; }
 }

@@ -21,9 +21,11 @@ public static class LevelFiles
         using var doc = JsonFields.Parse(json, source, report);
         if (doc == null || !Items(doc.RootElement, source, report, out var items)) return null;
         var list = new LevelListData?[items.GetArrayLength()];
+        if (list.Length == 0) report($"Levels: {source} lists no levels.");
         int n = 0;
         foreach (var e in items.EnumerateArray())
         {
+            Twice(report, source, $"items[{n}]", e);
             var entry = new LevelListData();
             var bad = e.ValueKind != JsonValueKind.Object ? ""
                 : !JsonFields.String(e, "p", ref entry.p) ? "p"
@@ -43,15 +45,19 @@ public static class LevelFiles
         using var doc = JsonFields.Parse(json, source, report);
         if (doc == null || !Items(doc.RootElement, source, report, out var items)) return null;
         var list = new List<PieceListData>(items.GetArrayLength());
+        var ids = new HashSet<int>();
         int n = 0;
         foreach (var e in items.EnumerateArray())
         {
+            Twice(report, source, $"items[{n}]", e);
             var entry = new PieceListData();
             var bad = e.ValueKind != JsonValueKind.Object ? ""
                 : !JsonFields.Int(e, "i", ref entry.i) ? "i"
                 : !JsonFields.String(e, "p", ref entry.p) ? "p"
                 : null;
-            if (bad == null) list.Add(entry);
+            // Pieces are looked up by id, first entry first: a later one with the same id could never be used.
+            if (bad == null && !ids.Add(entry.i)) report($"Levels: {source}, items[{n}], id {entry.i} is listed before; the first entry is used.");
+            else if (bad == null) list.Add(entry);
             else Bad(report, source, $"items[{n}]", e, bad, "that piece is left out");
             n++;
         }
@@ -65,6 +71,7 @@ public static class LevelFiles
         using var doc = JsonFields.Parse(json, source, report);
         if (doc == null) return null;
         var root = doc.RootElement;
+        Twice(report, source, "the level", root);
         var level = new LevelData();
         JsonElement gl = default;
         var bad = root.ValueKind != JsonValueKind.Object ? ""
@@ -82,6 +89,7 @@ public static class LevelFiles
         int n = 0;
         foreach (var e in gl.EnumerateArray())
         {
+            Twice(report, source, $"gl[{n}]", e);
             var entry = new GroupData();
             var badEntry = e.ValueKind != JsonValueKind.Object ? ""
                 : !JsonFields.Int(e, "i", ref entry.i) ? "i"
@@ -93,6 +101,7 @@ public static class LevelFiles
             n++;
         }
         level.gl = pieces.ToArray();
+        level.LeftOut = n - pieces.Count;
         return level;
     }
 
@@ -103,6 +112,7 @@ public static class LevelFiles
         using var doc = JsonFields.Parse(json, source, report);
         if (doc == null) return null;
         var root = doc.RootElement;
+        Twice(report, source, "the piece", root);
         var piece = new PieceData();
         JsonElement tl = default;
         var bad = root.ValueKind != JsonValueKind.Object ? ""
@@ -120,6 +130,7 @@ public static class LevelFiles
         int n = 0;
         foreach (var e in tl.EnumerateArray())
         {
+            Twice(report, source, $"tl[{n}]", e);
             var entry = new TileData();
             var badEntry = e.ValueKind != JsonValueKind.Object ? ""
                 : !JsonFields.Int(e, "t", ref entry.t) || !Enum.IsDefined((TileType)entry.t) ? "t"
@@ -131,6 +142,7 @@ public static class LevelFiles
             n++;
         }
         piece.tl = tiles.ToArray();
+        if (!tiles.Exists(t => t.t == (int)TileType.Default)) report($"Levels: {source} has no solid tile; a level that uses it can never be cleared.");
         return piece;
     }
 
@@ -151,10 +163,16 @@ public static class LevelFiles
         return false;
     }
 
+    /// <summary>A key given twice in one record reads as its last value, as a text editor's reader would see it; said once.</summary>
+    static void Twice(Action<string> report, string source, string entry, JsonElement record)
+    {
+        if (JsonFields.DuplicateKey(record) is { } key) report($"Levels: {source}, {entry}, \"{key}\" is given more than once; the last value is used.");
+    }
+
     /// <summary>One line: the file, the entry, the key (none when the entry itself is not a record) and the value found.</summary>
     static void Bad(Action<string> report, string source, string entry, JsonElement record, string key, string loss)
     {
-        var value = key.Length > 0 && record.ValueKind == JsonValueKind.Object && record.TryGetProperty(key, out var v) ? v : record;
+        var value = key.Length > 0 && record.ValueKind == JsonValueKind.Object && JsonFields.Find(record, key, out var v) == true ? v : record;
         var raw = value.GetRawText();
         if (raw.Length > ShownValueLength) raw = raw[..ShownValueLength] + "...";
         var what = key.Length > 0 ? $"bad value for \"{key}\": {raw}" : $"not a record: {raw}";

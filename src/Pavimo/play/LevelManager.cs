@@ -98,7 +98,7 @@ public sealed class LevelManager : Component
         if (SelectedLevel_Classic > LevelCount_Classic) SelectedLevel_Classic = LevelCount_Classic;
         int stored = SaveData.GetInt(SavedClassicKey, 0);
         if (stored < 0 || stored > LevelCount_Classic)
-            Log.Write($"Levels: the saved level {stored} lies outside the {LevelCount_Classic} levels; level {SelectedLevel_Classic} opens.");
+            Log.Write($"Levels: the saved level {stored} ({SavedClassicKey} in {Path.GetFileName(World.Current?.Store.FilePath) ?? "the store"}) lies outside the {LevelCount_Classic} levels; level {SelectedLevel_Classic} opens.");
     }
 
     string? LoadList(string path)
@@ -120,7 +120,9 @@ public sealed class LevelManager : Component
         var entry = GetLevelListData(mode, level);
         if (entry == null) return null;
         var path = ClassicFolder + entry.p;
-        var record = LevelFiles.ReadLevel(Assets.LoadText(path, LevelLimits.MaxFileBytes, Report), path, Report);
+        var text = Assets.LoadText(path, LevelLimits.MaxFileBytes, Report);
+        if (text == null) Report($"Levels: {ClassicListPath}, items[{level - 1}], names \"{entry.p}\", which cannot be read; level {level} cannot be played.");
+        var record = LevelFiles.ReadLevel(text, path, Report);
         if (record == null) return null;
         record.RotateCount = entry.r;
         return record;
@@ -139,7 +141,9 @@ public sealed class LevelManager : Component
         var entry = GetPieceListData(index);
         if (entry == null) return null;
         var path = PieceFolder + entry.p;
-        return LevelFiles.ReadPiece(Assets.LoadText(path, LevelLimits.MaxFileBytes, Report), path, Report);
+        var text = Assets.LoadText(path, LevelLimits.MaxFileBytes, Report);
+        if (text == null) Report($"Levels: {PieceListPath}, piece {index}, names \"{entry.p}\", which cannot be read; that piece is left out.");
+        return LevelFiles.ReadPiece(text, path, Report);
     }
 
     /// <summary>A bare piece object for a piece id: its tiles placed, nothing numbered or initialised yet.</summary>

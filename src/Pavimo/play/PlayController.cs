@@ -160,7 +160,8 @@ public sealed class PlayController : Component, IGroundOwner
         }
         var problem = LevelCheck.Problem(data, levels.GetPieceData);
         if (problem == null) return true;
-        Log.Write($"Level {level} can never be cleared: {problem}.");
+        var file = levels.GetLevelListData(GameManager.Instance?.SelectedMode ?? GameMode.None, level)?.p;
+        Log.Write($"Level {level} can never be cleared: {problem} ({LevelManager.ClassicFolder}{file}).");
         return false;
     }
 

@@ -30,7 +30,17 @@ public sealed class GameServiceSettings
             if (text.Trim() == "null") Log.Write($"Game services: \"{ResourcePath}\" holds no settings; there are no leaderboards or achievements.");
             return new GameServiceSettings();
         }
+        Check(settings.LeaderboardList, nameof(LeaderboardList), static e => e == null ? "the entry is null" : e.Name == null ? "its name is null" : e.Id == null ? "its id is null" : null);
+        Check(settings.ArchievementList, nameof(ArchievementList), static e => e == null ? "the entry is null" : e.Name == null ? "its name is null" : e.Id == null ? "its id is null" : null);
         return settings;
+    }
+
+    /// <summary>An entry without a name or id is never found by a lookup; each such entry costs one log line.</summary>
+    static void Check<T>(T?[]? entries, string list, Func<T?, string?> problem)
+    {
+        if (entries == null) return;
+        for (int i = 0; i < entries.Length; i++)
+            if (problem(entries[i]) is { } why) Log.Write($"Game services: \"{ResourcePath}\" {list}[{i}] is never found: {why}.");
     }
 
     /// <summary>The Android id of the last leaderboard with this exact name, or the empty text.</summary>

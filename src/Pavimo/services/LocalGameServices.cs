@@ -218,7 +218,7 @@ public sealed class LocalGameServices
     /// Value by value, so one odd entry costs only itself and a best of 15 stays 15; the file as it was is
     /// copied aside once for the record. A file that is no JSON object at all gives an empty record.
     /// </summary>
-    static (LocalGameRecord Record, string? Problem) ReadRecord(string? path)
+    internal static (LocalGameRecord Record, string? Problem) ReadRecord(string? path)
     {
         if (path == null || !File.Exists(path)) return (new LocalGameRecord(), null);
         var record = new LocalGameRecord();

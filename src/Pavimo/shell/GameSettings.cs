@@ -32,7 +32,27 @@ public sealed class GameSettings
             Log.Write($"Settings: \"{ResourcePath}\" is missing; using the built-in addresses.");
             return new GameSettings();
         }
-        return JsonRecords.Read<GameSettings>(text, ResourcePath) ?? new GameSettings();
+        var read = JsonRecords.Read<GameSettings>(text, ResourcePath);
+        var builtIn = new GameSettings();
+        if (read == null)
+        {
+            // Invalid JSON has been logged by the reader; a bare null has not.
+            if (text.Trim() == "null") Log.Write($"Settings: \"{ResourcePath}\" holds no settings; using the built-in addresses.");
+            return builtIn;
+        }
+        read.store_url = Address(read.store_url, builtIn.store_url, nameof(store_url));
+        read.more_games_url = Address(read.more_games_url, builtIn.more_games_url, nameof(more_games_url));
+        read.feedback_mail = Address(read.feedback_mail, builtIn.feedback_mail, nameof(feedback_mail));
+        read.feedback_page = Address(read.feedback_page, builtIn.feedback_page, nameof(feedback_page));
+        return read;
+    }
+
+    /// <summary>A null address would reach the share text and the link opener; it keeps the built-in one.</summary>
+    static string Address(string? value, string builtIn, string key)
+    {
+        if (value != null) return value;
+        Log.Write($"Settings: \"{ResourcePath}\" key \"{key}\" is null; using the built-in address.");
+        return builtIn;
     }
 
     /// <summary>Forgets what was read, for tests that point the resources elsewhere.</summary>

@@ -63,7 +63,7 @@ public class PlayThroughTests
     }
 
     /// <summary>From level 11 on, every second clear may be followed by a house ad: wait for its close button and press it.</summary>
-    static void DismissAd(GameRun run)
+    internal static void DismissAd(GameRun run)
     {
         var ads = LocalAdService.Instance!;
         if (!ads.IsPresenting) return;

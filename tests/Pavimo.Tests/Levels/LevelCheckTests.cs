@@ -6,7 +6,7 @@ namespace Pavimo.Tests.Levels;
 
 public class LevelCheckTests
 {
-    /// <summary>Pieces by id: 1 and 2 one solid cell each, 3 only a socket, 4 only a disabled cell, 5 a row as wide as the field.</summary>
+    /// <summary>Pieces by id: 1 and 2 one solid cell each, 3 only a socket, 4 only a disabled cell, 5 a row as wide as the field, 8 a solid cell with a socket to its right.</summary>
     static PieceData? Piece(int id) => id switch
     {
         1 or 2 => Tiles((0, 0, 0)),
@@ -15,11 +15,19 @@ public class LevelCheckTests
         5 => Tiles(Enumerable.Range(0, LevelLimits.FieldColumns).Select(x => (0, (float)x, 0f)).ToArray()),
         6 => Tiles((0, 0, 0), (0, 0.5f, 0)),
         7 => Tiles((0, 0, 0), (0, 0, 1000)),
+        8 => Tiles((0, 0, 0), (1, 1, 0)),
         _ => null,
     };
 
     static PieceData Tiles(params (int T, float X, float Y)[] tiles) =>
         new() { tl = tiles.Select(t => new TileData { t = t.T, x = t.X, y = t.Y }).ToArray() };
+
+    /// <summary>The level as the reader leaves it after dropping one placement for a bad value.</summary>
+    static LevelData LeftOut(LevelData level)
+    {
+        level.LeftOut = 1;
+        return level;
+    }
 
     static LevelData Level(int r, params (int I, float X, float Y)[] placements) =>
         new() { RotateCount = r, gl = placements.Select(p => new GroupData { i = p.I, x = p.X, y = p.Y }).ToArray() };
@@ -44,6 +52,9 @@ public class LevelCheckTests
         { "a column taller than the field", Level(0, (1, 0, 0), (2, 0, LevelLimits.FieldRows)), "larger than" },
         { "that column turned on its side", Level(3, (1, 0, 0), (2, 0, LevelLimits.FieldRows)), "larger than" },
         { "that column turned half way", Level(2, (1, 0, 0), (2, 0, LevelLimits.FieldRows)), "larger than" },
+        { "a chain joined through sockets, one placement left out", LeftOut(Level(0, (8, 0, 0), (8, 1, 0), (1, 2, 0))), null },
+        { "the placement that linked the rest left out", LeftOut(Level(0, (8, 0, 0), (1, 1, 0), (1, 4, 0))), "joins none of the others" },
+        { "unlinked pieces with nothing left out are not judged on links", Level(0, (1, 0, 0), (1, 4, 0)), null },
         { "more tiles than the field has cells", Level(0, Enumerable.Range(0, LevelLimits.FieldRows + 1).Select(y => (5, 0f, (float)(y % 3))).ToArray()), "more tiles" },
     };
 

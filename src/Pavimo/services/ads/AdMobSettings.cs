@@ -26,7 +26,19 @@ public sealed class AdMobSettings
             Log.Write($"Ads: \"{ResourcePath}\" is missing; no ad units are configured.");
             return new AdMobSettings();
         }
-        var s = JsonRecords.Read<AdMobSettings>(text, ResourcePath) ?? new AdMobSettings();
+        var s = JsonRecords.Read<AdMobSettings>(text, ResourcePath);
+        if (s == null)
+        {
+            // Invalid JSON has been logged by the reader; a bare null has not.
+            if (text.Trim() == "null") Log.Write($"Ads: \"{ResourcePath}\" holds no settings; no ad units are configured.");
+            return new AdMobSettings();
+        }
+        var builtIn = new AdMobSettings();
+        if (!float.IsFinite(s.AutoLoadDelay) || s.AutoLoadDelay < 0)
+        {
+            Log.Write($"Ads: \"{ResourcePath}\" AutoLoadDelay of {s.AutoLoadDelay} seconds is no wait; {builtIn.AutoLoadDelay} is used.");
+            s.AutoLoadDelay = builtIn.AutoLoadDelay;
+        }
         s.TestDeviceIds = Usable(s.TestDeviceIds, nameof(TestDeviceIds), static id => id == null ? "it is null" : null);
         s.BannerList = Usable(s.BannerList, nameof(BannerList), static b => Problem(b?.Name, b?.UnitId, b == null));
         s.InterstitialList = Usable(s.InterstitialList, nameof(InterstitialList), static u => Problem(u?.Name, u?.UnitId, u == null));

@@ -1,0 +1,194 @@
+using System.Globalization;
+using System.Text;
+using CsCheck;
+using Pavimo.Engine;
+using Pavimo.Play;
+using Pavimo.Services;
+using Pavimo.Shell;
+using Pavimo.Tests.Levels;
+using Pavimo.Tests.Shell;
+using Velnor;
+
+namespace Pavimo.Tests.Fuzz;
+
+/// <summary>
+/// Every reader of the game's data over shipped files with random edits and over generated JSON-like
+/// text: nothing it is given makes an exception escape the game's code, and what it hands on is usable.
+/// A fixed seed and a short run here; PAVIMO_FUZZ_ITERATIONS sets the iterations per reader for a long run.
+/// </summary>
+public sealed class ReaderFuzzTests : IDisposable
+{
+    const string IterationsVariable = "PAVIMO_FUZZ_ITERATIONS";
+    const int DefaultIterations = 500;
+    const uint SeedStream = 2026;
+    const ulong FirstSeed = 1;
+
+    readonly ResourceFolder res = ResourceFolder.ShippedCopy();
+    readonly string data = Directory.CreateTempSubdirectory("pavimo-fuzz-").FullName;
+    readonly bool console = Log.Console;
+
+    public ReaderFuzzTests()
+    {
+        // Thousands of complaints are expected; the console would only slow the run.
+        Log.Console = false;
+    }
+
+    public void Dispose()
+    {
+        Log.Console = console;
+        GameSettings.Reset();
+        res.Dispose();
+        try { Directory.Delete(data, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+
+    static readonly string[] LevelKeys = ["items", "p", "r", "i", "t", "x", "y", "gl", "tl"];
+
+    /// <summary>One reader: the shipped files it reads, the keys it looks for, and how it is driven with one file's bytes.</summary>
+    sealed record Reader(string[] Shipped, string[] Keys, Action<ReaderFuzzTests, byte[]> Read);
+
+    static string Text(byte[] b)
+    {
+        using var reader = new StreamReader(new MemoryStream(b), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+
+    static string[] Files(string folder) =>
+        Directory.GetFiles(Path.Combine(RepositoryFiles.Resources, folder), "*.json").Order(StringComparer.Ordinal).Select(f => Path.GetRelativePath(RepositoryFiles.Resources, f)).ToArray();
+
+    static readonly Dictionary<string, Reader> Readers = new()
+    {
+        ["level list"] = new([LevelManager.ClassicListPath + ".json"], LevelKeys, (_, b) => LevelFiles.ReadLevelList(Text(b), "fuzz", Ignore)),
+        ["piece list"] = new([LevelManager.PieceListPath + ".json"], LevelKeys, (_, b) => LevelFiles.ReadPieceList(Text(b), "fuzz", Ignore)),
+        ["level file"] = new(Files("Levels/Classic"), LevelKeys, (t, b) =>
+        {
+            var level = LevelFiles.ReadLevel(Text(b), "fuzz", Ignore);
+            if (level != null) LevelCheck.Problem(level, t.ShippedPiece);
+        }),
+        ["piece file"] = new(Files("Pieces"), LevelKeys, (t, b) =>
+        {
+            var piece = LevelFiles.ReadPiece(Text(b), "fuzz", Ignore);
+            if (piece != null) LevelCheck.Problem(t.ShippedLevel, _ => piece);
+        }),
+        ["settings"] = new([GameSettings.ResourcePath + ".json"], ["store_url", "more_games_url", "feedback_mail", "feedback_page"], (t, b) =>
+        {
+            t.Resource(GameSettings.ResourcePath, b);
+            GameSettings.Reset();
+            Assert.NotNull(GameSettings.StoreUrl);
+            Assert.NotNull(GameSettings.MoreGamesUrl);
+            Assert.NotNull(GameSettings.FeedbackMail);
+            Assert.NotNull(GameSettings.FeedbackPage);
+        }),
+        ["ad settings"] = new([AdMobSettings.ResourcePath + ".json"],
+            ["IsAutoLoad", "AutoLoadDelay", "ChildTag", "IsTestMode", "TestDeviceIds", "BannerList", "InterstitialList", "RewardVideoList", "RewardInterstitialList", "Name", "UnitId", "Android", "IOS", "AdPosition", "AdSize"],
+            (t, b) =>
+            {
+                t.Resource(AdMobSettings.ResourcePath, b);
+                var s = AdMobSettings.Load();
+                Assert.True(float.IsFinite(s.AutoLoadDelay) && s.AutoLoadDelay >= 0, "delay " + s.AutoLoadDelay);
+                Assert.All(s.BannerList, u => Assert.NotNull(u?.UnitId?.Android));
+                Assert.All(s.InterstitialList, u => Assert.NotNull(u?.UnitId?.IOS));
+                Assert.All(s.RewardVideoList, u => Assert.NotNull(u?.Name));
+                Assert.All(s.TestDeviceIds, Assert.NotNull);
+            }),
+        ["game-services settings"] = new([GameServiceSettings.ResourcePath + ".json"], ["LeaderboardList", "ArchievementList", "Name", "Id", "Android", "IOS"], (t, b) =>
+        {
+            t.Resource(GameServiceSettings.ResourcePath, b);
+            var s = GameServiceSettings.Load();
+            Assert.NotNull(s.LeaderboardId("Classic"));
+            Assert.NotNull(s.ArchievementName("x"));
+        }),
+        ["texts"] = new(["Texts/en.json"], ["Comment_Share", "Comment_ShareCopied", "Comment_LevelDamaged", "Comment_More"], (t, b) =>
+        {
+            t.Resource("Texts/en", b);
+            Localizer.Reset();
+            Localizer.Language = "en";
+            Assert.NotNull(Localizer.Get("Comment_Share"));
+            Assert.NotNull(Localizer.Get(PlayController.DamagedLevelKey));
+        }),
+        ["store"] = new(["(store)"], ["ints", "floats", "strings", LevelManager.SavedClassicKey, OptionManager.MusicKey, OptionManager.HintKey], (t, b) =>
+        {
+            t.DataFile("store.json", b);
+            var store = new KeyValueStore(t.data);
+            int saved = store.GetInt(LevelManager.SavedClassicKey, 0);
+            store.SetInt(LevelManager.SavedClassicKey, saved == int.MaxValue ? 0 : saved + 1);
+            Assert.True(store.Flush());
+            Assert.Equal(store.GetInt(LevelManager.SavedClassicKey, -1), new KeyValueStore(t.data).GetInt(LevelManager.SavedClassicKey, -2));
+        }),
+        ["game-services record"] = new(["(record)"], ["scores", "progress", "steps", "pavimo_leaderboard_classic"], (t, b) =>
+        {
+            var (record, _) = LocalGameServices.ReadRecord(t.DataFile(LocalGameServices.FileName, b));
+            Assert.NotNull(record.scores);
+            Assert.NotNull(record.progress);
+            Assert.NotNull(record.steps);
+        }),
+    };
+
+    public static TheoryData<string> Names => new(Readers.Keys);
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void No_exception_escapes_a_reader_whatever_the_file_holds(string name)
+    {
+        var reader = Readers[name];
+        var shipped = reader.Shipped.Select(ShippedBytes).ToArray();
+        int iterations = int.TryParse(Environment.GetEnvironmentVariable(IterationsVariable), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : DefaultIterations;
+
+        var cases = Gen.Select(Gen.Int[0, 2], Gen.Int[0, shipped.Length - 1], Gen.Int.Array[0, 48]);
+        // One seed per iteration, counted up from a fixed one: the same cases on every run, and a failure names its own seed.
+        for (int i = 0; i < iterations; i++)
+        {
+            cases.Sample(t =>
+            {
+                var (mode, file, choices) = t;
+                var text = new FuzzText(choices);
+                var bytes = mode == 0 ? Encoding.UTF8.GetBytes(text.Json(reader.Keys)) : text.Mutate(shipped[file]);
+                reader.Read(this, bytes);
+            }, seed: new PCG(SeedStream, FirstSeed + (ulong)i).ToString(), iter: 1, threads: 1,
+            print: t => $"{(t.Item1 == 0 ? "generated" : "mutated " + reader.Shipped[t.Item2])} from [{string.Join(", ", t.Item3)}]");
+        }
+    }
+
+    byte[] ShippedBytes(string path) => path switch
+    {
+        "(store)" => StoreAsWritten(),
+        "(record)" => Encoding.UTF8.GetBytes(JsonRecords.Write(new LocalGameRecord { scores = new() { ["pavimo_leaderboard_classic"] = 4 }, progress = new() { ["first_clear"] = 100 } }, pretty: true)),
+        _ => File.ReadAllBytes(Path.Combine(RepositoryFiles.Resources, path)),
+    };
+
+    /// <summary>A store file as the game writes it, with a value in each section.</summary>
+    byte[] StoreAsWritten()
+    {
+        var folder = Path.Combine(data, "written");
+        var store = new KeyValueStore(folder);
+        store.SetInt(LevelManager.SavedClassicKey, 4);
+        store.SetInt(OptionManager.MusicKey, 1);
+        store.SetFloat("volume", 0.5f);
+        store.SetString("name", "You");
+        store.Flush();
+        return File.ReadAllBytes(Path.Combine(folder, "store.json"));
+    }
+
+    void Resource(string path, byte[] bytes) => File.WriteAllBytes(Path.Combine(res.Root, path + ".json"), bytes);
+
+    /// <summary>The file alone in a fresh data folder, so what one run set aside does not meet the next.</summary>
+    string DataFile(string name, byte[] bytes)
+    {
+        foreach (var f in Directory.GetFiles(data)) File.Delete(f);
+        var path = Path.Combine(data, name);
+        File.WriteAllBytes(path, bytes);
+        return path;
+    }
+
+    /// <summary>A shipped piece by id, or none for an id no piece file has, as the piece list would answer.</summary>
+    PieceData? ShippedPiece(int id)
+    {
+        var path = Path.Combine(RepositoryFiles.Resources, "Pieces", string.Create(CultureInfo.InvariantCulture, $"piece{id:000}.json"));
+        return id > 0 && File.Exists(path) ? LevelFiles.ReadPiece(File.ReadAllText(path), "shipped", Ignore) : null;
+    }
+
+    LevelData ShippedLevel => LevelFiles.ReadLevel(File.ReadAllText(Path.Combine(RepositoryFiles.Resources, LevelManager.ClassicFolder + "level01.json")), "shipped", Ignore)!;
+
+    static void Ignore(string line) { }
+}

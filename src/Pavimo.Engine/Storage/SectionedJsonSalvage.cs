@@ -51,9 +51,9 @@ public static class SectionedJsonSalvage
                 }
             }
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            // The damage itself: what came before it is kept.
+            // The damage itself (bad JSON, or text that is not UTF-8): what came before it is kept.
         }
         return taken;
     }

@@ -24,6 +24,7 @@ public static class CorpusRecipes
     const string Ads = "AdMobSettings.json";
     const string Store = CorpusCase.DataPrefix + "store.json";
     const string Record = CorpusCase.DataPrefix + LocalGameServices.FileName;
+    const string Records = CorpusCase.DataPrefix + PlayerRecords.FileName;
 
     static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
@@ -151,6 +152,9 @@ public static class CorpusRecipes
         Raw("record-duplicate-key.json", Record, "the best score given twice", "\"pavimo_leaderboard_classic\": 4", "\"pavimo_leaderboard_classic\": 4, \"pavimo_leaderboard_classic\": 9"),
         Edit("record-progress-nan.json", Record, "an achievement at \"NaN\" percent", o => o["progress"]!["first_clear"] = "NaN"),
         Text("record-root-array.json", Record, "the file is an array", _ => "[]"),
+        Cut("records-truncated.json", Records),
+        Text("records-root-array.json", Records, "the file is an array", _ => "[]"),
+        Text("records-not-json.json", Records, "the file is no JSON at all", _ => "best times: 1 min"),
     ];
 
     /// <summary>The file a recipe starts from: a shipped resource, or a data-folder file as the game writes it.</summary>
@@ -158,8 +162,25 @@ public static class CorpusRecipes
     {
         Store => StoreAsWritten(),
         Record => Encoding.UTF8.GetBytes(JsonRecords.Write(new LocalGameRecord { scores = new() { ["pavimo_leaderboard_classic"] = 4 } }, pretty: true)),
+        Records => RecordsAsWritten(),
         _ => File.ReadAllBytes(Path.Combine(RepositoryFiles.Resources, replaces)),
     };
+
+    /// <summary>Two cleared levels and an unsolved visit, written by the records themselves.</summary>
+    static byte[] RecordsAsWritten()
+    {
+        var folder = Directory.CreateTempSubdirectory("pavimo-corpus-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, PlayerRecords.FileName);
+            var records = PlayerRecords.OnFile(path);
+            records.Add(new LevelVisit(1, 12.5, 0, true));
+            records.Add(new LevelVisit(2, 40, 2, true));
+            records.Add(new LevelVisit(3, 8, 1, false));
+            return File.ReadAllBytes(path);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
 
     /// <summary>A store with the saved level, the switches and the hint stock, written by the store itself.</summary>
     static byte[] StoreAsWritten()

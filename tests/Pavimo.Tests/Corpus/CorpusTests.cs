@@ -38,7 +38,7 @@ public class CorpusTests(CorpusTests.ShippedInstall install) : IClassFixture<Cor
         foreach (var c in files)
         {
             Assert.False(string.IsNullOrWhiteSpace(c.Damage), c.Name);
-            if (c.InDataFolder) Assert.Contains(c.LoggedName, new[] { "store.json", Pavimo.Services.LocalGameServices.FileName });
+            if (c.InDataFolder) Assert.Contains(c.LoggedName, new[] { "store.json", Pavimo.Services.LocalGameServices.FileName, Pavimo.Services.PlayerRecords.FileName });
             else Assert.NotEqual(File.ReadAllBytes(Path.Combine(RepositoryFiles.Resources, c.Replaces)), c.Bytes());
         }
         // Every committed file is listed, so none lies there unused.

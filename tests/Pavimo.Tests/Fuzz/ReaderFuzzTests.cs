@@ -123,6 +123,15 @@ public sealed class ReaderFuzzTests : IDisposable
             Assert.NotNull(record.progress);
             Assert.NotNull(record.steps);
         }),
+        ["player records"] = new(["(records)"], ["best time", "fewest hints", "totals", "play time", "1", "2"], (t, b) =>
+        {
+            var records = PlayerRecords.OnFile(t.DataFile(PlayerRecords.FileName, b));
+            foreach (int level in records.ClearedLevels)
+                Assert.True(records.Get(level) is not { BestSeconds: < 0 }, "a negative best time for level " + level);
+            // Whatever was read, the next clear is written whole and reads back.
+            records.Add(new LevelVisit(1, 3, 0, true));
+            Assert.True(PlayerRecords.OnFile(records.FilePath).Get(1)?.BestSeconds <= 3, "the clear did not read back");
+        }),
     };
 
     public static TheoryData<string> Names => new(Readers.Keys);
@@ -154,8 +163,19 @@ public sealed class ReaderFuzzTests : IDisposable
     {
         "(store)" => StoreAsWritten(),
         "(record)" => Encoding.UTF8.GetBytes(JsonRecords.Write(new LocalGameRecord { scores = new() { ["pavimo_leaderboard_classic"] = 4 }, progress = new() { ["first_clear"] = 100 } }, pretty: true)),
+        "(records)" => RecordsAsWritten(),
         _ => File.ReadAllBytes(Path.Combine(RepositoryFiles.Resources, path)),
     };
+
+    /// <summary>A records file as the game writes it: two cleared levels and the play time.</summary>
+    byte[] RecordsAsWritten()
+    {
+        var records = PlayerRecords.OnFile(Path.Combine(data, "written", PlayerRecords.FileName));
+        Directory.CreateDirectory(Path.GetDirectoryName(records.FilePath)!);
+        records.Add(new LevelVisit(1, 12.5, 0, true));
+        records.Add(new LevelVisit(2, 40, 2, true));
+        return File.ReadAllBytes(records.FilePath!);
+    }
 
     /// <summary>A store file as the game writes it, with a value in each section.</summary>
     byte[] StoreAsWritten()

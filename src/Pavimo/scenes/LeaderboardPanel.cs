@@ -65,7 +65,6 @@ public static class LeaderboardPanel
         controller.status = Label(panel.Transform, "Status", controller.statusUnderList, new Vector2(RowWidth, 56), 20, 0, TextAlign.Center);
 
         controller.closeButton = Ui.RoundButton<CircleButton>("Close", canvas.Transform, new Vector2(0, MenuLayout.CloseButtonY), MenuLayout.CloseButtonSize, ui.Close);
-        controller.closeButton.AddListner(controller.Close);
         canvas.SceneObject.Keep();
         return controller;
     }

@@ -63,8 +63,7 @@ public static class StartSceneBuilder
         curtainCanvas.SceneObject.Keep();
 
         OptionsMenu.Build();
-        var board = LeaderboardPanel.Build();
-        if (board.modal != null) board.modal.CancelButton = board.closeButton;
+        LeaderboardPanel.Build();
         // Under a cleared level's number: its best time, from the player's records.
         LevelSelectPanel.Build(new LevelBook { Records = level => PlayerRecords.Of(world).Get(level)?.BestSeconds is double best ? RecordTimes.Clear(best) : null });
         KeysPageBuilder.Build();

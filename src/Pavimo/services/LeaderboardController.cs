@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Pavimo.Engine;
-using Pavimo.Presentation;
 using Pavimo.Shell;
 using Velnor;
 
@@ -12,7 +11,7 @@ namespace Pavimo.Services;
 /// records: a page of cleared levels with their stars, best time and fewest hints, the totals, the star
 /// rule, and a word when the records are not whole or not safe. While open its veil takes every press.
 /// </summary>
-public sealed class LeaderboardController : Component
+public sealed class LeaderboardController : PopupPanel
 {
     /// <summary>The one board the game reports its score to; whichever board is asked for, this screen shows the records.</summary>
     public const string DefaultBoard = "Classic";
@@ -24,9 +23,6 @@ public sealed class LeaderboardController : Component
 
     [ThreadStatic] static LeaderboardController? instance;
 
-    public Overlay? overlay;
-    public ButtonGroup? panel;
-    public CircleButton? closeButton;
     public UiText? title;
     public UiText? totals;
     public UiText? rule;
@@ -38,11 +34,6 @@ public sealed class LeaderboardController : Component
     public CommonButton? prevPage;
     public CommonButton? nextPage;
     public RecordRow[] rows = [];
-
-    /// <summary>Open while the panel shows: it takes every press, so nothing under it reacts.</summary>
-    public ModalLayer? modal;
-
-    public bool IsOpen => modal is { IsOpen: true };
 
     /// <summary>The page on show, from 0.</summary>
     public int Page { get; private set; }
@@ -63,14 +54,9 @@ public sealed class LeaderboardController : Component
         _ => null,
     };
 
-    protected override void OnCreated() => Init();
-
-    public void Init()
+    protected override void OnCreated()
     {
-        overlay?.Init();
-        if (panel != null) panel.Transform.LocalScale = Vector3.Zero;
-        closeButton?.Hide(true);
-        modal?.Close();
+        base.OnCreated();
         prevPage?.AddListner(() => ShowPage(Page - 1));
         nextPage?.AddListner(() => ShowPage(Page + 1));
     }
@@ -79,14 +65,7 @@ public sealed class LeaderboardController : Component
     public void Show()
     {
         ShowPage(IsOpen ? Page : 0);
-        if (IsOpen) return;
-        modal?.Open();
-        if (overlay == null)
-        {
-            PopIn();
-            return;
-        }
-        overlay.Show(PopIn);
+        Open();
     }
 
     /// <summary>Fills the rows with one page of cleared levels, lowest first; the page is kept in range.</summary>
@@ -117,27 +96,5 @@ public sealed class LeaderboardController : Component
         if (pageLabel != null) pageLabel.Text = $"{(Page + 1).ToString(CultureInfo.InvariantCulture)} / {PageCount.ToString(CultureInfo.InvariantCulture)}";
         prevPage?.SceneObject.SetActive(Page > 0);
         nextPage?.SceneObject.SetActive(Page < PageCount - 1);
-    }
-
-    void PopIn()
-    {
-        // Closed again while the veil was still coming up.
-        if (!IsOpen) return;
-        panel?.Show(() => closeButton?.Show(false));
-        AudioManager.Instance?.PlayAudio(AudioSourceType.Notification);
-        HapticManager.Instance?.PlayHaptic(HapticType.UIPOPUP);
-    }
-
-    public void Close()
-    {
-        if (!IsOpen) return;
-        modal?.Close();
-        closeButton?.Hide(false);
-        if (panel == null)
-        {
-            overlay?.Hide(false);
-            return;
-        }
-        panel.Hide(false, () => overlay?.Hide(false));
     }
 }

@@ -33,29 +33,13 @@ public sealed class PartialRedrawWindowTests(ITestOutputHelper output)
         Assert.True(game != null, "Pavimo.dll was not found beside the tests or in the game's build output");
 
         var data = Directory.CreateTempSubdirectory("pavimo-redraw-").FullName;
-        Process? server = null, proc = null;
+        Process? server = null;
+        GameProcess? started = null;
         try
         {
             (server, var display) = StartXvfb(xvfb);
-            var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
-            var psi = new ProcessStartInfo(dotnet)
-            {
-                ArgumentList = { game },
-                WorkingDirectory = Path.GetDirectoryName(game)!,
-                UseShellExecute = false,
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            };
-            psi.Environment["PAVIMO_DATA_DIR"] = data;
-            psi.Environment["PAVIMO_SEED"] = "1";
-            psi.Environment["PAVIMO_CHECK_RENDER"] = "1";
-            psi.Environment["ALSOFT_DRIVERS"] = "null";
-            psi.Environment["DISPLAY"] = display;
-            proc = Process.Start(psi)!;
-            proc.OutputDataReceived += (_, _) => { };
-            proc.ErrorDataReceived += (_, _) => { };
-            proc.BeginOutputReadLine();
-            proc.BeginErrorReadLine();
+            started = GameProcess.Start(game, display, data, new Dictionary<string, string> { ["PAVIMO_SEED"] = "1", ["PAVIMO_CHECK_RENDER"] = "1" });
+            var proc = started.Process;
 
             var (found, window) = Run(xdotool, display, "search", "--sync", "--onlyvisible", "--pid", proc.Id.ToString());
             Assert.True(found == 0 && window.Trim().Length > 0, "no window appeared");
@@ -103,7 +87,7 @@ public sealed class PartialRedrawWindowTests(ITestOutputHelper output)
         }
         finally
         {
-            Stop(proc);
+            started?.Dispose();
             Stop(server);
             try { Directory.Delete(data, recursive: true); }
             catch (IOException) { }

@@ -30,6 +30,9 @@ public sealed class InputState
     public bool KeyHeld(Key key) => (now.KeysHeld & key) != 0;
     public bool KeyPressed(Key key) => (now.KeysHeld & key) != 0 && (before.KeysHeld & key) == 0;
 
+    /// <summary>Some key (or controller button) went down this frame.</summary>
+    public bool AnyKeyPressed => (now.KeysHeld & ~before.KeysHeld) != 0;
+
     /// <summary>Every key that went down since the last poll, controller buttons included.</summary>
     public Key KeysPressed => now.KeysHeld & ~before.KeysHeld;
 

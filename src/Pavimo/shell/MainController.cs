@@ -22,10 +22,27 @@ public sealed class MainController : Component
         BlindController.Instance?.Show(true, null);
     }
 
+    /// <summary>From the curtain lifting until the buttons start to pop in: the title is building itself.</summary>
+    public bool IsBuildingUp { get; private set; }
+
     protected override void OnFirstFrame() => BlindController.Instance?.Hide(false, ShowEvent);
+
+    // A press or a key while the title builds itself finishes it at once: a returning player need not wait.
+    protected override void OnFrame()
+    {
+        if (!IsBuildingUp || !(World.Input.MousePressed || World.Input.AnyKeyPressed)) return;
+        title?.ShowNow();
+        ShowEventDone();
+        foreach (var b in buttons)
+        {
+            b.Transform.KillTweens();
+            b.Transform.LocalScale = Vector3.One;
+        }
+    }
 
     void ShowEvent()
     {
+        IsBuildingUp = true;
         title?.Show(ShowEvent2);
         AudioManager.Instance?.PlayMusic();
     }
@@ -34,6 +51,7 @@ public sealed class MainController : Component
 
     void ShowEventDone()
     {
+        IsBuildingUp = false;
         for (int j = 0; j < buttons.Length; j++)
         {
             var t = buttons[j].Transform;

@@ -50,6 +50,30 @@ public sealed class TitleElement : Component
         ShowPosition(callback, delay);
     }
 
+    /// <summary>Where <see cref="Show"/> ends, at once: the build-up skipped.</summary>
+    public void ShowNow()
+    {
+        Transform.KillTweens();
+        if (IsSortBase)
+        {
+            Transform.LocalScale = Vector3.One;
+            return;
+        }
+        foreach (var i in images)
+        {
+            i.KillTweens();
+            i.Color = i.Color.WithAlpha(1);
+        }
+        foreach (var t in texts)
+        {
+            t.KillTweens();
+            t.Color = t.Color.WithAlpha(1);
+        }
+        if (rect == null) return;
+        rect.KillTweens();
+        rect.AnchoredPosition = originPos;
+    }
+
     void ShowImages(float delay)
     {
         foreach (var i in images)

@@ -24,6 +24,12 @@ public sealed class TitleGroup : Component
         if (elements.Length > 0) elements[0].Show(callback, 0);
     }
 
+    /// <summary>Every element where its entrance ends, at once; no entrance callback runs.</summary>
+    public void ShowNow()
+    {
+        foreach (var e in elements) e.ShowNow();
+    }
+
     public void ShowOthers(Action? callback)
     {
         int n = elements.Length;

@@ -148,6 +148,37 @@ public class TitleScreenTests
     }
 
     /// <summary>From 0.5 s the curtain is gone, but a button at scale 0 has no area to press.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_press_or_a_key_while_the_title_builds_itself_finishes_it_at_once(bool key)
+    {
+        using var run = new GameRun();
+        Assert.True(run.UntilScene(SceneNames.Main));
+        var main = MainController.Instance!;
+        Assert.True(run.Host.Until(() => main.IsBuildingUp, 3), "the title never began to build itself");
+        run.Host.Seconds(0.3);
+        Assert.Contains(main.buttons, b => b.Transform.LocalScale != Vector3.One);
+
+        // An empty corner of the screen, or a key that no button answers yet.
+        if (key) run.Host.Tap(Key.Space);
+        else run.Host.Click(new Vector2(30, 30));
+
+        Assert.False(main.IsBuildingUp);
+        Assert.All(main.buttons, b => Assert.Equal(Vector3.One, b.Transform.LocalScale));
+        foreach (var e in main.title!.elements)
+        {
+            Assert.All(e.images, i => Assert.Equal(1f, i.Color.A));
+            Assert.All(e.texts, t => Assert.Equal(1f, t.Color.A));
+            if (e.rect != null) Assert.False(run.World.Tweens.IsTweening(e.rect));
+        }
+        Assert.Equal(SceneNames.Main, run.World.ActiveScene);
+        int presses = 0;
+        main.buttons[0].AddListner(() => presses++);
+        run.Host.Click(GameRun.ScreenOf(main.buttons[0]));
+        Assert.Equal(1, presses);
+    }
+
     [Fact]
     public void Start_button_cannot_be_pressed_before_it_grows()
     {

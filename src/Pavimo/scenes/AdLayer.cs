@@ -19,32 +19,32 @@ public static class AdLayer
         var service = canvas.SceneObject.AddComponent<LocalAdService>();
         var screen = new Vector2(GameScreen.Width, GameScreen.Height);
 
-        var card = Ui.Node("Card", canvas.Transform, Vector2.Zero, screen);
-        Ui.Image("Backdrop", card.Transform, Vector2.Zero, screen, null, Palette.DefaultDark, catches: true);
-        var panel = Ui.Image("Panel", card.Transform, new Vector2(0, 40), new Vector2(600, 760), ui.Panel, Palette.ClearLight);
-        Ui.Text("Tag", panel.Transform, new Vector2(-230, 340), new Vector2(100, 40), "AD", 26, Palette.Outline);
-        Ui.Text("Name", panel.Transform, new Vector2(0, 200), new Vector2(560, 120), "Pavimo", 96, Palette.TileBody);
-        Ui.Text("Pitch", panel.Transform, new Vector2(0, 100), new Vector2(540, 60), "Hand-made tile puzzles, free to play", 32, Palette.Ink);
+        var card = Ui.Node(canvas.Transform, new Box { Name = "Card", Size = screen });
+        Ui.Image(card.Transform, new() { Name = "Backdrop", Size = screen, Color = Palette.DefaultDark, Catches = true });
+        var panel = Ui.Image(card.Transform, new() { Name = "Panel", At = new(0, 40), Size = new(600, 760), Sprite = ui.Panel, Color = Palette.ClearLight });
+        Ui.Text(panel.Transform, new() { Name = "Tag", At = new(-230, 340), Size = new(100, 40), Text = "AD", FontSize = 26, Color = Palette.Outline });
+        Ui.Text(panel.Transform, new() { Name = "Name", At = new(0, 200), Size = new(560, 120), Text = "Pavimo", FontSize = 96, Color = Palette.TileBody });
+        Ui.Text(panel.Transform, new() { Name = "Pitch", At = new(0, 100), Size = new(540, 60), Text = "Hand-made tile puzzles, free to play", FontSize = 32 });
         var tiles = ArtLibrary.Tiles;
         for (int i = 0; i < 3; i++)
         {
-            var p = new Vector2((i - 1) * 110, -40);
-            Ui.Image("Tile", panel.Transform, p, new Vector2(96), tiles.Base, Color.White);
-            Ui.Image("Face", panel.Transform, p, new Vector2(96), tiles.Inner, Palette.DefaultLight);
-            Ui.Image("Icon", panel.Transform, p, new Vector2(96), tiles.Icons[i * 5], Palette.DefaultDark);
+            var p = new Vector2(Ui.Across(i, 3, 110), -40);
+            Ui.Image(panel.Transform, new() { Name = "Tile", At = p, Size = new(96), Sprite = tiles.Base });
+            Ui.Image(panel.Transform, new() { Name = "Face", At = p, Size = new(96), Sprite = tiles.Inner, Color = Palette.DefaultLight });
+            Ui.Image(panel.Transform, new() { Name = "Icon", At = p, Size = new(96), Sprite = tiles.Icons[i * 5], Color = Palette.DefaultDark });
         }
-        service.caption = Ui.Text("Caption", panel.Transform, new Vector2(0, -190), new Vector2(540, 60), "", 28, Palette.Ink);
-        service.countdown = Ui.Text("Countdown", panel.Transform, new Vector2(0, -290), new Vector2(200, 90), "", 64, Palette.TileBody);
-        service.closeButton = Ui.RoundButton<CommonButton>("Close", card.Transform, new Vector2(250, 500), 88, ui.Close);
+        service.caption = Ui.Text(panel.Transform, new() { Name = "Caption", At = new(0, -190), Size = new(540, 60), FontSize = 28 });
+        service.countdown = Ui.Text(panel.Transform, new() { Name = "Countdown", At = new(0, -290), Size = new(200, 90), FontSize = 64, Color = Palette.TileBody });
+        service.closeButton = Ui.RoundButton<CommonButton>(card.Transform, new() { Name = "Close", At = new(250, 500), Diameter = 88, Glyph = ui.Close });
         service.card = card;
         service.modal = card.AddComponent<ModalLayer>();
         // Escape closes the card only once its close button has come.
         service.modal.CancelButton = service.closeButton;
 
-        var banner = Ui.Node("Banner", canvas.Transform, new Vector2(0, 60), new Vector2(GameScreen.Width, 100), Anchor.Bottom);
-        var strip = Ui.Image("Strip", banner.Transform, Vector2.Zero, new Vector2(GameScreen.Width, 100), null, Palette.TileBody, catches: true);
+        var banner = Ui.Node(canvas.Transform, new Box { Name = "Banner", At = new(0, 60), Size = new(GameScreen.Width, 100), Anchor = Anchor.Bottom });
+        var strip = Ui.Image(banner.Transform, new() { Name = "Strip", Size = new(GameScreen.Width, 100), Color = Palette.TileBody, Catches = true });
         ((UiTransform)strip.Transform).Anchor = new Vector2(0.5f, 0.5f);
-        var bannerText = Ui.Text("Text", banner.Transform, Vector2.Zero, new Vector2(680, 90), "", 28, Palette.Paper);
+        var bannerText = Ui.Text(banner.Transform, new() { Name = "Text", Size = new(680, 90), FontSize = 28, Color = Palette.Paper });
         var tap = banner.AddComponent<CommonButton>();
         tap.AddListner(() => service.BannerClicked());
         service.banner = banner;

@@ -26,7 +26,7 @@ public sealed class FocusRing : Component
     public static void Build()
     {
         var canvas = Canvas.Create("Focus", 950);
-        var ring = Ui.Image("Ring", canvas.Transform, Vector2.Zero, new Vector2(100), ArtLibrary.Ui.FocusRing, Palette.Blue);
+        var ring = Ui.Image(canvas.Transform, new() { Name = "Ring", Size = new(100), Sprite = ArtLibrary.Ui.FocusRing, Color = Palette.Blue });
         ring.Enabled = false;
         canvas.SceneObject.AddComponent<FocusRing>().ring = ring;
         canvas.SceneObject.Keep();

@@ -30,16 +30,17 @@ public static class KeysPageBuilder
     public static KeysPage Build()
     {
         var (page, panel) = PopupFrame.Build<KeysPage>("Keys", SortOrder, Localizer.Get("Keys_Title"));
-        float top = MenuLayout.PanelSize.Y / 2 - 150;
-        float left = -(KeyWidth + TextWidth) / 2;
+        var rows = new RowStack(panel, top: MenuLayout.PanelSize.Y / 2 - 123, gap: 0);
+        var columns = ColumnStack.Centered(10, KeyWidth, TextWidth);
+        float keyX = columns.Take(KeyWidth), textX = columns.Take(TextWidth);
         for (int i = 0; i < Rows.Length; i++)
         {
-            float y = top - i * RowHeight;
-            PopupFrame.Label(panel, "Key " + i, Rows[i].Keys, new Vector2(left + KeyWidth / 2, y), new Vector2(KeyWidth, RowHeight), 24, 1, TextAlign.Left);
-            PopupFrame.Label(panel, "Does " + i, Localizer.Get(Rows[i].Text), new Vector2(left + KeyWidth + TextWidth / 2 + 10, y), new Vector2(TextWidth, RowHeight), 24, 0, TextAlign.Left);
+            float y = rows.Take(RowHeight);
+            Ui.Text(panel, new() { Name = "Key " + i, At = new(keyX, y), Size = new(KeyWidth, RowHeight), Text = Rows[i].Keys, FontSize = 24, Align = TextAlign.Left, Tone = Tone.Ink });
+            Ui.Text(panel, new() { Name = "Does " + i, At = new(textX, y), Size = new(TextWidth, RowHeight), Text = Localizer.Get(Rows[i].Text), FontSize = 24, Font = 0, Align = TextAlign.Left, Tone = Tone.Ink });
         }
-        float padY = top - Rows.Length * RowHeight - 50;
-        PopupFrame.Label(panel, "Controller", Localizer.Get("Keys_Pad"), new Vector2(0, padY), new Vector2(KeyWidth + TextWidth, 110), 22, 0, TextAlign.Center);
+        rows.Space(22);
+        Ui.Text(panel, new() { Name = "Controller", At = new(0, rows.Take(110)), Size = new(KeyWidth + TextWidth, 110), Text = Localizer.Get("Keys_Pad"), FontSize = 22, Font = 0, Tone = Tone.Ink });
         return page;
     }
 }

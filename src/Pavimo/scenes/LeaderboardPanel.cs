@@ -17,14 +17,17 @@ public static class LeaderboardPanel
     static readonly Vector2 PanelSize = MenuLayout.PanelSize;
     const float RowWidth = 500;
     const float RowHeight = 50;
-    const float FirstRowY = 150;
     const float StarSize = 30;
 
-    // Column centres and widths across a row.
-    const float LevelX = -195, LevelW = 90;
-    const float StarsX = -80;
-    const float TimeX = 75, TimeW = 160;
-    const float HintsX = 200, HintsW = 90;
+    // Across a row, left to right: the level, its stars, its best time, its fewest hints.
+    const float LevelW = 90, StarsW = 3 * StarSize + 30, TimeW = 160, HintsW = 90;
+    static readonly (float Level, float Stars, float Time, float Hints) X = Columns();
+
+    static (float, float, float, float) Columns()
+    {
+        var c = ColumnStack.Centered(10, LevelW, StarsW, TimeW, HintsW);
+        return (c.Take(LevelW), c.Take(StarsW), c.Take(TimeW), c.Take(HintsW));
+    }
 
     public static LeaderboardController Build()
     {
@@ -37,60 +40,66 @@ public static class LeaderboardPanel
         controller.overlay = Ui.Veil(canvas.Transform);
         controller.modal = canvas.SceneObject.AddComponent<ModalLayer>();
 
-        var panel = Ui.Node("Panel", canvas.Transform, new Vector2(0, MenuLayout.PanelCenterY), PanelSize);
+        var panel = Ui.Node(canvas.Transform, new Box { Name = "Panel", At = new(0, MenuLayout.PanelCenterY), Size = PanelSize });
         controller.panel = panel.AddComponent<ButtonGroup>();
         Ui.Card(panel.Transform, PanelSize);
 
-        Ui.Image("Trophy", panel.Transform, new Vector2(0, 385), new Vector2(56), ui.Trophy, Palette.Yellow);
-        controller.title = Label(panel.Transform, "Title", new Vector2(0, 335), new Vector2(RowWidth, 56), 40, 1, TextAlign.Center);
-        controller.totals = Label(panel.Transform, "Totals", new Vector2(0, 287), new Vector2(RowWidth, 36), 24, 1, TextAlign.Center);
-        controller.rule = Label(panel.Transform, "Star Rule", new Vector2(0, 252), new Vector2(RowWidth, 32), 20, 0, TextAlign.Center);
+        // Top to bottom; a new row is one more line here.
+        var rows = new RowStack(panel.Transform, top: PanelSize.Y / 2 - 27, gap: 0);
+        Ui.Image(panel.Transform, new() { Name = "Trophy", At = new(0, rows.Take(56)), Size = new(56), Sprite = ui.Trophy, Color = Palette.Yellow });
+        controller.title = Label(rows, "Title", 56, fontSize: 40);
+        controller.totals = Label(rows, "Totals", 36, fontSize: 24);
+        controller.rule = Label(rows, "Star Rule", 32, fontSize: 20, font: 0);
+        rows.Space(14);
 
-        var header = Ui.Node("Header", panel.Transform, new Vector2(0, FirstRowY + 50), new Vector2(RowWidth, 40));
-        Label(header.Transform, "LEVEL", new Vector2(LevelX, 0), new Vector2(LevelW, 40), 20, 1, TextAlign.Center).Text = Localizer.Get("Records_Level");
-        Label(header.Transform, "STARS", new Vector2(StarsX, 0), new Vector2(3 * StarSize + 30, 40), 20, 1, TextAlign.Center).Text = Localizer.Get("Records_Stars");
-        Label(header.Transform, "BEST TIME", new Vector2(TimeX, 0), new Vector2(TimeW, 40), 20, 1, TextAlign.Center).Text = Localizer.Get("Records_BestTime");
-        Label(header.Transform, "HINTS", new Vector2(HintsX, 0), new Vector2(HintsW, 40), 20, 1, TextAlign.Center).Text = Localizer.Get("Records_Hints");
+        var header = Ui.Node(panel.Transform, new Box { Name = "Header", At = new(0, rows.Take(40)), Size = new(RowWidth, 40) });
+        Heading(header.Transform, "Records_Level", X.Level, LevelW);
+        Heading(header.Transform, "Records_Stars", X.Stars, StarsW);
+        Heading(header.Transform, "Records_BestTime", X.Time, TimeW);
+        Heading(header.Transform, "Records_Hints", X.Hints, HintsW);
 
         controller.rows = new RecordRow[RowCount];
         for (int i = 0; i < RowCount; i++)
-            controller.rows[i] = Row(panel.Transform, i, new Vector2(0, FirstRowY - i * RowHeight));
+            controller.rows[i] = Row(panel.Transform, i, rows.Take(RowHeight));
+        controller.statusInEmptyList = new Vector2(0, ((UiTransform)controller.rows[1].Transform).AnchoredPosition.Y);
 
-        float pagesY = FirstRowY - RowCount * RowHeight - 10;
-        controller.prevPage = Ui.RoundButton<CommonButton>("Previous Page", panel.Transform, new Vector2(-190, pagesY), 60, ui.ArrowLeft);
-        controller.nextPage = Ui.RoundButton<CommonButton>("Next Page", panel.Transform, new Vector2(190, pagesY), 60, ui.ArrowRight);
-        controller.pageLabel = Label(panel.Transform, "Page", new Vector2(0, pagesY), new Vector2(180, 40), 24, 1, TextAlign.Center);
-        controller.statusUnderList = new Vector2(0, -398);
-        controller.statusInEmptyList = new Vector2(0, FirstRowY - RowHeight);
-        controller.status = Label(panel.Transform, "Status", controller.statusUnderList, new Vector2(RowWidth, 56), 20, 0, TextAlign.Center);
+        rows.Space(10);
+        float pagesY = rows.Take(60);
+        controller.prevPage = Ui.RoundButton<CommonButton>(panel.Transform, new() { Name = "Previous Page", At = new(-190, pagesY), Diameter = 60, Glyph = ui.ArrowLeft });
+        controller.nextPage = Ui.RoundButton<CommonButton>(panel.Transform, new() { Name = "Next Page", At = new(190, pagesY), Diameter = 60, Glyph = ui.ArrowRight });
+        controller.pageLabel = Ui.Text(panel.Transform, new() { Name = "Page", At = new(0, pagesY), Size = new(180, 40), FontSize = 24, Tone = Tone.Ink });
+        controller.status = Label(rows, "Status", 40, fontSize: 20, font: 0);
+        controller.statusUnderList = ((UiTransform)controller.status.Transform).AnchoredPosition;
 
-        controller.closeButton = Ui.RoundButton<CircleButton>("Close", canvas.Transform, new Vector2(0, MenuLayout.CloseButtonY), MenuLayout.CloseButtonSize, ui.Close);
+        controller.closeButton = Ui.RoundButton<CircleButton>(canvas.Transform, new() { Name = "Close", At = new(0, MenuLayout.CloseButtonY), Diameter = MenuLayout.CloseButtonSize, Glyph = ui.Close });
         canvas.SceneObject.Keep();
         return controller;
     }
 
-    static RecordRow Row(Transform panel, int index, Vector2 pos)
+    static RecordRow Row(Transform panel, int index, float y)
     {
-        var o = Ui.Node("Row " + index, panel, pos, new Vector2(RowWidth, RowHeight));
+        var o = Ui.Node(panel, new Box { Name = "Row " + index, At = new(0, y), Size = new(RowWidth, RowHeight) });
         var row = o.AddComponent<RecordRow>();
         // Every other row on a faint band, so a long list reads across.
-        if (index % 2 == 0) Ui.Image("Band", o.Transform, Vector2.Zero, new Vector2(RowWidth + 20, RowHeight - 4), ArtLibrary.Ui.Pill, Palette.Outline.WithAlpha(0.12f));
-        row.level = Label(o.Transform, "Level", new Vector2(LevelX, 0), new Vector2(LevelW, RowHeight), 26, 1, TextAlign.Center);
+        if (index % 2 == 0) Ui.Image(o.Transform, new() { Name = "Band", Size = new(RowWidth + 20, RowHeight - 4), Sprite = ArtLibrary.Ui.Pill, Color = Palette.Outline.WithAlpha(0.12f) });
+        row.level = Cell(o.Transform, "Level", X.Level, LevelW, font: 1);
         row.stars = new UiImage[StarRule.Most];
         for (int s = 0; s < row.stars.Length; s++)
-            row.stars[s] = Ui.Image("Star " + s, o.Transform, new Vector2(StarsX + (s - 1) * (StarSize + 4), 0), new Vector2(StarSize), ArtLibrary.Ui.Star, Palette.Yellow);
+            row.stars[s] = Ui.Image(o.Transform, new() { Name = "Star " + s, At = new(X.Stars + Ui.Across(s, row.stars.Length, StarSize + 4), 0), Size = new(StarSize), Sprite = ArtLibrary.Ui.Star, Color = Palette.Yellow });
         row.earnedColor = Palette.Yellow;
         row.missedColor = Palette.Outline.WithAlpha(0.35f);
-        row.time = Label(o.Transform, "Time", new Vector2(TimeX, 0), new Vector2(TimeW, RowHeight), 26, 0, TextAlign.Center);
-        row.hints = Label(o.Transform, "Hints", new Vector2(HintsX, 0), new Vector2(HintsW, RowHeight), 26, 0, TextAlign.Center);
+        row.time = Cell(o.Transform, "Time", X.Time, TimeW, font: 0);
+        row.hints = Cell(o.Transform, "Hints", X.Hints, HintsW, font: 0);
         row.Set(0, null);
         return row;
     }
 
-    static UiText Label(Transform parent, string name, Vector2 pos, Vector2 size, float fontSize, int font, TextAlign align)
-    {
-        var t = Ui.Text(name, parent, pos, size, "", fontSize, Palette.Ink, font, align);
-        t.SceneObject.AddComponent<TextColor>().IsReverse = true;
-        return t;
-    }
+    static UiText Label(RowStack rows, string name, float height, float fontSize, int font = 1) =>
+        Ui.Text(rows.Parent, new() { Name = name, At = new(0, rows.Take(height)), Size = new(RowWidth, height), FontSize = fontSize, Font = font, Tone = Tone.Ink });
+
+    static void Heading(Transform header, string key, float x, float width) =>
+        Ui.Text(header, new() { Name = key, At = new(x, 0), Size = new(width, 40), Text = Localizer.Get(key), FontSize = 20, Tone = Tone.Ink });
+
+    static UiText Cell(Transform row, string name, float x, float width, int font) =>
+        Ui.Text(row, new() { Name = name, At = new(x, 0), Size = new(width, RowHeight), FontSize = 26, Font = font, Tone = Tone.Ink });
 }

@@ -23,32 +23,32 @@ public static class LevelSelectPanel
         controller.cells = new LevelCell[Columns * Rows];
         for (int i = 0; i < controller.cells.Length; i++)
         {
-            var pos = new Vector2((i % Columns - (Columns - 1) / 2f) * Pitch, top - i / Columns * Pitch);
+            var pos = new Vector2(Ui.Across(i % Columns, Columns, Pitch), top - i / Columns * Pitch);
             controller.cells[i] = Token(panel, i, pos);
         }
         float pageY = top - Rows * Pitch - 10;
-        controller.prevPage = Ui.RoundButton<CommonButton>("Previous Page", panel, new Vector2(-150, pageY), 72, ui.ArrowLeft);
-        controller.nextPage = Ui.RoundButton<CommonButton>("Next Page", panel, new Vector2(150, pageY), 72, ui.ArrowRight);
-        controller.pageText = PopupFrame.Label(panel, "Page", "1 / 1", new Vector2(0, pageY), new Vector2(180, 60), 32, 1, TextAlign.Center);
+        controller.prevPage = Ui.RoundButton<CommonButton>(panel, new() { Name = "Previous Page", At = new(-150, pageY), Diameter = 72, Glyph = ui.ArrowLeft });
+        controller.nextPage = Ui.RoundButton<CommonButton>(panel, new() { Name = "Next Page", At = new(150, pageY), Diameter = 72, Glyph = ui.ArrowRight });
+        controller.pageText = Ui.Text(panel, new() { Name = "Page", At = new(0, pageY), Size = new(180, 60), Text = "1 / 1", FontSize = 32, Tone = Tone.Ink });
         return controller;
     }
 
     static LevelCell Token(Transform panel, int index, Vector2 pos)
     {
         var ui = ArtLibrary.Ui;
-        var root = Ui.Node("Level " + index, panel, pos, new Vector2(Cell));
-        Ui.Image("Shadow", root.Transform, new Vector2(0, -4), new Vector2(Cell * 1.08f), ui.CircleShadow, new Color(0, 0, 0, 0.2f));
-        var face = Ui.Image("Face", root.Transform, Vector2.Zero, new Vector2(Cell), ui.Circle, Palette.TileBody, catches: true);
+        var root = Ui.Node(panel, new Box { Name = "Level " + index, At = pos, Size = new(Cell) });
+        Ui.Image(root.Transform, new() { Name = "Shadow", At = new(0, -4), Size = new(Cell * 1.08f), Sprite = ui.CircleShadow, Color = new Color(0, 0, 0, 0.2f) });
+        var face = Ui.Image(root.Transform, new() { Name = "Face", Size = new(Cell), Sprite = ui.Circle, Color = Palette.TileBody, Catches = true });
         var cell = root.AddComponent<LevelCell>();
         cell.face = face;
         cell.ClearedColor = Palette.Green;
         cell.OpenColor = Palette.TileBody;
         cell.LockedColor = Palette.Outline.WithAlpha(0.45f);
-        cell.number = Ui.Text("Number", root.Transform, new Vector2(0, 4), new Vector2(Cell), "", 34, Palette.Paper);
-        cell.record = Ui.Text("Record", root.Transform, new Vector2(0, -26), new Vector2(Cell, 22), "", 16, Palette.Paper, font: 0);
-        cell.tick = Ui.Image("Tick", root.Transform, new Vector2(Cell * 0.36f, Cell * 0.36f), new Vector2(30), ui.Circle, Palette.Paper);
-        Ui.Image("Check", cell.tick.Transform, Vector2.Zero, new Vector2(24), ui.Check, Palette.Green);
-        cell.lockGlyph = Ui.Image("Lock", root.Transform, new Vector2(Cell * 0.36f, Cell * 0.36f), new Vector2(30), ui.Lock, Palette.Outline);
+        cell.number = Ui.Text(root.Transform, new() { Name = "Number", At = new(0, 4), Size = new(Cell), FontSize = 34, Color = Palette.Paper });
+        cell.record = Ui.Text(root.Transform, new() { Name = "Record", At = new(0, -26), Size = new(Cell, 22), FontSize = 16, Color = Palette.Paper, Font = 0 });
+        cell.tick = Ui.Image(root.Transform, new() { Name = "Tick", At = new(Cell * 0.36f, Cell * 0.36f), Size = new(30), Sprite = ui.Circle, Color = Palette.Paper });
+        Ui.Image(cell.tick.Transform, new() { Name = "Check", Size = new(24), Sprite = ui.Check, Color = Palette.Green });
+        cell.lockGlyph = Ui.Image(root.Transform, new() { Name = "Lock", At = new(Cell * 0.36f, Cell * 0.36f), Size = new(30), Sprite = ui.Lock, Color = Palette.Outline });
         return cell;
     }
 }

@@ -17,33 +17,32 @@ public static class MainSceneBuilder
     public static void Build(World world)
     {
         var canvas = Canvas.Create("Title Canvas", 0);
-        var titleObj = Ui.Node("Title", canvas.Transform, new Vector2(0, 330), new Vector2(640, 200));
+        var titleObj = Ui.Node(canvas.Transform, new Box { Name = "Title", At = new(0, 330), Size = new(640, 200) });
         var title = titleObj.AddComponent<TitleGroup>();
         var elements = new List<TitleElement>();
 
-        var plate = Ui.Node("Plate", titleObj.Transform, Vector2.Zero, new Vector2(620, 150));
-        var plateImage = Ui.Image("Image", plate.Transform, Vector2.Zero, new Vector2(620, 150), ArtLibrary.Ui.Panel, Palette.ClearLight);
-        plateImage.SceneObject.AddComponent<ImageColor>().UseClearColor = true;
+        var plate = Ui.Node(titleObj.Transform, new Box { Name = "Plate", Size = new(620, 150) });
+        var plateImage = Ui.Image(plate.Transform, new() { Name = "Image", Size = new(620, 150), Sprite = ArtLibrary.Ui.Panel, Color = Palette.ClearLight, Tone = Tone.Card });
         elements.Add(plate.AddComponent<TitleElement>());
 
         for (int i = 0; i < Name.Length; i++)
         {
-            float x = (i - (Name.Length - 1) / 2f) * (LetterSize + 6);
+            float x = Ui.Across(i, Name.Length, LetterSize + 6);
             elements.Add(LetterTile(titleObj.Transform, Name[i].ToString(), new Vector2(x, 0)));
         }
 
         elements.Add(Figure(titleObj.Transform, new Vector2(0, -300)));
 
-        var tagline = Ui.Node("Tagline", titleObj.Transform, new Vector2(0, -115), new Vector2(600, 50));
-        var tag = Ui.Text("Text", tagline.Transform, Vector2.Zero, new Vector2(600, 50), "slide, snap, solve", 34, Palette.Ink, font: 0);
-        tag.SceneObject.AddComponent<TextColor>().IsReverse = true;
+        var tagline = Ui.Node(titleObj.Transform, new Box { Name = "Tagline", At = new(0, -115), Size = new(600, 50) });
+        var tag = Ui.Text(tagline.Transform, new() { Name = "Text", Size = new(600, 50), Text = "slide, snap, solve", FontSize = 34, Font = 0, Tone = Tone.Ink });
         elements.Add(tagline.AddComponent<TitleElement>());
         title.elements = elements.ToArray();
 
-        var play = Ui.PillButton<CommonButton>("Start", canvas.Transform, new Vector2(0, -330), new Vector2(380, 116), "PLAY", ArtLibrary.Ui.Play, Palette.TileBody);
-        var options = Ui.RoundButton<CommonButton>("Options", canvas.Transform, new Vector2(-150, -480), 104, ArtLibrary.Ui.Gear);
-        var levels = Ui.RoundButton<CommonButton>("Levels", canvas.Transform, new Vector2(0, -480), 104, ArtLibrary.Ui.Levels);
-        var more = Ui.RoundButton<CommonButton>("More", canvas.Transform, new Vector2(150, -480), 104, ArtLibrary.Ui.MoreGames);
+        var play = Ui.PillButton<CommonButton>(canvas.Transform, new() { Name = "Start", At = new(0, -330), Size = new(380, 116), Label = "PLAY", Glyph = ArtLibrary.Ui.Play, Fill = Palette.TileBody });
+        // A row of round buttons under Play, left to right.
+        var options = Small(canvas.Transform, "Options", 0, ArtLibrary.Ui.Gear);
+        var levels = Small(canvas.Transform, "Levels", 1, ArtLibrary.Ui.Levels);
+        var more = Small(canvas.Transform, "More", 2, ArtLibrary.Ui.MoreGames);
 
         var controller = new SceneObject("MainController").AddComponent<MainController>();
         controller.title = title;
@@ -64,15 +63,20 @@ public static class MainSceneBuilder
         };
     }
 
+    const int SmallButtons = 3;
+
+    static CommonButton Small(Transform canvas, string name, int index, Sprite glyph) =>
+        Ui.RoundButton<CommonButton>(canvas, new() { Name = name, At = new(Ui.Across(index, SmallButtons, 150), -480), Diameter = 104, Glyph = glyph });
+
     static TitleElement LetterTile(Transform parent, string letter, Vector2 pos)
     {
         var tiles = ArtLibrary.Tiles;
-        var o = Ui.Node("Letter " + letter, parent, pos, new Vector2(LetterSize));
+        var o = Ui.Node(parent, new Box { Name = "Letter " + letter, At = pos, Size = new(LetterSize) });
         float shadowScale = tiles.Shadow.Region.Width / tiles.Base.Region.Width;
-        Ui.Image("Shadow", o.Transform, new Vector2(0, -6), new Vector2(LetterSize * shadowScale), tiles.Shadow, Color.White);
-        Ui.Image("Body", o.Transform, Vector2.Zero, new Vector2(LetterSize), tiles.Base, Color.White);
-        Ui.Image("Frame", o.Transform, Vector2.Zero, new Vector2(LetterSize), tiles.Frame, Color.White);
-        Ui.Text("Glyph", o.Transform, new Vector2(0, 2), new Vector2(LetterSize), letter, 60, Palette.Paper);
+        Ui.Image(o.Transform, new() { Name = "Shadow", At = new(0, -6), Size = new(LetterSize * shadowScale), Sprite = tiles.Shadow });
+        Ui.Image(o.Transform, new() { Name = "Body", Size = new(LetterSize), Sprite = tiles.Base });
+        Ui.Image(o.Transform, new() { Name = "Frame", Size = new(LetterSize), Sprite = tiles.Frame });
+        Ui.Text(o.Transform, new() { Name = "Glyph", At = new(0, 2), Size = new(LetterSize), Text = letter, FontSize = 60, Color = Palette.Paper });
         return o.AddComponent<TitleElement>();
     }
 
@@ -88,19 +92,18 @@ public static class MainSceneBuilder
             { 0, 0, 1, 0, 0 },
         };
         const float cell = 64;
-        var o = Ui.Node("Figure", parent, pos, new Vector2(cell * 5, cell * 4));
+        var o = Ui.Node(parent, new Box { Name = "Figure", At = pos, Size = new(cell * 5, cell * 4) });
         int icon = 0;
         for (int r = 0; r < heart.GetLength(0); r++)
             for (int c = 0; c < heart.GetLength(1); c++)
             {
                 if (heart[r, c] == 0) continue;
                 var p = new Vector2((c - 2) * cell, (1.5f - r) * cell);
-                Ui.Image("Shadow", o.Transform, p + new Vector2(0, -4), new Vector2(cell * tiles.Shadow.Region.Width / tiles.Base.Region.Width), tiles.Shadow, Color.White);
-                Ui.Image("Body", o.Transform, p, new Vector2(cell), tiles.Base, Color.White);
-                Ui.Image("Frame", o.Transform, p, new Vector2(cell), tiles.Frame, Color.White);
-                Ui.Image("Inner", o.Transform, p, new Vector2(cell), tiles.Inner, Palette.DefaultLight).SceneObject.AddComponent<ImageColor>();
-                var glyph = Ui.Image("Icon", o.Transform, p, new Vector2(cell), tiles.Icons[HeartIcons[icon++ % HeartIcons.Length]], Palette.DefaultDark);
-                glyph.SceneObject.AddComponent<ImageColor>().IsReverse = true;
+                Ui.Image(o.Transform, new() { Name = "Shadow", At = p + new Vector2(0, -4), Size = new(cell * tiles.Shadow.Region.Width / tiles.Base.Region.Width), Sprite = tiles.Shadow });
+                Ui.Image(o.Transform, new() { Name = "Body", At = p, Size = new(cell), Sprite = tiles.Base });
+                Ui.Image(o.Transform, new() { Name = "Frame", At = p, Size = new(cell), Sprite = tiles.Frame });
+                Ui.Image(o.Transform, new() { Name = "Inner", At = p, Size = new(cell), Sprite = tiles.Inner, Color = Palette.DefaultLight, Tone = Tone.Paper });
+                var glyph = Ui.Image(o.Transform, new() { Name = "Icon", At = p, Size = new(cell), Sprite = tiles.Icons[HeartIcons[icon++ % HeartIcons.Length]], Color = Palette.DefaultDark, Tone = Tone.Ink });
             }
         return o.AddComponent<TitleElement>();
     }

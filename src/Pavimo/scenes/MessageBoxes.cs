@@ -14,7 +14,7 @@ public static class MessageBoxes
     {
         var canvas = Canvas.Create("Messages", 500);
         Ui.Veil(canvas.Transform);
-        var area = Ui.Node("Padding Area", canvas.Transform, new Vector2(0, 40), WindowSize);
+        var area = Ui.Node(canvas.Transform, new Box { Name = "Padding Area", At = new(0, 40), Size = WindowSize });
         var controller = canvas.SceneObject.AddComponent<MessageController>();
         controller.paddingArea = (UiTransform)area.Transform;
         controller.modal = canvas.SceneObject.AddComponent<ModalLayer>();
@@ -31,27 +31,26 @@ public static class MessageBoxes
     {
         if (parent == null) return null;
         var ui = ArtLibrary.Ui;
-        var o = Ui.Node("Message " + type, parent, Vector2.Zero, WindowSize);
+        var o = Ui.Node(parent, new Box { Name = "Message " + type, Size = WindowSize });
         var window = o.AddComponent<MessageWindow>();
         window.Type = type;
         Ui.Card(o.Transform, WindowSize);
         bool buttons = first != null;
-        var text = Ui.Text("Comment", o.Transform, new Vector2(0, buttons ? 60 : 30), new Vector2(WindowSize.X - 80, 200), "", 34, Palette.Ink);
-        text.SceneObject.AddComponent<TextColor>().IsReverse = true;
+        var text = Ui.Text(o.Transform, new() { Name = "Comment", At = new(0, buttons ? 60 : 30), Size = new(WindowSize.X - 80, 200), FontSize = 34, Tone = Tone.Ink });
         window.comment = text;
         if (type == MessageBoxType.Spinner)
         {
-            var dots = Ui.Node("Dots", o.Transform, new Vector2(0, -110), new Vector2(200, 40));
+            var dots = Ui.Node(o.Transform, new Box { Name = "Dots", At = new(0, -110), Size = new(200, 40) });
             for (int i = 0; i < 3; i++)
-                Ui.Image("Dot " + i, dots.Transform, new Vector2((i - 1) * 44, 0), new Vector2(24), ui.Circle, Palette.TileBody);
+                Ui.Image(dots.Transform, new() { Name = "Dot " + i, At = new(Ui.Across(i, 3, 44), 0), Size = new(24), Sprite = ui.Circle, Color = Palette.TileBody });
             dots.AddComponent<SpinnerDots>();
         }
         if (first != null && second == null)
-            window.button1 = Ui.PillButton<CommonButton>("Button 1", o.Transform, new Vector2(0, -110), new Vector2(240, 90), first, null, Palette.TileBody);
+            window.button1 = Ui.PillButton<CommonButton>(o.Transform, new() { Name = "Button 1", At = new(0, -110), Size = new(240, 90), Label = first, Fill = Palette.TileBody });
         if (first != null && second != null)
         {
-            window.button1 = Ui.PillButton<CommonButton>("Button 1", o.Transform, new Vector2(-125, -110), new Vector2(220, 90), first, null, Palette.TileBody);
-            window.button2 = Ui.PillButton<CommonButton>("Button 2", o.Transform, new Vector2(125, -110), new Vector2(220, 90), second, null, Palette.Outline);
+            window.button1 = Ui.PillButton<CommonButton>(o.Transform, new() { Name = "Button 1", At = new(Ui.Across(0, 2, 250), -110), Size = new(220, 90), Label = first, Fill = Palette.TileBody });
+            window.button2 = Ui.PillButton<CommonButton>(o.Transform, new() { Name = "Button 2", At = new(Ui.Across(1, 2, 250), -110), Size = new(220, 90), Label = second, Fill = Palette.Outline });
         }
         return o;
     });

@@ -29,7 +29,7 @@ public static class OptionsMenu
         controller.showLeaderboard = () => GameServiceManager.Instance?.ShowLeaderboardUI();
         controller.exitGame = () => PlayController.Instance?.ExitToMainMenu();
 
-        var panel = Ui.Node("Panel", canvas.Transform, new Vector2(0, MenuLayout.PanelCenterY), PanelSize);
+        var panel = Ui.Node(canvas.Transform, new Box { Name = "Panel", At = new(0, MenuLayout.PanelCenterY), Size = PanelSize });
         controller.buttonGroup = panel.AddComponent<ButtonGroup>();
         Ui.Card(panel.Transform, PanelSize);
         // Top to bottom; a new row is one more line here.
@@ -44,16 +44,15 @@ public static class OptionsMenu
         Button(rows, "Leaderboard", "LEADERBOARD", ui.Trophy, Palette.Blue, controller.ShowLeaderboard);
         Button(rows, "Feedback", "FEEDBACK", ui.Mail, Palette.Violet, controller.Feedback);
         // Shown only over a level: the way back to the title.
-        var onlyPlay = Ui.Node("Play Only", panel.Transform, new Vector2(0, rows.Take(ButtonHeight)), new Vector2(RowWidth, ButtonHeight));
-        Ui.PillButton<CommonButton>("Exit", onlyPlay.Transform, Vector2.Zero, new Vector2(RowWidth, ButtonHeight), "BACK TO TITLE", ui.Exit, Palette.Red)
+        var onlyPlay = Ui.Node(panel.Transform, new Box { Name = "Play Only", At = new(0, rows.Take(ButtonHeight)), Size = new(RowWidth, ButtonHeight) });
+        Ui.PillButton<CommonButton>(onlyPlay.Transform, new() { Name = "Exit", Size = new(RowWidth, ButtonHeight), Label = "BACK TO TITLE", Glyph = ui.Exit, Fill = Palette.Red })
             .AddListner(controller.Exit);
         controller.onlyPlay = onlyPlay;
 
         // Small and faint: there for bug reports, not to be read during play.
-        var version = Ui.Text("Version", panel.Transform, new Vector2(0, rows.Take(32)), new Vector2(RowWidth, 32), "v" + AppVersion.Number, 24, Palette.Ink.WithAlpha(0.55f), font: 0);
-        version.SceneObject.AddComponent<TextColor>().IsReverse = true;
+        var version = Ui.Text(panel.Transform, new() { Name = "Version", At = new(0, rows.Take(32)), Size = new(RowWidth, 32), Text = "v" + AppVersion.Number, FontSize = 24, Color = Palette.Ink.WithAlpha(0.55f), Font = 0, Tone = Tone.Ink });
 
-        controller.closeButton = Ui.RoundButton<CircleButton>("Close", canvas.Transform, new Vector2(0, MenuLayout.CloseButtonY), MenuLayout.CloseButtonSize, ui.Close);
+        controller.closeButton = Ui.RoundButton<CircleButton>(canvas.Transform, new() { Name = "Close", At = new(0, MenuLayout.CloseButtonY), Diameter = MenuLayout.CloseButtonSize, Glyph = ui.Close });
         controller.modal.CancelButton = controller.closeButton;
         canvas.SceneObject.Keep();
     }
@@ -61,14 +60,13 @@ public static class OptionsMenu
     static ToggleButton Toggle(RowStack rows, string caption, Sprite icon)
     {
         var ui = ArtLibrary.Ui;
-        var row = Ui.Node(caption, rows.Parent, new Vector2(0, rows.Take(ToggleHeight)), new Vector2(RowWidth, ToggleHeight));
-        var glyph = Ui.Image("Icon", row.Transform, new Vector2(-RowWidth / 2 + 24, 0), new Vector2(44), icon, Palette.Ink);
-        glyph.SceneObject.AddComponent<ImageColor>().IsReverse = true;
+        var row = Ui.Node(rows.Parent, new Box { Name = caption, At = new(0, rows.Take(ToggleHeight)), Size = new(RowWidth, ToggleHeight) });
+        var glyph = Ui.Image(row.Transform, new() { Name = "Icon", At = new(-RowWidth / 2 + 24, 0), Size = new(44), Sprite = icon, Color = Palette.Ink, Tone = Tone.Ink });
         var text = Label(row.Transform, caption, new Vector2(-RowWidth / 2 + 70 + 130, 0), 32, TextAlign.Left);
         ((UiTransform)text.Transform).Size = new Vector2(260, 60);
-        var track = Ui.Node("Switch", row.Transform, new Vector2(RowWidth / 2 - 50, 0), new Vector2(100, 54));
-        var state = Ui.Image("Track", track.Transform, Vector2.Zero, new Vector2(100, 54), ui.Pill, Palette.Green, catches: true);
-        var knob = Ui.Image("Knob", track.Transform, Vector2.Zero, new Vector2(42, 42), ui.Circle, Palette.Paper);
+        var track = Ui.Node(row.Transform, new Box { Name = "Switch", At = new(RowWidth / 2 - 50, 0), Size = new(100, 54) });
+        var state = Ui.Image(track.Transform, new() { Name = "Track", Size = new(100, 54), Sprite = ui.Pill, Color = Palette.Green, Catches = true });
+        var knob = Ui.Image(track.Transform, new() { Name = "Knob", Size = new(42, 42), Sprite = ui.Circle, Color = Palette.Paper });
         knob.SceneObject.AddComponent<ToggleSwitch>();
         var toggle = track.AddComponent<ToggleButton>();
         toggle.state = state;
@@ -77,7 +75,7 @@ public static class OptionsMenu
 
     static CommonButton Button(RowStack rows, string name, string label, Sprite icon, Color fill, Action onClick)
     {
-        var button = Ui.PillButton<CommonButton>(name, rows.Parent, new Vector2(0, rows.Take(ButtonHeight)), new Vector2(RowWidth, ButtonHeight), label, icon, fill);
+        var button = Ui.PillButton<CommonButton>(rows.Parent, new() { Name = name, At = new(0, rows.Take(ButtonHeight)), Size = new(RowWidth, ButtonHeight), Label = label, Glyph = icon, Fill = fill });
         button.AddListner(onClick);
         return button;
     }
@@ -87,8 +85,7 @@ public static class OptionsMenu
 
     static UiText Label(Transform parent, string text, Vector2 pos, float size, TextAlign align)
     {
-        var t = Ui.Text(text, parent, pos, new Vector2(RowWidth, 60), text, size, Palette.Ink, align: align);
-        t.SceneObject.AddComponent<TextColor>().IsReverse = true;
+        var t = Ui.Text(parent, new() { Name = text, At = pos, Size = new(RowWidth, 60), Text = text, FontSize = size, Align = align, Tone = Tone.Ink });
         return t;
     }
 }

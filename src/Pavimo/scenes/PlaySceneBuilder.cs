@@ -25,7 +25,7 @@ public static class PlaySceneBuilder
         var canvas = Canvas.Create("Play Canvas", 0);
         var b = Buttons(canvas.Transform);
         var (clearEvent, clearStars) = ClearAnimation(canvas.Transform);
-        var next = Ui.PillButton<ClearButton>("Next Level", canvas.Transform, new Vector2(0, -400), new Vector2(300, 100), "NEXT", ArtLibrary.Ui.ArrowRight, Palette.TileBody);
+        var next = Ui.PillButton<ClearButton>(canvas.Transform, new() { Name = "Next Level", At = new(0, -400), Size = new(300, 100), Label = "NEXT", Glyph = ArtLibrary.Ui.ArrowRight, Fill = Palette.TileBody });
         Tutorial(canvas.Transform);
 
         var controller = new SceneObject("Play Controller").AddComponent<PlayController>();
@@ -115,31 +115,28 @@ public static class PlaySceneBuilder
         var frame = PlayLayout.TargetFrame;
         var ui = ArtLibrary.Ui;
         var frameCenter = new Vector2(frame.X + frame.Width / 2 - GameScreen.Width / 2f, GameScreen.Height / 2f - (frame.Y + frame.Height / 2));
-        var label = Ui.Text("Target Label", canvas, frameCenter + new Vector2(0, frame.Height / 2 + PlayLayout.TargetCaptionHeight - 18), new Vector2(frame.Width, 36), "TARGET", 22, Palette.Ink);
-        label.SceneObject.AddComponent<TextColor>().IsReverse = true;
+        var label = Ui.Text(canvas, new() { Name = "Target Label", At = frameCenter + new Vector2(0, frame.Height / 2 + PlayLayout.TargetCaptionHeight - 18), Size = new(frame.Width, 36), Text = "TARGET", FontSize = 22, Tone = Tone.Ink });
 
-        var options = Ui.RoundButton<CircleButton>("Options", canvas, new Vector2(70, -80), 84, ui.Gear, anchor: Anchor.TopLeft);
+        var options = Ui.RoundButton<CircleButton>(canvas, new() { Name = "Options", At = new(70, -80), Diameter = 84, Glyph = ui.Gear, Anchor = Anchor.TopLeft });
 
-        var info = Ui.Node("Level Info", canvas, new Vector2(190, -280), new Vector2(300, 160), Anchor.TopLeft);
+        var info = Ui.Node(canvas, new Box { Name = "Level Info", At = new(190, -280), Size = new(300, 160), Anchor = Anchor.TopLeft });
         var levelInfo = info.AddComponent<LevelInfo>();
-        var caption = Ui.Text("Caption", info.Transform, new Vector2(0, 52), new Vector2(300, 40), "LEVEL", 26, Palette.Ink);
-        caption.SceneObject.AddComponent<TextColor>().IsReverse = true;
+        var caption = Ui.Text(info.Transform, new() { Name = "Caption", At = new(0, 52), Size = new(300, 40), Text = "LEVEL", FontSize = 26, Tone = Tone.Ink });
         // The number opens the level select: a clear hit area behind it.
-        var select = Ui.Node("Select", info.Transform, new Vector2(0, -14), new Vector2(140, 100));
-        Ui.Image("Area", select.Transform, Vector2.Zero, new Vector2(140, 100), null, Palette.Ink.WithAlpha(0), catches: true);
+        var select = Ui.Node(info.Transform, new Box { Name = "Select", At = new(0, -14), Size = new(140, 100) });
+        Ui.Image(select.Transform, new() { Name = "Area", Size = new(140, 100), Color = Palette.Ink.WithAlpha(0), Catches = true });
         levelInfo.Select = select.AddComponent<CommonButton>();
-        levelInfo.Info = Ui.Text("Number", select.Transform, Vector2.Zero, new Vector2(160, 96), "1", 84, Palette.Ink);
-        levelInfo.Info.SceneObject.AddComponent<TextColor>().IsReverse = true;
-        levelInfo.Prev = Ui.RoundButton<CommonButton>("Prev", info.Transform, new Vector2(-112, -14), 72, ui.ArrowLeft);
-        levelInfo.Next = Ui.RoundButton<CommonButton>("Next", info.Transform, new Vector2(112, -14), 72, ui.ArrowRight);
+        levelInfo.Info = Ui.Text(select.Transform, new() { Name = "Number", Size = new(160, 96), Text = "1", FontSize = 84, Tone = Tone.Ink });
+        levelInfo.Prev = Ui.RoundButton<CommonButton>(info.Transform, new() { Name = "Prev", At = new(-112, -14), Diameter = 72, Glyph = ui.ArrowLeft });
+        levelInfo.Next = Ui.RoundButton<CommonButton>(info.Transform, new() { Name = "Next", At = new(112, -14), Diameter = 72, Glyph = ui.ArrowRight });
 
-        var hint = Ui.RoundButton<HintButton>("Hint", canvas, new Vector2(-170, 72), 96, ui.Bulb, anchor: Anchor.Bottom);
-        var badge = Ui.Image("Badge", hint.Transform, new Vector2(34, 34), new Vector2(40), ui.Circle, Palette.TileBody);
-        Ui.Text("Count", badge.Transform, new Vector2(0, 1), new Vector2(40), "3", 24, Palette.Paper);
-        var retry = Ui.RoundButton<CircleButton>("Retry", canvas, new Vector2(0, 72), 96, ui.Retry, anchor: Anchor.Bottom);
-        var share = Ui.RoundButton<CircleButton>("Share", canvas, new Vector2(170, 72), 96, ui.Share, anchor: Anchor.Bottom);
+        var hint = Ui.RoundButton<HintButton>(canvas, new() { Name = "Hint", At = new(-170, 72), Diameter = 96, Glyph = ui.Bulb, Anchor = Anchor.Bottom });
+        var badge = Ui.Image(hint.Transform, new() { Name = "Badge", At = new(34, 34), Size = new(40), Sprite = ui.Circle, Color = Palette.TileBody });
+        Ui.Text(badge.Transform, new() { Name = "Count", At = new(0, 1), Size = new(40), Text = "3", FontSize = 24, Color = Palette.Paper });
+        var retry = Ui.RoundButton<CircleButton>(canvas, new() { Name = "Retry", At = new(0, 72), Diameter = 96, Glyph = ui.Retry, Anchor = Anchor.Bottom });
+        var share = Ui.RoundButton<CircleButton>(canvas, new() { Name = "Share", At = new(170, 72), Diameter = 96, Glyph = ui.Share, Anchor = Anchor.Bottom });
         // Undo belongs to a level in play, share to a cleared one: they take turns in one place.
-        var undo = Ui.RoundButton<UndoButton>("Undo", canvas, new Vector2(170, 72), 96, ui.Undo, anchor: Anchor.Bottom);
+        var undo = Ui.RoundButton<UndoButton>(canvas, new() { Name = "Undo", At = new(170, 72), Diameter = 96, Glyph = ui.Undo, Anchor = Anchor.Bottom });
 
         return (options, levelInfo, hint, retry, share, undo);
     }
@@ -148,7 +145,7 @@ public static class PlaySceneBuilder
     static (ClearEvent Event, ClearStars Stars) ClearAnimation(Transform canvas)
     {
         var ui = ArtLibrary.Ui;
-        var clearObj = Ui.Node("Clear Event", canvas, new Vector2(0, 185), new Vector2(600, 140));
+        var clearObj = Ui.Node(canvas, new Box { Name = "Clear Event", At = new(0, 185), Size = new(600, 140) });
         var clearEvent = clearObj.AddComponent<ClearEvent>();
         var clearStars = clearObj.AddComponent<ClearStars>();
         clearStars.stars = new UiImage[3];
@@ -157,14 +154,14 @@ public static class PlaySceneBuilder
         clearStars.missedColor = Palette.Outline.WithAlpha(0.4f);
         for (int i = 0; i < 3; i++)
         {
-            var star = Ui.Node("Star " + i, clearObj.Transform, new Vector2((i - 1) * 110, i == 1 ? 24 : 0), new Vector2(i == 1 ? 112 : 88));
-            clearStars.glows[i] = Ui.Image("Glow", star.Transform, Vector2.Zero, new Vector2(i == 1 ? 190 : 150), ui.Glow, Palette.Yellow.WithAlpha(0.45f));
-            clearStars.stars[i] = Ui.Image("Star", star.Transform, Vector2.Zero, new Vector2(i == 1 ? 112 : 88), ui.Star, Palette.Yellow);
+            var star = Ui.Node(clearObj.Transform, new Box { Name = "Star " + i, At = new(Ui.Across(i, 3, 110), i == 1 ? 24 : 0), Size = new(i == 1 ? 112 : 88) });
+            clearStars.glows[i] = Ui.Image(star.Transform, new() { Name = "Glow", Size = new(i == 1 ? 190 : 150), Sprite = ui.Glow, Color = Palette.Yellow.WithAlpha(0.45f) });
+            clearStars.stars[i] = Ui.Image(star.Transform, new() { Name = "Star", Size = new(i == 1 ? 112 : 88), Sprite = ui.Star, Color = Palette.Yellow });
             star.AddComponent<ClearElement>();
         }
-        var banner = Ui.Node("Banner", clearObj.Transform, new Vector2(0, -82), new Vector2(360, 70));
-        Ui.Image("Pill", banner.Transform, Vector2.Zero, new Vector2(360, 70), ui.Pill, Palette.Green);
-        Ui.Text("Text", banner.Transform, Vector2.Zero, new Vector2(360, 70), "CLEARED!", 36, Palette.Paper);
+        var banner = Ui.Node(clearObj.Transform, new Box { Name = "Banner", At = new(0, -82), Size = new(360, 70) });
+        Ui.Image(banner.Transform, new() { Name = "Pill", Size = new(360, 70), Sprite = ui.Pill, Color = Palette.Green });
+        Ui.Text(banner.Transform, new() { Name = "Text", Size = new(360, 70), Text = "CLEARED!", FontSize = 36, Color = Palette.Paper });
         banner.AddComponent<ClearElement>();
 
         return (clearEvent, clearStars);
@@ -212,12 +209,11 @@ public static class PlaySceneBuilder
     static void Tutorial(Transform canvas)
     {
         var ui = ArtLibrary.Ui;
-        var root = Ui.Node("Tutorial", canvas, new Vector2(0, -478), new Vector2(680, 64));
+        var root = Ui.Node(canvas, new Box { Name = "Tutorial", At = new(0, -478), Size = new(680, 64) });
         var tutorial = root.AddComponent<TutorialController>();
-        Ui.Image("Frame", root.Transform, Vector2.Zero, new Vector2(680, 64), ui.Pill, Palette.DefaultDark.WithAlpha(0)).SceneObject.AddComponent<TutorialFrame>();
-        var text = Ui.Text("Comment", root.Transform, Vector2.Zero, new Vector2(560, 64), "", 26, Palette.Ink);
-        text.Color = text.Color.WithAlpha(0);
-        text.SceneObject.AddComponent<TextColor>().IsReverse = true;
+        Ui.Image(root.Transform, new() { Name = "Frame", Size = new(680, 64), Sprite = ui.Pill, Color = Palette.DefaultDark.WithAlpha(0) }).SceneObject.AddComponent<TutorialFrame>();
+        // Faded in by the tutorial when its page comes.
+        var text = Ui.Text(root.Transform, new() { Name = "Comment", Size = new(560, 64), FontSize = 26, Color = Palette.Ink.WithAlpha(0), Tone = Tone.Ink });
         text.SceneObject.AddComponent<TutorialText>();
         tutorial.prevButton = Arrow(root.Transform, "Prev", -305, ui.ArrowLeft);
         tutorial.nextButton = Arrow(root.Transform, "Next", 305, ui.ArrowRight);
@@ -236,7 +232,7 @@ public static class PlaySceneBuilder
 
     static TutorialButton Arrow(Transform parent, string name, float x, Sprite glyph)
     {
-        var image = Ui.Image(name, parent, new Vector2(x, 0), new Vector2(48), glyph, Palette.DefaultDark.WithAlpha(0));
+        var image = Ui.Image(parent, new() { Name = name, At = new(x, 0), Size = new(48), Sprite = glyph, Color = Palette.DefaultDark.WithAlpha(0) });
         return image.SceneObject.AddComponent<TutorialButton>();
     }
 

@@ -14,20 +14,12 @@ public static class PopupFrame
         var controller = canvas.SceneObject.AddComponent<T>();
         controller.overlay = Ui.Veil(canvas.Transform);
         controller.modal = canvas.SceneObject.AddComponent<ModalLayer>();
-        var panel = Ui.Node("Panel", canvas.Transform, new Vector2(0, MenuLayout.PanelCenterY), MenuLayout.PanelSize);
+        var panel = Ui.Node(canvas.Transform, new Box { Name = "Panel", At = new(0, MenuLayout.PanelCenterY), Size = MenuLayout.PanelSize });
         controller.panel = panel.AddComponent<ButtonGroup>();
         Ui.Card(panel.Transform, MenuLayout.PanelSize);
-        Label(panel.Transform, "Title", title, new Vector2(0, MenuLayout.PanelSize.Y / 2 - 70), new Vector2(MenuLayout.PanelSize.X - 60, 56), 40, 1, TextAlign.Center);
-        controller.closeButton = Ui.RoundButton<CircleButton>("Close", canvas.Transform, new Vector2(0, MenuLayout.CloseButtonY), MenuLayout.CloseButtonSize, ArtLibrary.Ui.Close);
+        Ui.Text(panel.Transform, new() { Name = "Title", At = new(0, MenuLayout.PanelSize.Y / 2 - 70), Size = new(MenuLayout.PanelSize.X - 60, 56), Text = title, FontSize = 40, Tone = Tone.Ink });
+        controller.closeButton = Ui.RoundButton<CircleButton>(canvas.Transform, new() { Name = "Close", At = new(0, MenuLayout.CloseButtonY), Diameter = MenuLayout.CloseButtonSize, Glyph = ArtLibrary.Ui.Close });
         canvas.SceneObject.Keep();
         return (controller, panel.Transform);
-    }
-
-    /// <summary>A text in the ink of the theme: dark on the light card, light on the dark one.</summary>
-    public static UiText Label(Transform parent, string name, string text, Vector2 pos, Vector2 size, float fontSize, int font, TextAlign align)
-    {
-        var t = Ui.Text(name, parent, pos, size, text, fontSize, Palette.Ink, font, align);
-        t.SceneObject.AddComponent<TextColor>().IsReverse = true;
-        return t;
     }
 }

@@ -57,7 +57,7 @@ public static class StartSceneBuilder
         managers.Keep();
 
         var curtainCanvas = Canvas.Create("Blind", 1000);
-        var curtain = Ui.Image("Curtain", curtainCanvas.Transform, Vector2.Zero, new Vector2(GameScreen.Width, GameScreen.Height), null, Palette.DefaultLight, catches: true);
+        var curtain = Ui.Image(curtainCanvas.Transform, new() { Name = "Curtain", Size = new(GameScreen.Width, GameScreen.Height), Color = Palette.DefaultLight, Catches = true });
         curtain.SceneObject.AddComponent<Blind>();
         curtainCanvas.SceneObject.AddComponent<BlindController>();
         curtainCanvas.SceneObject.Keep();
@@ -72,8 +72,8 @@ public static class StartSceneBuilder
         FocusRing.Build();
 
         var splash = Canvas.Create("Splash", 0);
-        Ui.Text("Name", splash.Transform, new Vector2(0, 40), new Vector2(600, 120), "Pavimo", 96, Palette.Ink).SceneObject.AddComponent<TextColor>().IsReverse = true;
-        Ui.Text("Tagline", splash.Transform, new Vector2(0, -40), new Vector2(600, 60), "a tile puzzle", 34, Palette.Ink, font: 0).SceneObject.AddComponent<TextColor>().IsReverse = true;
+        Ui.Text(splash.Transform, new() { Name = "Name", At = new(0, 40), Size = new(600, 120), Text = "Pavimo", FontSize = 96, Tone = Tone.Ink });
+        Ui.Text(splash.Transform, new() { Name = "Tagline", At = new(0, -40), Size = new(600, 60), Text = "a tile puzzle", FontSize = 34, Font = 0, Tone = Tone.Ink });
         splash.SceneObject.AddComponent<SplashController>();
     }
 
@@ -82,13 +82,11 @@ public static class StartSceneBuilder
     {
         var canvas = Canvas.Create("Toast", 950);
         var size = new Vector2(400, 76);
-        var node = Ui.Node("Notice", canvas.Transform, new Vector2(0, -70), size, Anchor.Top);
+        var node = Ui.Node(canvas.Transform, new Box { Name = "Notice", At = new(0, -70), Size = size, Anchor = Anchor.Top });
         // On the canvas itself: the lookup keeps its object across scenes, which makes it a root.
         var toast = canvas.SceneObject.AddComponent<Toast>();
-        toast.back = Ui.Image("Back", node.Transform, Vector2.Zero, size, ArtLibrary.Ui.Pill, Palette.DefaultDark.WithAlpha(0));
-        toast.back.SceneObject.AddComponent<ImageColor>().IsReverse = true;
-        toast.label = Ui.Text("Text", node.Transform, Vector2.Zero, size - new Vector2(40, 0), "", 28, Palette.Paper.WithAlpha(0));
-        toast.label.SceneObject.AddComponent<TextColor>();
+        toast.back = Ui.Image(node.Transform, new() { Name = "Back", Size = size, Sprite = ArtLibrary.Ui.Pill, Color = Palette.DefaultDark.WithAlpha(0), Tone = Tone.Ink });
+        toast.label = Ui.Text(node.Transform, new() { Name = "Text", Size = size - new Vector2(40, 0), FontSize = 28, Color = Palette.Paper.WithAlpha(0), Tone = Tone.Paper });
         canvas.SceneObject.Keep();
     }
 

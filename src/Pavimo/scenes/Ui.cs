@@ -22,36 +22,50 @@ public static class Ui
         _ => new(0.5f, 0.5f),
     };
 
-    /// <summary>An element at an anchored position (canvas pixels from the anchor, +y up) with a size.</summary>
-    public static SceneObject Node(string name, Transform parent, Vector2 pos, Vector2 size, Anchor anchor = Anchor.Center)
+    /// <summary>An empty element in its box, to hold others.</summary>
+    public static SceneObject Node(Transform parent, Box box)
     {
-        var o = SceneObject.CreateUi(name, parent);
+        var o = SceneObject.CreateUi(box.Name, parent);
         var rect = (UiTransform)o.Transform;
-        rect.Anchor = Point(anchor);
-        rect.AnchoredPosition = pos;
-        rect.Size = size;
+        rect.Anchor = Point(box.Anchor);
+        rect.AnchoredPosition = box.At;
+        rect.Size = box.Size;
         return o;
     }
 
-    public static UiImage Image(string name, Transform parent, Vector2 pos, Vector2 size, Sprite? sprite, Color color, bool catches = false, Anchor anchor = Anchor.Center)
+    public static UiImage Image(Transform parent, ImageSpec spec)
     {
-        var img = Node(name, parent, pos, size, anchor).AddComponent<UiImage>();
-        img.Sprite = sprite;
-        img.Color = color;
-        img.CatchesTouches = catches;
+        var img = Node(parent, spec).AddComponent<UiImage>();
+        img.Sprite = spec.Sprite;
+        img.Color = spec.Color;
+        img.CatchesTouches = spec.Catches;
+        Follow(img.SceneObject.AddComponent<ImageColor>, spec.Tone);
         return img;
     }
 
-    public static UiText Text(string name, Transform parent, Vector2 pos, Vector2 size, string text, float fontSize, Color color, int font = 1, TextAlign align = TextAlign.Center, Anchor anchor = Anchor.Center)
+    public static UiText Text(Transform parent, TextSpec spec)
     {
-        var t = Node(name, parent, pos, size, anchor).AddComponent<UiText>();
-        t.Text = text;
-        t.FontSize = fontSize;
-        t.Color = color;
-        t.Font = font;
-        t.Align = align;
+        var t = Node(parent, spec).AddComponent<UiText>();
+        t.Text = spec.Text;
+        t.FontSize = spec.FontSize;
+        t.Color = spec.Color;
+        t.Font = spec.Font;
+        t.Align = spec.Align;
+        Follow(t.SceneObject.AddComponent<TextColor>, spec.Tone);
         return t;
     }
+
+    /// <summary>Adds the theme-following colour only when the element follows the theme.</summary>
+    static void Follow<T>(Func<T> add, Tone tone) where T : ThemedColor
+    {
+        if (tone == Tone.Fixed) return;
+        var color = add();
+        color.IsReverse = tone == Tone.Ink;
+        color.UseClearColor = tone == Tone.Card;
+    }
+
+    /// <summary>Centre offsets of <paramref name="count"/> items a <paramref name="pitch"/> apart, centred on zero.</summary>
+    public static float Across(int index, int count, float pitch) => (index - (count - 1) / 2f) * pitch;
 
     /// <summary>A soft veil: the overlay tints it with the theme colour at full alpha, the texture keeps it see-through.</summary>
     static Sprite Backdrop { get; } = new(new Texture(1, 1, [255, 255, 255, 200]) { Name = "Ui.Backdrop" }, 1);
@@ -59,9 +73,7 @@ public static class Ui
     /// <summary>A full-screen veil behind a popup; it follows a theme switched while it shows.</summary>
     public static Overlay Veil(Transform canvas)
     {
-        var size = new Vector2(GameScreen.Width, GameScreen.Height);
-        var veil = Image("Overlay", canvas, Vector2.Zero, size, Backdrop, Palette.DefaultLight.WithAlpha(0));
-        veil.SceneObject.AddComponent<ImageColor>();
+        var veil = Image(canvas, new() { Name = "Overlay", Size = new(GameScreen.Width, GameScreen.Height), Sprite = Backdrop, Color = Palette.DefaultLight.WithAlpha(0), Tone = Tone.Paper });
         return veil.SceneObject.AddComponent<Overlay>();
     }
 
@@ -69,35 +81,37 @@ public static class Ui
     public static UiImage Card(Transform parent, Vector2 size)
     {
         var ui = ArtLibrary.Ui;
-        Image("Shadow", parent, new Vector2(0, -10), size + new Vector2(16, 16), ui.Panel, new Color(0, 0, 0, 0.18f));
-        var face = Image("Back", parent, Vector2.Zero, size, ui.Panel, Palette.ClearLight, catches: true);
-        face.SceneObject.AddComponent<ImageColor>().UseClearColor = true;
-        return face;
+        Image(parent, new() { Name = "Shadow", At = new(0, -10), Size = size + new Vector2(16), Sprite = ui.Panel, Color = Shade(0.18f) });
+        return Image(parent, new() { Name = "Back", Size = size, Sprite = ui.Panel, Color = Palette.ClearLight, Catches = true, Tone = Tone.Card });
     }
 
     /// <summary>A round button: a soft shadow, a themed disc and a glyph in the opposite theme colour.</summary>
-    public static T RoundButton<T>(string name, Transform parent, Vector2 pos, float diameter, Sprite? glyph, Anchor anchor = Anchor.Center) where T : CommonButton, new()
+    public static T RoundButton<T>(Transform parent, RoundSpec spec) where T : CommonButton, new()
     {
         var ui = ArtLibrary.Ui;
-        var root = Node(name, parent, pos, new Vector2(diameter), anchor);
-        Image("Shadow", root.Transform, new Vector2(0, -5), new Vector2(diameter * 1.08f), ui.CircleShadow, new Color(0, 0, 0, 0.22f));
-        var disc = Image("Disc", root.Transform, Vector2.Zero, new Vector2(diameter), ui.Circle, Color.White, catches: true);
-        disc.SceneObject.AddComponent<ImageColor>().IsReverse = true;
-        var icon = Image("Glyph", root.Transform, Vector2.Zero, new Vector2(diameter * 0.5f), glyph, Color.White);
-        icon.SceneObject.AddComponent<ImageColor>();
-        return root.AddComponent<T>();
+        float d = spec.Diameter;
+        var root = Node(parent, new Box { Name = spec.Name, At = spec.At, Size = new(d), Anchor = spec.Anchor }).Transform;
+        Image(root, new() { Name = "Shadow", At = new(0, -5), Size = new(d * 1.08f), Sprite = ui.CircleShadow, Color = Shade(0.22f) });
+        Image(root, new() { Name = "Disc", Size = new(d), Sprite = ui.Circle, Catches = true, Tone = Tone.Ink });
+        Image(root, new() { Name = "Glyph", Size = new(d * 0.5f), Sprite = spec.Glyph, Tone = Tone.Paper });
+        return root.SceneObject.AddComponent<T>();
     }
 
     /// <summary>A wide capsule button in an accent colour, with a label and an optional glyph.</summary>
-    public static T PillButton<T>(string name, Transform parent, Vector2 pos, Vector2 size, string label, Sprite? glyph, Color fill, Anchor anchor = Anchor.Center) where T : CommonButton, new()
+    public static T PillButton<T>(Transform parent, PillSpec spec) where T : CommonButton, new()
     {
         var ui = ArtLibrary.Ui;
-        var root = Node(name, parent, pos, size, anchor);
-        Image("Shadow", root.Transform, new Vector2(0, -7), size + new Vector2(8, 8), ui.Pill, new Color(0, 0, 0, 0.18f));
-        Image("Fill", root.Transform, Vector2.Zero, size, ui.Pill, fill, catches: true);
-        float textShift = glyph == null ? 0 : size.Y * 0.32f;
-        if (glyph != null) Image("Glyph", root.Transform, new Vector2(-size.X / 2 + size.Y * 0.62f, 0), new Vector2(size.Y * 0.46f), glyph, Palette.Paper);
-        Text("Label", root.Transform, new Vector2(textShift, 0), size, label, size.Y * 0.42f, Palette.Paper);
-        return root.AddComponent<T>();
+        var size = spec.Size;
+        var root = Node(parent, spec).Transform;
+        Image(root, new() { Name = "Shadow", At = new(0, -7), Size = size + new Vector2(8), Sprite = ui.Pill, Color = Shade(0.18f) });
+        Image(root, new() { Name = "Fill", Size = size, Sprite = ui.Pill, Color = spec.Fill, Catches = true });
+        float textShift = spec.Glyph == null ? 0 : size.Y * 0.32f;
+        if (spec.Glyph != null)
+            Image(root, new() { Name = "Glyph", At = new(-size.X / 2 + size.Y * 0.62f, 0), Size = new(size.Y * 0.46f), Sprite = spec.Glyph, Color = Palette.Paper });
+        Text(root, new() { Name = "Label", At = new(textShift, 0), Size = size, Text = spec.Label, FontSize = size.Y * 0.42f, Color = Palette.Paper });
+        return root.SceneObject.AddComponent<T>();
     }
+
+    /// <summary>Black at the given strength, for shadows.</summary>
+    public static Color Shade(float alpha) => new(0, 0, 0, alpha);
 }

@@ -28,9 +28,9 @@ public sealed class ServicesGame : IGameDefinition
         var managers = new SceneObject("Managers");
         managers.AddComponent<GameServiceManager>().settings = GameServiceSettings.Load();
         var options = Canvas.Create("Options", 400);
-        Ui.PillButton<CommonButton>("Below", options.Transform, BelowAt, new Vector2(300, 80), "BELOW", null, Palette.Blue);
+        Ui.PillButton<CommonButton>(options.Transform, new() { Name = "Below", At = BelowAt, Size = new(300, 80), Label = "BELOW", Fill = Palette.Blue });
         LeaderboardPanel.Build();
         var messages = Canvas.Create("Messages", 500);
-        Ui.PillButton<CommonButton>("Above", messages.Transform, AboveAt, new Vector2(300, 80), "ABOVE", null, Palette.Green);
+        Ui.PillButton<CommonButton>(messages.Transform, new() { Name = "Above", At = AboveAt, Size = new(300, 80), Label = "ABOVE", Fill = Palette.Green });
     });
 }

@@ -12,7 +12,7 @@ public static class TestCurtain
     public static BlindController Create()
     {
         var canvas = Canvas.Create("Blind", 1000);
-        var image = Ui.Image("Curtain", canvas.Transform, Vector2.Zero, new Vector2(GameScreen.Width, GameScreen.Height), null, Color.White, catches: true);
+        var image = Ui.Image(canvas.Transform, new() { Name = "Curtain", Size = new(GameScreen.Width, GameScreen.Height), Catches = true });
         image.SceneObject.AddComponent<Blind>();
         return canvas.SceneObject.AddComponent<BlindController>();
     }

@@ -95,20 +95,20 @@ public class TitleScreenTests
         managers.AddComponent<ThemeManager>();
         TestCurtain.Create();
         var canvas = Canvas.Create("Title Canvas", 0);
-        var titleObj = Ui.Node("Title", canvas.Transform, Vector2.Zero, new Vector2(600, 200));
+        var titleObj = Ui.Node(canvas.Transform, new Box { Name = "Title", Size = new(600, 200) });
         var elements = new List<TitleElement>();
         Vector2[] places = [new(0, 40), new(-200, 0), new(-100, 0), new(100, 0), new(200, -20)];
         foreach (var p in places)
         {
-            var o = Ui.Node("Element", titleObj.Transform, p, new Vector2(80));
-            Ui.Image("Image", o.Transform, Vector2.Zero, new Vector2(80), null, Color.White);
+            var o = Ui.Node(titleObj.Transform, new Box { Name = "Element", At = p, Size = new(80) });
+            Ui.Image(o.Transform, new() { Name = "Image", Size = new(80) });
             elements.Add(o.AddComponent<TitleElement>());
         }
         var title = titleObj.AddComponent<TitleGroup>();
         title.elements = elements.ToArray();
         var buttons = new CommonButton[3];
         for (int j = 0; j < buttons.Length; j++)
-            buttons[j] = Ui.Node("Button", canvas.Transform, new Vector2(0, -200 - 120 * j), new Vector2(200, 100)).AddComponent<CommonButton>();
+            buttons[j] = Ui.Node(canvas.Transform, new Box { Name = "Button", At = new(0, -200 - 120 * j), Size = new(200, 100) }).AddComponent<CommonButton>();
         var main = new SceneObject("MainController").AddComponent<MainController>();
         main.title = title;
         main.buttons = buttons;

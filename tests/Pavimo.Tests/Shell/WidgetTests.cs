@@ -100,9 +100,9 @@ public class WidgetTests
     public void Toggle_starts_on_at_once_then_slides_off_with_overshoot_and_reddens()
     {
         using var host = new ShellHost();
-        var root = Ui.Node("Toggle", host.Canvas.Transform, Vector2.Zero, new Vector2(160, 80));
+        var root = Ui.Node(host.Canvas.Transform, new Box { Name = "Toggle", Size = new(160, 80) });
         var state = root.AddComponent<UiImage>();
-        var knob = Ui.Node("Knob", root.Transform, new Vector2(10, 0), new Vector2(60, 60));
+        var knob = Ui.Node(root.Transform, new Box { Name = "Knob", At = new(10, 0), Size = new(60, 60) });
         var token = knob.AddComponent<ToggleSwitch>();
         var rect = (UiTransform)knob.Transform;
         var toggle = root.AddComponent<ToggleButton>();

@@ -1,0 +1,17 @@
+using Pavimo.Engine;
+using Pavimo.Presentation;
+
+namespace Pavimo.Scenes;
+
+/// <summary>A line or paragraph of text in its box.</summary>
+public sealed record TextSpec : Box
+{
+    public string Text { get; init; } = "";
+    public required float FontSize { get; init; }
+    public Color Color { get; init; } = Palette.Ink;
+
+    /// <summary>0 the light face, 1 the bold one.</summary>
+    public int Font { get; init; } = 1;
+    public TextAlign Align { get; init; } = TextAlign.Center;
+    public Tone Tone { get; init; }
+}

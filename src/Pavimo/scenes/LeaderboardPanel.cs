@@ -63,12 +63,11 @@ public static class LeaderboardPanel
             controller.rows[i] = Row(panel.Transform, i, rows.Take(RowHeight));
         controller.statusInEmptyList = new Vector2(0, ((UiTransform)controller.rows[1].Transform).AnchoredPosition.Y);
 
-        rows.Space(10);
         float pagesY = rows.Take(60);
         controller.prevPage = Ui.RoundButton<CommonButton>(panel.Transform, new() { Name = "Previous Page", At = new(-190, pagesY), Diameter = 60, Glyph = ui.ArrowLeft });
         controller.nextPage = Ui.RoundButton<CommonButton>(panel.Transform, new() { Name = "Next Page", At = new(190, pagesY), Diameter = 60, Glyph = ui.ArrowRight });
         controller.pageLabel = Ui.Text(panel.Transform, new() { Name = "Page", At = new(0, pagesY), Size = new(180, 40), FontSize = 24, Tone = Tone.Ink });
-        controller.status = Label(rows, "Status", 40, fontSize: 20, font: 0);
+        controller.status = Label(rows, "Status", 56, fontSize: 20, font: 0);
         controller.statusUnderList = ((UiTransform)controller.status.Transform).AnchoredPosition;
 
         controller.closeButton = Ui.RoundButton<CircleButton>(canvas.Transform, new() { Name = "Close", At = new(0, MenuLayout.CloseButtonY), Diameter = MenuLayout.CloseButtonSize, Glyph = ui.Close });

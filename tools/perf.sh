@@ -61,7 +61,7 @@ measure() {
   done
   local first=$(( $(now_ms) - t0 ))
   # The title's entrance is over well within ten seconds.
-  sleep $(awk -v e=$(( $(now_ms) - t0 )) 'BEGIN { s = 10 - e / 1000; print (s > 0 ? s : 0) }')
+  sleep $(awk -v e=$(( $(now_ms) - t0 )) 'BEGIN { s = 10 - e / 1000; if (s < 0) s = 0; print s }')
   local rss_title cpu_title rss_play cpu_play cpu_drag
   rss_title=$(rss_mb $app); cpu_title=$(cpu_over $app 4)
   eval "$(xdotool getwindowgeometry --shell "$win")"

@@ -19,9 +19,9 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
     readonly GraphicsDevice device;
     readonly SpriteBatch batch;
     readonly Texture2D white;
-    readonly FontSystem[] fonts;
+    readonly FontMeasure fonts;
     readonly RasterizerState scissor = new() { ScissorTestEnable = true, CullMode = CullMode.None };
-    readonly Dictionary<(string, float, float), string> wrapped = new();
+    readonly Dictionary<(string, int, float, float), string> wrapped = new();
     Letterbox box;
     bool open;
 
@@ -51,15 +51,13 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
         batch = new SpriteBatch(device);
         white = new Texture2D(device, 1, 1);
         white.SetData([XColor.White]);
-        fonts = fontFiles.Select(bytes =>
-        {
-            var fs = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 1, KernelHeight = 1 });
-            fs.AddFont(bytes);
-            return fs;
-        }).ToArray();
+        fonts = new FontMeasure(fontFiles);
         // A reset may drop a render target's contents; never show what it held before.
         device.DeviceReset += (_, _) => frameValid = false;
     }
+
+    /// <summary>The faces this renderer draws with, for the frame's fitting of texts to their boxes.</summary>
+    public ITextMeasure TextMeasure => fonts;
 
     /// <summary>
     /// Every frame drawn in part is drawn a second time in full, off screen, and the two are compared
@@ -358,11 +356,10 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
 
     void RunText(string text, int font, float size, RectF box, TextAlign align, Pavimo.Engine.Color color)
     {
-        if (fonts.Length == 0 || size <= 0) return;
-        var fs = fonts[Math.Clamp(font, 0, fonts.Length - 1)];
+        if (fonts.Count == 0 || size <= 0) return;
         float s = Math.Max(0.01f, this.box.Scale);
-        var f = fs.GetFont(Math.Max(1, size * s));
-        var lines = Wrap(f, text, box.Width * s, size);
+        var f = fonts.Face(font).GetFont(Math.Max(1, size * s));
+        var lines = Wrap(text, font, size * s, box.Width * s);
         var measured = f.MeasureString(lines);
         float w = measured.X / s, h = measured.Y / s;
         float x = align switch
@@ -376,27 +373,11 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
     }
 
     /// <summary>Breaks text at spaces to fit a width; results are kept so a redraw costs nothing new.</summary>
-    string Wrap(SpriteFontBase f, string text, float width, float size)
+    string Wrap(string text, int font, float size, float width)
     {
-        var key = (text, size, width);
+        var key = (text, font, size, width);
         if (wrapped.TryGetValue(key, out var done)) return done;
-        var outLines = new List<string>();
-        foreach (var para in text.Split('\n'))
-        {
-            var line = "";
-            foreach (var word in para.Split(' '))
-            {
-                var trial = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && f.MeasureString(trial).X > width)
-                {
-                    outLines.Add(line);
-                    line = word;
-                }
-                else line = trial;
-            }
-            outLines.Add(line);
-        }
-        var result = string.Join("\n", outLines);
+        var result = TextLayout.Wrap(fonts, text, font, size, width);
         if (wrapped.Count > 512) wrapped.Clear();
         wrapped[key] = result;
         return result;
@@ -439,6 +420,6 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
         batch.Dispose();
         white.Dispose();
         scissor.Dispose();
-        foreach (var f in fonts) f.Dispose();
+        fonts.Dispose();
     }
 }

@@ -22,9 +22,9 @@ public static class AdLayer
         var card = Ui.Node("Card", canvas.Transform, Vector2.Zero, screen);
         Ui.Image("Backdrop", card.Transform, Vector2.Zero, screen, null, Palette.DefaultDark, catches: true);
         var panel = Ui.Image("Panel", card.Transform, new Vector2(0, 40), new Vector2(600, 760), ui.Panel, Palette.ClearLight);
-        Ui.Text("Tag", panel.Transform, new Vector2(-230, 340), new Vector2(100, 40), "AD", 26, Palette.Outline);
+        Ui.Text("Tag", panel.Transform, new Vector2(-230, 340), new Vector2(100, 40), Localizer.Get("Ad_Tag"), 26, Palette.Outline);
         Ui.Text("Name", panel.Transform, new Vector2(0, 200), new Vector2(560, 120), "Pavimo", 96, Palette.TileBody);
-        Ui.Text("Pitch", panel.Transform, new Vector2(0, 100), new Vector2(540, 60), "Hand-made tile puzzles, free to play", 32, Palette.Ink);
+        Ui.Text("Pitch", panel.Transform, new Vector2(0, 100), new Vector2(540, 60), Localizer.Get("Ad_Pitch"), 32, Palette.Ink);
         var tiles = ArtLibrary.Tiles;
         for (int i = 0; i < 3; i++)
         {

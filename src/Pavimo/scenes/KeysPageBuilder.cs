@@ -11,16 +11,16 @@ public static class KeysPageBuilder
 
     static readonly (string Keys, string Text)[] Rows =
     [
-        ("Tab, arrows", "Keys_Move"),
-        ("Return, Space", "Keys_Press"),
-        ("Esc", "Keys_Back"),
-        ("Left, Right, PgUp, PgDn", "Keys_Level"),
-        ("H", "Keys_Hint"),
-        ("R", "Keys_Retry"),
-        ("N", "Keys_Next"),
-        ("F1, ?", "Keys_Help"),
-        ("F11, Alt+Return", "Keys_Fullscreen"),
-        ("F12", "Keys_Screenshot"),
+        ("Keys_MoveKeys", "Keys_Move"),
+        ("Keys_PressKeys", "Keys_Press"),
+        ("Keys_BackKeys", "Keys_Back"),
+        ("Keys_LevelKeys", "Keys_Level"),
+        ("Keys_HintKeys", "Keys_Hint"),
+        ("Keys_RetryKeys", "Keys_Retry"),
+        ("Keys_NextKeys", "Keys_Next"),
+        ("Keys_HelpKeys", "Keys_Help"),
+        ("Keys_FullscreenKeys", "Keys_Fullscreen"),
+        ("Keys_ScreenshotKeys", "Keys_Screenshot"),
     ];
 
     const float RowHeight = 54;
@@ -35,7 +35,7 @@ public static class KeysPageBuilder
         for (int i = 0; i < Rows.Length; i++)
         {
             float y = top - i * RowHeight;
-            PopupFrame.Label(panel, "Key " + i, Rows[i].Keys, new Vector2(left + KeyWidth / 2, y), new Vector2(KeyWidth, RowHeight), 24, 1, TextAlign.Left);
+            PopupFrame.Label(panel, "Key " + i, Localizer.Get(Rows[i].Keys), new Vector2(left + KeyWidth / 2, y), new Vector2(KeyWidth, RowHeight), 24, 1, TextAlign.Left);
             PopupFrame.Label(panel, "Does " + i, Localizer.Get(Rows[i].Text), new Vector2(left + KeyWidth + TextWidth / 2 + 10, y), new Vector2(TextWidth, RowHeight), 24, 0, TextAlign.Left);
         }
         float padY = top - Rows.Length * RowHeight - 50;

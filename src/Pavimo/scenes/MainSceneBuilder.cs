@@ -35,12 +35,12 @@ public static class MainSceneBuilder
         elements.Add(Figure(titleObj.Transform, new Vector2(0, -300)));
 
         var tagline = Ui.Node("Tagline", titleObj.Transform, new Vector2(0, -115), new Vector2(600, 50));
-        var tag = Ui.Text("Text", tagline.Transform, Vector2.Zero, new Vector2(600, 50), "slide, snap, solve", 34, Palette.Ink, font: 0);
+        var tag = Ui.Text("Text", tagline.Transform, Vector2.Zero, new Vector2(600, 50), Localizer.Get("Title_Tagline"), 34, Palette.Ink, font: 0);
         tag.SceneObject.AddComponent<TextColor>().IsReverse = true;
         elements.Add(tagline.AddComponent<TitleElement>());
         title.elements = elements.ToArray();
 
-        var play = Ui.PillButton<CommonButton>("Start", canvas.Transform, new Vector2(0, -330), new Vector2(380, 116), "PLAY", ArtLibrary.Ui.Play, Palette.TileBody);
+        var play = Ui.PillButton<CommonButton>("Start", canvas.Transform, new Vector2(0, -330), new Vector2(380, 116), Localizer.Get("Title_Play"), ArtLibrary.Ui.Play, Palette.TileBody);
         var options = Ui.RoundButton<CommonButton>("Options", canvas.Transform, new Vector2(-150, -480), 104, ArtLibrary.Ui.Gear);
         var levels = Ui.RoundButton<CommonButton>("Levels", canvas.Transform, new Vector2(0, -480), 104, ArtLibrary.Ui.Levels);
         var more = Ui.RoundButton<CommonButton>("More", canvas.Transform, new Vector2(150, -480), 104, ArtLibrary.Ui.MoreGames);

@@ -25,7 +25,7 @@ public static class PlaySceneBuilder
         var canvas = Canvas.Create("Play Canvas", 0);
         var b = Buttons(canvas.Transform);
         var (clearEvent, clearStars) = ClearAnimation(canvas.Transform);
-        var next = Ui.PillButton<ClearButton>("Next Level", canvas.Transform, new Vector2(0, -400), new Vector2(300, 100), "NEXT", ArtLibrary.Ui.ArrowRight, Palette.TileBody);
+        var next = Ui.PillButton<ClearButton>("Next Level", canvas.Transform, new Vector2(0, -400), new Vector2(300, 100), Localizer.Get("Play_Next"), ArtLibrary.Ui.ArrowRight, Palette.TileBody);
         Tutorial(canvas.Transform);
 
         var controller = new SceneObject("Play Controller").AddComponent<PlayController>();
@@ -115,14 +115,14 @@ public static class PlaySceneBuilder
         var frame = PlayLayout.TargetFrame;
         var ui = ArtLibrary.Ui;
         var frameCenter = new Vector2(frame.X + frame.Width / 2 - GameScreen.Width / 2f, GameScreen.Height / 2f - (frame.Y + frame.Height / 2));
-        var label = Ui.Text("Target Label", canvas, frameCenter + new Vector2(0, frame.Height / 2 + PlayLayout.TargetCaptionHeight - 18), new Vector2(frame.Width, 36), "TARGET", 22, Palette.Ink);
+        var label = Ui.Text("Target Label", canvas, frameCenter + new Vector2(0, frame.Height / 2 + PlayLayout.TargetCaptionHeight - 18), new Vector2(frame.Width, 36), Localizer.Get("Play_Target"), 22, Palette.Ink);
         label.SceneObject.AddComponent<TextColor>().IsReverse = true;
 
         var options = Ui.RoundButton<CircleButton>("Options", canvas, new Vector2(70, -80), 84, ui.Gear, anchor: Anchor.TopLeft);
 
         var info = Ui.Node("Level Info", canvas, new Vector2(190, -280), new Vector2(300, 160), Anchor.TopLeft);
         var levelInfo = info.AddComponent<LevelInfo>();
-        var caption = Ui.Text("Caption", info.Transform, new Vector2(0, 52), new Vector2(300, 40), "LEVEL", 26, Palette.Ink);
+        var caption = Ui.Text("Caption", info.Transform, new Vector2(0, 52), new Vector2(300, 40), Localizer.Get("Play_Level"), 26, Palette.Ink);
         caption.SceneObject.AddComponent<TextColor>().IsReverse = true;
         // The number opens the level select: a clear hit area behind it.
         var select = Ui.Node("Select", info.Transform, new Vector2(0, -14), new Vector2(140, 100));
@@ -164,7 +164,7 @@ public static class PlaySceneBuilder
         }
         var banner = Ui.Node("Banner", clearObj.Transform, new Vector2(0, -82), new Vector2(360, 70));
         Ui.Image("Pill", banner.Transform, Vector2.Zero, new Vector2(360, 70), ui.Pill, Palette.Green);
-        Ui.Text("Text", banner.Transform, Vector2.Zero, new Vector2(360, 70), "CLEARED!", 36, Palette.Paper);
+        Ui.Text("Text", banner.Transform, Vector2.Zero, new Vector2(360, 70), Localizer.Get("Play_Cleared"), 36, Palette.Paper);
         banner.AddComponent<ClearElement>();
 
         return (clearEvent, clearStars);

@@ -73,7 +73,7 @@ public static class StartSceneBuilder
 
         var splash = Canvas.Create("Splash", 0);
         Ui.Text("Name", splash.Transform, new Vector2(0, 40), new Vector2(600, 120), "Pavimo", 96, Palette.Ink).SceneObject.AddComponent<TextColor>().IsReverse = true;
-        Ui.Text("Tagline", splash.Transform, new Vector2(0, -40), new Vector2(600, 60), "a tile puzzle", 34, Palette.Ink, font: 0).SceneObject.AddComponent<TextColor>().IsReverse = true;
+        Ui.Text("Tagline", splash.Transform, new Vector2(0, -40), new Vector2(600, 60), Localizer.Get("Splash_Tagline"), 34, Palette.Ink, font: 0).SceneObject.AddComponent<TextColor>().IsReverse = true;
         splash.SceneObject.AddComponent<SplashController>();
     }
 

@@ -8,6 +8,9 @@ namespace Pavimo.Scenes;
 /// <summary>Small builders for the user-interface objects the scenes are made of.</summary>
 public static class Ui
 {
+    /// <summary>A text too long for its box shrinks, but to no less than this share of its size, so it stays legible.</summary>
+    public const float MinTextScale = 0.7f;
+
     /// <summary>The anchor as a point of the parent, (0, 0) bottom left to (1, 1) top right.</summary>
     public static Vector2 Point(Anchor anchor) => anchor switch
     {
@@ -47,6 +50,7 @@ public static class Ui
         var t = Node(name, parent, pos, size, anchor).AddComponent<UiText>();
         t.Text = text;
         t.FontSize = fontSize;
+        t.MinFontSize = fontSize * MinTextScale;
         t.Color = color;
         t.Font = font;
         t.Align = align;
@@ -97,7 +101,9 @@ public static class Ui
         Image("Fill", root.Transform, Vector2.Zero, size, ui.Pill, fill, catches: true);
         float textShift = glyph == null ? 0 : size.Y * 0.32f;
         if (glyph != null) Image("Glyph", root.Transform, new Vector2(-size.X / 2 + size.Y * 0.62f, 0), new Vector2(size.Y * 0.46f), glyph, Palette.Paper);
-        Text("Label", root.Transform, new Vector2(textShift, 0), size, label, size.Y * 0.42f, Palette.Paper);
+        // The label keeps to the straight part of the capsule and clear of the glyph, on one line.
+        var room = new Vector2(size.X - size.Y * (glyph == null ? 0.6f : 1.34f), size.Y);
+        Text("Label", root.Transform, new Vector2(textShift, 0), room, label, size.Y * 0.42f, Palette.Paper).Wraps = false;
         return root.AddComponent<T>();
     }
 }

@@ -21,7 +21,7 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
     readonly Texture2D white;
     readonly FontMeasure fonts;
     readonly RasterizerState scissor = new() { ScissorTestEnable = true, CullMode = CullMode.None };
-    readonly Dictionary<(string, int, float, float), string> wrapped = new();
+    readonly Dictionary<(string, int, float, float), WrappedText> wrapped = new();
     Letterbox box;
     bool open;
 
@@ -359,25 +359,40 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
         if (fonts.Count == 0 || size <= 0) return;
         float s = Math.Max(0.01f, this.box.Scale);
         var f = fonts.Face(font).GetFont(Math.Max(1, size * s));
-        var lines = Wrap(text, font, size * s, box.Width * s);
-        var measured = f.MeasureString(lines);
+        var set = Wrap(text, font, size * s, box.Width * s);
+        var measured = f.MeasureString(set.Block);
         float w = measured.X / s, h = measured.Y / s;
-        float x = align switch
-        {
-            TextAlign.Left => box.X,
-            TextAlign.Right => box.Right - w,
-            _ => box.X + (box.Width - w) / 2,
-        };
         float y = box.Y + (box.Height - h) / 2;
-        f.DrawText(batch, lines, new XVector2(x, y), Premultiply(color), 0f, XVector2.Zero, new XVector2(1 / s, 1 / s));
+        var ink = Premultiply(color);
+        var scale = new XVector2(1 / s, 1 / s);
+        if (set.Lines.Length == 1 || align == TextAlign.Left)
+        {
+            f.DrawText(batch, set.Block, new XVector2(LineX(align, box, w, w), y), ink, 0f, XVector2.Zero, scale);
+            return;
+        }
+        // A wrapped text is placed as a block and each line aligned in it, so a centred paragraph has centred lines.
+        for (int i = 0; i < set.Lines.Length; i++)
+        {
+            float lw = f.MeasureString(set.Lines[i]).X / s;
+            f.DrawText(batch, set.Lines[i], new XVector2(LineX(align, box, w, lw), y + i * f.LineHeight / s), ink, 0f, XVector2.Zero, scale);
+        }
     }
 
-    /// <summary>Breaks text at spaces to fit a width; results are kept so a redraw costs nothing new.</summary>
-    string Wrap(string text, int font, float size, float width)
+    /// <summary>Where a line of <paramref name="lineWidth"/> starts in a block of <paramref name="blockWidth"/> placed in the box.</summary>
+    static float LineX(TextAlign align, RectF box, float blockWidth, float lineWidth) => align switch
+    {
+        TextAlign.Left => box.X,
+        TextAlign.Right => box.Right - lineWidth,
+        _ => box.X + (box.Width - lineWidth) / 2,
+    };
+
+    /// <summary>Breaks text at spaces into lines that fit a width; results are kept so a redraw costs nothing new.</summary>
+    WrappedText Wrap(string text, int font, float size, float width)
     {
         var key = (text, font, size, width);
         if (wrapped.TryGetValue(key, out var done)) return done;
-        var result = TextLayout.Wrap(fonts, text, font, size, width);
+        var block = TextLayout.Wrap(fonts, text, font, size, width);
+        var result = new WrappedText(block, block.Split('\n'));
         if (wrapped.Count > 512) wrapped.Clear();
         wrapped[key] = result;
         return result;

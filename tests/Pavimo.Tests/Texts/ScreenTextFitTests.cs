@@ -28,6 +28,8 @@ public sealed class ScreenTextFitTests : IDisposable
         (PlatformNotices.LinkCopiedKey, PlatformNotices.ForDisplay("https://pavimo.itch.io/pavimo/community")),
         (PlatformNotices.LinkNotCopiedKey, PlatformNotices.ForDisplay("feedback@pavimo.games")),
         (SaveProblemNotice.TextKey, "No space left on device"),
+        (SaveProblemNotice.TextKey, LongWords.BreakAfterSlashes("Is a directory : '/home/someone-with-a-long-name/.local/share/Pavimo/store.json'")),
+        (SaveProblemNotice.TextKey, LongWords.BreakAfterSlashes(@"Access to the path 'C:\Users\Someone\AppData\Roaming\Pavimo\store.json.tmp' is denied.")),
     ];
 
     static readonly string[] TutorialKeys =
@@ -126,6 +128,27 @@ public sealed class ScreenTextFitTests : IDisposable
 
         Assert.True(check.Texts > 100, $"only {check.Texts} texts were drawn");
         Assert.True(check.Problems.Count == 0, string.Join("\n", check.Problems.Distinct()));
+    }
+
+    /// <summary>The notice of a store that cannot be written, with the reason the system gives (a path, often long).</summary>
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void The_save_problem_notice_keeps_the_system_reason_inside_its_box(string language)
+    {
+        Localizer.Reset();
+        Localizer.Language = language;
+        var check = new TextFitCheck(ShippedFonts.Measure);
+        // A folder where the store file belongs refuses every write, as a full disk would.
+        using var run = new GameRun(folder => Directory.CreateDirectory(Path.Combine(folder, "store.json")), textMeasure: ShippedFonts.Measure);
+        MenuDriver.UntilTitle(run);
+        MenuDriver.Open(run.Host);
+
+        Popups.Click(run.Host, MenuDriver.Menu.darkToggle!);
+        var box = Popups.Await(run.Host);
+        check.Look(run.World, "save problem");
+
+        Assert.StartsWith(Localizer.Get(SaveProblemNotice.TextKey)[..^3], box.comment!.Text, StringComparison.Ordinal);
+        Assert.True(check.Problems.Count == 0, box.comment.Text + "\n" + string.Join("\n", check.Problems));
     }
 
     static void OpenMenu(GameRun run, TextFitCheck check, string name)

@@ -367,19 +367,19 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
         var scale = new XVector2(1 / s, 1 / s);
         if (set.Lines.Length == 1 || align == TextAlign.Left)
         {
-            f.DrawText(batch, set.Block, new XVector2(LineX(align, box, w, w), y), ink, 0f, XVector2.Zero, scale);
+            f.DrawText(batch, set.Block, new XVector2(LineX(align, box, w), y), ink, 0f, XVector2.Zero, scale);
             return;
         }
-        // A wrapped text is placed as a block and each line aligned in it, so a centred paragraph has centred lines.
+        // Wrapped, the block is centred as a whole in height and each line aligned on its own, so a centred paragraph has centred lines.
         for (int i = 0; i < set.Lines.Length; i++)
         {
             float lw = f.MeasureString(set.Lines[i]).X / s;
-            f.DrawText(batch, set.Lines[i], new XVector2(LineX(align, box, w, lw), y + i * f.LineHeight / s), ink, 0f, XVector2.Zero, scale);
+            f.DrawText(batch, set.Lines[i], new XVector2(LineX(align, box, lw), y + i * f.LineHeight / s), ink, 0f, XVector2.Zero, scale);
         }
     }
 
-    /// <summary>Where a line of <paramref name="lineWidth"/> starts in a block of <paramref name="blockWidth"/> placed in the box.</summary>
-    static float LineX(TextAlign align, RectF box, float blockWidth, float lineWidth) => align switch
+    /// <summary>Where a line <paramref name="lineWidth"/> wide starts in the box.</summary>
+    static float LineX(TextAlign align, RectF box, float lineWidth) => align switch
     {
         TextAlign.Left => box.X,
         TextAlign.Right => box.Right - lineWidth,

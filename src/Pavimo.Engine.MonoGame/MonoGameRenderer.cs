@@ -19,9 +19,9 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
     readonly GraphicsDevice device;
     readonly SpriteBatch batch;
     readonly Texture2D white;
-    readonly FontSystem[] fonts;
+    readonly FontMeasure fonts;
     readonly RasterizerState scissor = new() { ScissorTestEnable = true, CullMode = CullMode.None };
-    readonly Dictionary<(string, float, float), string> wrapped = new();
+    readonly Dictionary<(string, int, float, float), WrappedText> wrapped = new();
     Letterbox box;
     bool open;
 
@@ -51,15 +51,13 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
         batch = new SpriteBatch(device);
         white = new Texture2D(device, 1, 1);
         white.SetData([XColor.White]);
-        fonts = fontFiles.Select(bytes =>
-        {
-            var fs = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 1, KernelHeight = 1 });
-            fs.AddFont(bytes);
-            return fs;
-        }).ToArray();
+        fonts = new FontMeasure(fontFiles);
         // A reset may drop a render target's contents; never show what it held before.
         device.DeviceReset += (_, _) => frameValid = false;
     }
+
+    /// <summary>The faces this renderer draws with, for the frame's fitting of texts to their boxes.</summary>
+    public ITextMeasure TextMeasure => fonts;
 
     /// <summary>
     /// Every frame drawn in part is drawn a second time in full, off screen, and the two are compared
@@ -358,45 +356,43 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
 
     void RunText(string text, int font, float size, RectF box, TextAlign align, Pavimo.Engine.Color color)
     {
-        if (fonts.Length == 0 || size <= 0) return;
-        var fs = fonts[Math.Clamp(font, 0, fonts.Length - 1)];
+        if (fonts.Count == 0 || size <= 0) return;
         float s = Math.Max(0.01f, this.box.Scale);
-        var f = fs.GetFont(Math.Max(1, size * s));
-        var lines = Wrap(f, text, box.Width * s, size);
-        var measured = f.MeasureString(lines);
+        var f = fonts.Face(font).GetFont(Math.Max(1, size * s));
+        var set = Wrap(text, font, size * s, box.Width * s);
+        var measured = f.MeasureString(set.Block);
         float w = measured.X / s, h = measured.Y / s;
-        float x = align switch
-        {
-            TextAlign.Left => box.X,
-            TextAlign.Right => box.Right - w,
-            _ => box.X + (box.Width - w) / 2,
-        };
         float y = box.Y + (box.Height - h) / 2;
-        f.DrawText(batch, lines, new XVector2(x, y), Premultiply(color), 0f, XVector2.Zero, new XVector2(1 / s, 1 / s));
+        var ink = Premultiply(color);
+        var scale = new XVector2(1 / s, 1 / s);
+        if (set.Lines.Length == 1 || align == TextAlign.Left)
+        {
+            f.DrawText(batch, set.Block, new XVector2(LineX(align, box, w), y), ink, 0f, XVector2.Zero, scale);
+            return;
+        }
+        // Wrapped, the block is centred as a whole in height and each line aligned on its own, so a centred paragraph has centred lines.
+        for (int i = 0; i < set.Lines.Length; i++)
+        {
+            float lw = f.MeasureString(set.Lines[i]).X / s;
+            f.DrawText(batch, set.Lines[i], new XVector2(LineX(align, box, lw), y + i * f.LineHeight / s), ink, 0f, XVector2.Zero, scale);
+        }
     }
 
-    /// <summary>Breaks text at spaces to fit a width; results are kept so a redraw costs nothing new.</summary>
-    string Wrap(SpriteFontBase f, string text, float width, float size)
+    /// <summary>Where a line <paramref name="lineWidth"/> wide starts in the box.</summary>
+    static float LineX(TextAlign align, RectF box, float lineWidth) => align switch
     {
-        var key = (text, size, width);
+        TextAlign.Left => box.X,
+        TextAlign.Right => box.Right - lineWidth,
+        _ => box.X + (box.Width - lineWidth) / 2,
+    };
+
+    /// <summary>Breaks text at spaces into lines that fit a width; results are kept so a redraw costs nothing new.</summary>
+    WrappedText Wrap(string text, int font, float size, float width)
+    {
+        var key = (text, font, size, width);
         if (wrapped.TryGetValue(key, out var done)) return done;
-        var outLines = new List<string>();
-        foreach (var para in text.Split('\n'))
-        {
-            var line = "";
-            foreach (var word in para.Split(' '))
-            {
-                var trial = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && f.MeasureString(trial).X > width)
-                {
-                    outLines.Add(line);
-                    line = word;
-                }
-                else line = trial;
-            }
-            outLines.Add(line);
-        }
-        var result = string.Join("\n", outLines);
+        var block = TextLayout.Wrap(fonts, text, font, size, width);
+        var result = new WrappedText(block, block.Split('\n'));
         if (wrapped.Count > 512) wrapped.Clear();
         wrapped[key] = result;
         return result;
@@ -439,6 +435,6 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
         batch.Dispose();
         white.Dispose();
         scissor.Dispose();
-        foreach (var f in fonts) f.Dispose();
+        fonts.Dispose();
     }
 }

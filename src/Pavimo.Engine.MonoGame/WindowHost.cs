@@ -75,6 +75,7 @@ public sealed class WindowHost : Game
     {
         var fontFiles = FontFiles.LoadUsable(game.Files.Fonts);
         renderer = new MonoGameRenderer(GraphicsDevice, game.Screen, fontFiles) { Box = Box, CheckCache = CheckRenderCache };
+        frame.TextMeasure = renderer.TextMeasure;
         Sdl.UseShippedLibrary();
         if (Icon != null) SdlWindowIcon.Apply(Window.Handle, Icon);
         SdlEventLatch.Install();

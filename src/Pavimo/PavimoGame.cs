@@ -17,7 +17,10 @@ public sealed class PavimoGame : IGameDefinition
         ["CompleteGround"] = 9,
     };
 
-    public static readonly GameFiles FileNames = new("Pavimo", "PAVIMO_DATA_DIR", "pavimo", ["Fonts/Regular", "Fonts/Bold"]);
+    public static readonly GameFiles FileNames = new("Pavimo", "PAVIMO_DATA_DIR", "pavimo", ["Fonts/Regular", "Fonts/Bold"])
+    {
+        LanguageVariable = "PAVIMO_LANGUAGE",
+    };
 
     public string Title => "Pavimo";
     public string StartScene => StartSceneName;

@@ -14,6 +14,7 @@ public static class Program
         // A fixed seed lays every level out the same way each run, for bug reports and screenshots.
         int? seed = int.TryParse(Environment.GetEnvironmentVariable("PAVIMO_SEED"), out int s) ? s : null;
         Log.OpenFile(data, PavimoGame.FileNames.FilePrefix, AppVersion.LogHeader);
+        LanguageChoice.Apply(PavimoGame.FileNames);
         var held = DataFolderLock.TryTake(data, out var folderLock, out var why);
         if (held == DataFolderLock.Outcome.Busy)
         {

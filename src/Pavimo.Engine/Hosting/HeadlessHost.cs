@@ -15,8 +15,9 @@ public sealed class HeadlessHost : IDisposable
     readonly FrameRenderer frame = new();
 
     public HeadlessHost(IGameDefinition game, string dataFolder, IAudioBackend? audio = null, bool openStartScene = true,
-        int seed = 0, IBackgroundWork? background = null)
+        int seed = 0, IBackgroundWork? background = null, ITextMeasure? textMeasure = null)
     {
+        frame.TextMeasure = textMeasure;
         DataFolder = dataFolder;
         Directory.CreateDirectory(dataFolder);
         Input = new ScriptedInput();

@@ -1,11 +1,11 @@
-using System.Globalization;
 using System.Text.Json;
 
 namespace Pavimo.Engine;
 
 /// <summary>
-/// Texts by key from "Texts/&lt;language&gt;" tables (flat JSON objects). The language follows the
-/// system's UI culture, falling back to English; a key found nowhere shows as itself, logged once.
+/// Texts by key from "Texts/&lt;language&gt;" tables (flat JSON objects). The language is English until
+/// a host sets it (see <see cref="LanguageChoice"/>); a text the language lacks falls back to English, and a
+/// key found nowhere shows as itself, logged once.
 /// A table is read entry by entry: a value that is not a text is left out (logged), the rest still counts.
 /// </summary>
 public static class Localizer
@@ -16,7 +16,7 @@ public static class Localizer
 
     public static string Language
     {
-        get => language ??= CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
+        get => language ??= LanguageChoice.Fallback;
         set => language = value;
     }
 
@@ -72,6 +72,23 @@ public static class Localizer
         {
             Log.Write($"Localization: Texts/{lang} is not valid JSON ({e.Message}).");
             return null;
+        }
+    }
+
+    /// <summary>The languages with a text table in the resources, by file name ("en", "de"), in order.</summary>
+    public static IReadOnlyList<string> Shipped()
+    {
+        var folder = Path.Combine(Assets.Root, "Texts");
+        try
+        {
+            return Directory.Exists(folder)
+                ? Directory.GetFiles(folder, "*.json").Select(f => Path.GetFileNameWithoutExtension(f)).Order(StringComparer.Ordinal).ToList()
+                : [];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"Localization: the text tables in {folder} could not be listed ({e.Message}).");
+            return [];
         }
     }
 

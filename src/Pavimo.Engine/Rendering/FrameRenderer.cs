@@ -37,6 +37,9 @@ public sealed class FrameRenderer
 
     public int LastSpriteCount { get; private set; }
 
+    /// <summary>The fonts' measures, so a text that does not fit its box can shrink (<see cref="UiText.MinFontSize"/>); none draws every text at its size.</summary>
+    public ITextMeasure? TextMeasure { get; set; }
+
     public void Render(World world, IRenderBackend backend)
     {
         var bars = Bars;
@@ -112,7 +115,7 @@ public sealed class FrameRenderer
                     backend.Fill(rect, img.Color);
                     break;
                 case UiText txt when txt.Text.Length > 0:
-                    backend.DrawText(txt.Text, txt.Font, txt.FontSize * e.Rect.CanvasScaleX, rect, txt.Align, txt.Color);
+                    backend.DrawText(txt.Text, txt.Font, txt.FittedSize(TextMeasure) * e.Rect.CanvasScaleX, rect, txt.Align, txt.Color);
                     break;
             }
         }

@@ -11,16 +11,16 @@ public static class KeysPageBuilder
 
     static readonly (string Keys, string Text)[] Rows =
     [
-        ("Tab, arrows", "Keys_Move"),
-        ("Return, Space", "Keys_Press"),
-        ("Esc", "Keys_Back"),
-        ("Left, Right, PgUp, PgDn", "Keys_Level"),
-        ("H", "Keys_Hint"),
-        ("R", "Keys_Retry"),
-        ("N", "Keys_Next"),
-        ("F1, ?", "Keys_Help"),
-        ("F11, Alt+Return", "Keys_Fullscreen"),
-        ("F12", "Keys_Screenshot"),
+        ("Keys_MoveKeys", "Keys_Move"),
+        ("Keys_PressKeys", "Keys_Press"),
+        ("Keys_BackKeys", "Keys_Back"),
+        ("Keys_LevelKeys", "Keys_Level"),
+        ("Keys_HintKeys", "Keys_Hint"),
+        ("Keys_RetryKeys", "Keys_Retry"),
+        ("Keys_NextKeys", "Keys_Next"),
+        ("Keys_HelpKeys", "Keys_Help"),
+        ("Keys_FullscreenKeys", "Keys_Fullscreen"),
+        ("Keys_ScreenshotKeys", "Keys_Screenshot"),
     ];
 
     const float RowHeight = 54;
@@ -36,7 +36,7 @@ public static class KeysPageBuilder
         for (int i = 0; i < Rows.Length; i++)
         {
             float y = rows.Take(RowHeight);
-            Ui.Text(panel, new() { Name = "Key " + i, At = new(keyX, y), Size = new(KeyWidth, RowHeight), Text = Rows[i].Keys, FontSize = 24, Align = TextAlign.Left, Tone = Tone.Ink });
+            Ui.Text(panel, new() { Name = "Key " + i, At = new(keyX, y), Size = new(KeyWidth, RowHeight), Text = Localizer.Get(Rows[i].Keys), FontSize = 24, Align = TextAlign.Left, Tone = Tone.Ink });
             Ui.Text(panel, new() { Name = "Does " + i, At = new(textX, y), Size = new(TextWidth, RowHeight), Text = Localizer.Get(Rows[i].Text), FontSize = 24, Font = 0, Align = TextAlign.Left, Tone = Tone.Ink });
         }
         rows.Space(22);

@@ -22,7 +22,7 @@ public static class MainSceneBuilder
         var elements = new List<TitleElement>();
 
         var plate = Ui.Node(titleObj.Transform, new Box { Name = "Plate", Size = new(620, 150) });
-        var plateImage = Ui.Image(plate.Transform, new() { Name = "Image", Size = new(620, 150), Sprite = ArtLibrary.Ui.Panel, Color = Palette.ClearLight, Tone = Tone.Card });
+        Ui.Image(plate.Transform, new() { Name = "Image", Size = new(620, 150), Sprite = ArtLibrary.Ui.Panel, Color = Palette.ClearLight, Tone = Tone.Card });
         elements.Add(plate.AddComponent<TitleElement>());
 
         for (int i = 0; i < Name.Length; i++)
@@ -34,11 +34,11 @@ public static class MainSceneBuilder
         elements.Add(Figure(titleObj.Transform, new Vector2(0, -300)));
 
         var tagline = Ui.Node(titleObj.Transform, new Box { Name = "Tagline", At = new(0, -115), Size = new(600, 50) });
-        var tag = Ui.Text(tagline.Transform, new() { Name = "Text", Size = new(600, 50), Text = "slide, snap, solve", FontSize = 34, Font = 0, Tone = Tone.Ink });
+        Ui.Text(tagline.Transform, new() { Name = "Text", Size = new(600, 50), Text = Localizer.Get("Title_Tagline"), FontSize = 34, Font = 0, Tone = Tone.Ink });
         elements.Add(tagline.AddComponent<TitleElement>());
         title.elements = elements.ToArray();
 
-        var play = Ui.PillButton<CommonButton>(canvas.Transform, new() { Name = "Start", At = new(0, -330), Size = new(380, 116), Label = "PLAY", Glyph = ArtLibrary.Ui.Play, Fill = Palette.TileBody });
+        var play = Ui.PillButton<CommonButton>(canvas.Transform, new() { Name = "Start", At = new(0, -330), Size = new(380, 116), Label = Localizer.Get("Title_Play"), Glyph = ArtLibrary.Ui.Play, Fill = Palette.TileBody });
         // A row of round buttons under Play, left to right.
         var options = Small(canvas.Transform, "Options", 0, ArtLibrary.Ui.Gear);
         var levels = Small(canvas.Transform, "Levels", 1, ArtLibrary.Ui.Levels);
@@ -103,7 +103,7 @@ public static class MainSceneBuilder
                 Ui.Image(o.Transform, new() { Name = "Body", At = p, Size = new(cell), Sprite = tiles.Base });
                 Ui.Image(o.Transform, new() { Name = "Frame", At = p, Size = new(cell), Sprite = tiles.Frame });
                 Ui.Image(o.Transform, new() { Name = "Inner", At = p, Size = new(cell), Sprite = tiles.Inner, Color = Palette.DefaultLight, Tone = Tone.Paper });
-                var glyph = Ui.Image(o.Transform, new() { Name = "Icon", At = p, Size = new(cell), Sprite = tiles.Icons[HeartIcons[icon++ % HeartIcons.Length]], Color = Palette.DefaultDark, Tone = Tone.Ink });
+                Ui.Image(o.Transform, new() { Name = "Icon", At = p, Size = new(cell), Sprite = tiles.Icons[HeartIcons[icon++ % HeartIcons.Length]], Color = Palette.DefaultDark, Tone = Tone.Ink });
             }
         return o.AddComponent<TitleElement>();
     }

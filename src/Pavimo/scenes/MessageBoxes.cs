@@ -20,8 +20,8 @@ public static class MessageBoxes
         controller.modal = canvas.SceneObject.AddComponent<ModalLayer>();
         controller.prefabs =
         [
-            (MessageBoxType.Single, Window(MessageBoxType.Single, "OK", null)),
-            (MessageBoxType.Double, Window(MessageBoxType.Double, "YES", "NO")),
+            (MessageBoxType.Single, Window(MessageBoxType.Single, Localizer.Get("Button_Ok"), null)),
+            (MessageBoxType.Double, Window(MessageBoxType.Double, Localizer.Get("Button_Yes"), Localizer.Get("Button_No"))),
             (MessageBoxType.Spinner, Window(MessageBoxType.Spinner, null, null)),
         ];
         canvas.SceneObject.Keep();

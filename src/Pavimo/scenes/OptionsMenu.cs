@@ -34,36 +34,36 @@ public static class OptionsMenu
         Ui.Card(panel.Transform, PanelSize);
         // Top to bottom; a new row is one more line here.
         var rows = new RowStack(panel.Transform, top: PanelSize.Y / 2 - 60, gap: 18);
-        Label(rows, "OPTIONS", 40, TextAlign.Center);
+        Ui.Text(panel.Transform, new() { Name = "OPTIONS", At = new(0, rows.Take(60)), Size = new(RowWidth, 60), Text = Localizer.Get("Options_Title"), FontSize = 40, Tone = Tone.Ink });
         rows.Space(36);
-        controller.musicToggle = Toggle(rows, "Music", ui.Music);
-        controller.audioToggle = Toggle(rows, "Sound effects", ui.Speaker);
-        controller.hapticToggle = Toggle(rows, "Vibration", ui.Vibrate);
-        controller.darkToggle = Toggle(rows, "Dark theme", ui.Moon);
+        controller.musicToggle = Toggle(rows, "Music", "Options_Music", ui.Music);
+        controller.audioToggle = Toggle(rows, "Sound effects", "Options_Sound", ui.Speaker);
+        controller.hapticToggle = Toggle(rows, "Vibration", "Options_Vibration", ui.Vibrate);
+        controller.darkToggle = Toggle(rows, "Dark theme", "Options_Dark", ui.Moon);
         rows.Space(8);
-        Button(rows, "Leaderboard", "LEADERBOARD", ui.Trophy, Palette.Blue, controller.ShowLeaderboard);
-        Button(rows, "Feedback", "FEEDBACK", ui.Mail, Palette.Violet, controller.Feedback);
+        Button(rows, "Leaderboard", Localizer.Get("Options_Leaderboard"), ui.Trophy, Palette.Blue, controller.ShowLeaderboard);
+        Button(rows, "Feedback", Localizer.Get("Options_Feedback"), ui.Mail, Palette.Violet, controller.Feedback);
         // Shown only over a level: the way back to the title.
         var onlyPlay = Ui.Node(panel.Transform, new Box { Name = "Play Only", At = new(0, rows.Take(ButtonHeight)), Size = new(RowWidth, ButtonHeight) });
-        Ui.PillButton<CommonButton>(onlyPlay.Transform, new() { Name = "Exit", Size = new(RowWidth, ButtonHeight), Label = "BACK TO TITLE", Glyph = ui.Exit, Fill = Palette.Red })
+        Ui.PillButton<CommonButton>(onlyPlay.Transform, new() { Name = "Exit", Size = new(RowWidth, ButtonHeight), Label = Localizer.Get("Options_Exit"), Glyph = ui.Exit, Fill = Palette.Red })
             .AddListner(controller.Exit);
         controller.onlyPlay = onlyPlay;
 
         // Small and faint: there for bug reports, not to be read during play.
-        var version = Ui.Text(panel.Transform, new() { Name = "Version", At = new(0, rows.Take(32)), Size = new(RowWidth, 32), Text = "v" + AppVersion.Number, FontSize = 24, Color = Palette.Ink.WithAlpha(0.55f), Font = 0, Tone = Tone.Ink });
+        var version = Ui.Text(panel.Transform, new() { Name = "Version", At = new(0, rows.Take(32)), Size = new(RowWidth, 32), Text = Localizer.Get("Options_Version").Replace("[0]", AppVersion.Number, StringComparison.Ordinal), FontSize = 24, Color = Palette.Ink.WithAlpha(0.55f), Font = 0, Tone = Tone.Ink });
 
         controller.closeButton = Ui.RoundButton<CircleButton>(canvas.Transform, new() { Name = "Close", At = new(0, MenuLayout.CloseButtonY), Diameter = MenuLayout.CloseButtonSize, Glyph = ui.Close });
         controller.modal.CancelButton = controller.closeButton;
         canvas.SceneObject.Keep();
     }
 
-    static ToggleButton Toggle(RowStack rows, string caption, Sprite icon)
+    static ToggleButton Toggle(RowStack rows, string name, string captionKey, Sprite icon)
     {
         var ui = ArtLibrary.Ui;
-        var row = Ui.Node(rows.Parent, new Box { Name = caption, At = new(0, rows.Take(ToggleHeight)), Size = new(RowWidth, ToggleHeight) });
-        var glyph = Ui.Image(row.Transform, new() { Name = "Icon", At = new(-RowWidth / 2 + 24, 0), Size = new(44), Sprite = icon, Color = Palette.Ink, Tone = Tone.Ink });
-        var text = Label(row.Transform, caption, new Vector2(-RowWidth / 2 + 70 + 130, 0), 32, TextAlign.Left);
-        ((UiTransform)text.Transform).Size = new Vector2(260, 60);
+        var row = Ui.Node(rows.Parent, new Box { Name = name, At = new(0, rows.Take(ToggleHeight)), Size = new(RowWidth, ToggleHeight) });
+        Ui.Image(row.Transform, new() { Name = "Icon", At = new(-RowWidth / 2 + 24, 0), Size = new(44), Sprite = icon, Color = Palette.Ink, Tone = Tone.Ink });
+        // From the icon to just short of the switch, on one line: a long caption shrinks rather than breaks.
+        Ui.Text(row.Transform, new() { Name = name, At = new(-RowWidth / 2 + 70 + 140, 0), Size = new(280, 60), Text = Localizer.Get(captionKey), FontSize = 32, Align = TextAlign.Left, Wraps = false, Tone = Tone.Ink });
         var track = Ui.Node(row.Transform, new Box { Name = "Switch", At = new(RowWidth / 2 - 50, 0), Size = new(100, 54) });
         var state = Ui.Image(track.Transform, new() { Name = "Track", Size = new(100, 54), Sprite = ui.Pill, Color = Palette.Green, Catches = true });
         var knob = Ui.Image(track.Transform, new() { Name = "Knob", Size = new(42, 42), Sprite = ui.Circle, Color = Palette.Paper });
@@ -78,14 +78,5 @@ public static class OptionsMenu
         var button = Ui.PillButton<CommonButton>(rows.Parent, new() { Name = name, At = new(0, rows.Take(ButtonHeight)), Size = new(RowWidth, ButtonHeight), Label = label, Glyph = icon, Fill = fill });
         button.AddListner(onClick);
         return button;
-    }
-
-    static UiText Label(RowStack rows, string text, float size, TextAlign align) =>
-        Label(rows.Parent, text, new Vector2(0, rows.Take(60)), size, align);
-
-    static UiText Label(Transform parent, string text, Vector2 pos, float size, TextAlign align)
-    {
-        var t = Ui.Text(parent, new() { Name = text, At = pos, Size = new(RowWidth, 60), Text = text, FontSize = size, Align = align, Tone = Tone.Ink });
-        return t;
     }
 }

@@ -25,7 +25,7 @@ public static class PlaySceneBuilder
         var canvas = Canvas.Create("Play Canvas", 0);
         var b = Buttons(canvas.Transform);
         var (clearEvent, clearStars) = ClearAnimation(canvas.Transform);
-        var next = Ui.PillButton<ClearButton>(canvas.Transform, new() { Name = "Next Level", At = new(0, -400), Size = new(300, 100), Label = "NEXT", Glyph = ArtLibrary.Ui.ArrowRight, Fill = Palette.TileBody });
+        var next = Ui.PillButton<ClearButton>(canvas.Transform, new() { Name = "Next Level", At = new(0, -400), Size = new(300, 100), Label = Localizer.Get("Play_Next"), Glyph = ArtLibrary.Ui.ArrowRight, Fill = Palette.TileBody });
         Tutorial(canvas.Transform);
 
         var controller = new SceneObject("Play Controller").AddComponent<PlayController>();
@@ -115,13 +115,13 @@ public static class PlaySceneBuilder
         var frame = PlayLayout.TargetFrame;
         var ui = ArtLibrary.Ui;
         var frameCenter = new Vector2(frame.X + frame.Width / 2 - GameScreen.Width / 2f, GameScreen.Height / 2f - (frame.Y + frame.Height / 2));
-        var label = Ui.Text(canvas, new() { Name = "Target Label", At = frameCenter + new Vector2(0, frame.Height / 2 + PlayLayout.TargetCaptionHeight - 18), Size = new(frame.Width, 36), Text = "TARGET", FontSize = 22, Tone = Tone.Ink });
+        var label = Ui.Text(canvas, new() { Name = "Target Label", At = frameCenter + new Vector2(0, frame.Height / 2 + PlayLayout.TargetCaptionHeight - 18), Size = new(frame.Width, 36), Text = Localizer.Get("Play_Target"), FontSize = 22, Tone = Tone.Ink });
 
         var options = Ui.RoundButton<CircleButton>(canvas, new() { Name = "Options", At = new(70, -80), Diameter = 84, Glyph = ui.Gear, Anchor = Anchor.TopLeft });
 
         var info = Ui.Node(canvas, new Box { Name = "Level Info", At = new(190, -280), Size = new(300, 160), Anchor = Anchor.TopLeft });
         var levelInfo = info.AddComponent<LevelInfo>();
-        var caption = Ui.Text(info.Transform, new() { Name = "Caption", At = new(0, 52), Size = new(300, 40), Text = "LEVEL", FontSize = 26, Tone = Tone.Ink });
+        Ui.Text(info.Transform, new() { Name = "Caption", At = new(0, 52), Size = new(300, 40), Text = Localizer.Get("Play_Level"), FontSize = 26, Tone = Tone.Ink });
         // The number opens the level select: a clear hit area behind it.
         var select = Ui.Node(info.Transform, new Box { Name = "Select", At = new(0, -14), Size = new(140, 100) });
         Ui.Image(select.Transform, new() { Name = "Area", Size = new(140, 100), Color = Palette.Ink.WithAlpha(0), Catches = true });
@@ -161,7 +161,7 @@ public static class PlaySceneBuilder
         }
         var banner = Ui.Node(clearObj.Transform, new Box { Name = "Banner", At = new(0, -82), Size = new(360, 70) });
         Ui.Image(banner.Transform, new() { Name = "Pill", Size = new(360, 70), Sprite = ui.Pill, Color = Palette.Green });
-        Ui.Text(banner.Transform, new() { Name = "Text", Size = new(360, 70), Text = "CLEARED!", FontSize = 36, Color = Palette.Paper });
+        Ui.Text(banner.Transform, new() { Name = "Text", Size = new(360, 70), Text = Localizer.Get("Play_Cleared"), FontSize = 36, Color = Palette.Paper });
         banner.AddComponent<ClearElement>();
 
         return (clearEvent, clearStars);

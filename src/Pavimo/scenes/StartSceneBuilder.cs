@@ -73,7 +73,7 @@ public static class StartSceneBuilder
 
         var splash = Canvas.Create("Splash", 0);
         Ui.Text(splash.Transform, new() { Name = "Name", At = new(0, 40), Size = new(600, 120), Text = "Pavimo", FontSize = 96, Tone = Tone.Ink });
-        Ui.Text(splash.Transform, new() { Name = "Tagline", At = new(0, -40), Size = new(600, 60), Text = "a tile puzzle", FontSize = 34, Font = 0, Tone = Tone.Ink });
+        Ui.Text(splash.Transform, new() { Name = "Tagline", At = new(0, -40), Size = new(600, 60), Text = Localizer.Get("Splash_Tagline"), FontSize = 34, Font = 0, Tone = Tone.Ink });
         splash.SceneObject.AddComponent<SplashController>();
     }
 

@@ -13,5 +13,8 @@ public sealed record TextSpec : Box
     /// <summary>0 the light face, 1 the bold one.</summary>
     public int Font { get; init; } = 1;
     public TextAlign Align { get; init; } = TextAlign.Center;
+
+    /// <summary>Whether a text too wide breaks into lines; one that does not shrinks to fit instead.</summary>
+    public bool Wraps { get; init; } = true;
     public Tone Tone { get; init; }
 }

@@ -8,6 +8,9 @@ namespace Pavimo.Scenes;
 /// <summary>Small builders for the user-interface objects the scenes are made of.</summary>
 public static class Ui
 {
+    /// <summary>A text too long for its box shrinks, but to no less than this share of its size, so it stays legible.</summary>
+    public const float MinTextScale = 0.7f;
+
     /// <summary>The anchor as a point of the parent, (0, 0) bottom left to (1, 1) top right.</summary>
     public static Vector2 Point(Anchor anchor) => anchor switch
     {
@@ -48,6 +51,8 @@ public static class Ui
         var t = Node(parent, spec).AddComponent<UiText>();
         t.Text = spec.Text;
         t.FontSize = spec.FontSize;
+        t.MinFontSize = spec.FontSize * MinTextScale;
+        t.Wraps = spec.Wraps;
         t.Color = spec.Color;
         t.Font = spec.Font;
         t.Align = spec.Align;
@@ -108,7 +113,9 @@ public static class Ui
         float textShift = spec.Glyph == null ? 0 : size.Y * 0.32f;
         if (spec.Glyph != null)
             Image(root, new() { Name = "Glyph", At = new(-size.X / 2 + size.Y * 0.62f, 0), Size = new(size.Y * 0.46f), Sprite = spec.Glyph, Color = Palette.Paper });
-        Text(root, new() { Name = "Label", At = new(textShift, 0), Size = size, Text = spec.Label, FontSize = size.Y * 0.42f, Color = Palette.Paper });
+        // The label keeps to the straight part of the capsule and clear of the glyph, on one line.
+        var room = new Vector2(size.X - size.Y * (spec.Glyph == null ? 0.6f : 1.34f), size.Y);
+        Text(root, new() { Name = "Label", At = new(textShift, 0), Size = room, Text = spec.Label, FontSize = size.Y * 0.42f, Color = Palette.Paper, Wraps = false });
         return root.SceneObject.AddComponent<T>();
     }
 

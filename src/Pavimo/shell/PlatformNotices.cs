@@ -14,8 +14,6 @@ public sealed class PlatformNotices : Component
     public const string LinkCopiedKey = "Comment_LinkFailed";
     public const string LinkNotCopiedKey = "Comment_LinkFailedNoClipboard";
     const string AddressSlot = "[0]";
-    // About what one line of a message box holds; a longer address is broken after a slash.
-    const int LineChars = 22;
 
     PlatformServices? platform;
     string? waitingLink;
@@ -64,19 +62,6 @@ public sealed class PlatformNotices : Component
     public static string ForDisplay(string address)
     {
         int scheme = address.IndexOf("://", StringComparison.Ordinal);
-        var text = scheme < 0 ? address : address[(scheme + 3)..];
-        var lines = new System.Text.StringBuilder();
-        int lineStart = 0, lastBreak = -1;
-        for (int i = 0; i < text.Length; i++)
-        {
-            if (text[i] == '/') lastBreak = i;
-            if (i - lineStart + 1 > LineChars && lastBreak >= lineStart)
-            {
-                lines.Append(text, lineStart, lastBreak + 1 - lineStart).Append('\n');
-                lineStart = lastBreak + 1;
-            }
-        }
-        lines.Append(text, lineStart, text.Length - lineStart);
-        return lines.ToString();
+        return LongWords.BreakAfterSlashes(scheme < 0 ? address : address[(scheme + 3)..]);
     }
 }

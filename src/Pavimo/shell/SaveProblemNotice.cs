@@ -39,7 +39,8 @@ public sealed class SaveProblemNotice : Component
         if (waiting == null) return;
         var messages = MessageController.Instance;
         if (messages == null || messages.IsOpen) return;
-        var text = Localizer.Get(TextKey).Replace(ReasonSlot, waiting, StringComparison.Ordinal);
+        // The system's reason often names the store's path, longer than a line of the box.
+        var text = Localizer.Get(TextKey).Replace(ReasonSlot, LongWords.BreakAfterSlashes(waiting), StringComparison.Ordinal);
         waiting = null;
         told = true;
         messages.ShowMessage(MessageBoxType.Single, text, null, null, null);

@@ -49,10 +49,13 @@ public class GameFrameAllocationTests
         Assert.Equal(0, Allocated(() => run.Host.Frames(60)));
     }
 
-    [Fact]
-    public void Dragging_a_piece_allocates_nothing_per_frame()
+    /// <param name="measured">Texts fitted to their boxes with the real faces, as in the window; each fit is kept, not redone per frame.</param>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Dragging_a_piece_allocates_nothing_per_frame(bool measured)
     {
-        using var run = new GameRun();
+        using var run = new GameRun(textMeasure: measured ? Pavimo.Tests.Texts.ShippedFonts.Measure : null);
         var play = run.StartPlaying();
         var cam = play.PlayCamera!;
         var tile = play.PlayGround!.Tiles.First(t => t.Type == TileType.Default);

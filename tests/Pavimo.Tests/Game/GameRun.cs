@@ -10,11 +10,12 @@ namespace Pavimo.Tests.Game;
 public sealed class GameRun : IDisposable
 {
     /// <param name="seed">Fixes where the pieces of every level start.</param>
-    public GameRun(Action<string>? prepareDataFolder = null, IAudioBackend? audio = null, int seed = 0)
+    /// <param name="textMeasure">Lets texts shrink to fit their boxes, as in the window.</param>
+    public GameRun(Action<string>? prepareDataFolder = null, IAudioBackend? audio = null, int seed = 0, ITextMeasure? textMeasure = null)
     {
         Folder = Directory.CreateTempSubdirectory("pavimo-game-").FullName;
         prepareDataFolder?.Invoke(Folder);
-        Host = new HeadlessHost(new PavimoGame(), Folder, audio, seed: seed);
+        Host = new HeadlessHost(new PavimoGame(), Folder, audio, seed: seed, textMeasure: textMeasure);
     }
 
     public HeadlessHost Host { get; }

@@ -21,6 +21,8 @@ public sealed class LocalAdService : Component
     public const float MaxBannerHeight = 150;
     const float MinBannerHeight = 60;
     public const string BannerTextKey = "Comment_BannerMoreGames";
+    public const string RewardKey = "Ad_Reward";
+    public const string ThanksKey = "Ad_Thanks";
 
     sealed class PendingLoad
     {
@@ -74,7 +76,7 @@ public sealed class LocalAdService : Component
         rewardPending = rewarded;
         showLeft = rewarded ? RewardedSeconds : InterstitialSeconds;
         shownSeconds = -1;
-        if (caption != null) caption.Text = rewarded ? "Watch to the end to earn your reward" : "Thanks for playing Pavimo!";
+        if (caption != null) caption.Text = Localizer.Get(rewarded ? RewardKey : ThanksKey);
         card.SetActive(true);
         modal.Open();
         card.Transform.LocalScale = new Vector3(0.9f);

@@ -17,7 +17,7 @@ public sealed class PavimoGame : IGameDefinition
         ["CompleteGround"] = 9,
     };
 
-    public static readonly GameFiles FileNames = new("Pavimo", "PAVIMO_DATA_DIR", "pavimo", ["Fonts/Regular", "Fonts/Bold"]);
+    public static readonly GameFiles FileNames = new("Pavimo", "PAVIMO_DATA_DIR", "pavimo", ["Fonts/Regular", "Fonts/Bold"], "window.json");
 
     public string Title => "Pavimo";
     public string StartScene => StartSceneName;

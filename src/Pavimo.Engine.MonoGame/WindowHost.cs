@@ -124,10 +124,15 @@ public sealed class WindowHost : Game
         // from the window's creation until the first swap: the first frame shown would land in a stale,
         // smaller buffer.
         GraphicsDevice.Present();
-        SdlWindow.Show(Window.Handle);
-        // The back buffer may have been made again at the mapped window's size: copy the frame in again.
+        // The frame goes into the back buffer at the window's size; once mapped, only the swap is left,
+        // so the window is black for as short a time as the server takes to map it.
         frame.Render(world, renderer);
+        SdlWindow.FinishDrawing();
+        X11WindowBackground.Set(Window.Handle, world.MainCamera?.Background);
+        SdlWindow.Show(Window.Handle);
         GraphicsDevice.Present();
+        // The swap may sit in the connection's buffer until the next poll, with the mapped window black meanwhile.
+        SdlWindow.Flush();
         world.ConsumeChanged();
     }
 
@@ -150,6 +155,9 @@ public sealed class WindowHost : Game
             Window.Position = windowedPosition = new Point(fit.X, fit.Y);
             if (fit.Fullscreen) ToggleFullscreen();
         }
+        // Once the window has a position of its own, MonoGame stops centring it again at each size
+        // change, which could also put back a stale position over a move made meanwhile.
+        else Window.Position = Window.Position;
         seenPlacement = PlacementNow();
         writtenPlacement = saved == null ? seenPlacement : (saved.X, saved.Y, saved.Width, saved.Height, saved.Fullscreen);
         // A placement that had to be mended is written back mended.
@@ -225,7 +233,8 @@ public sealed class WindowHost : Game
         FollowPlacement(System.Diagnostics.Stopwatch.GetElapsedTime(Started));
         if (fullFramesAfterShow > 0)
         {
-            fullFramesAfterShow--;
+            // Later uncoverings are drawn by the game, in whatever colours the screen has by then.
+            if (--fullFramesAfterShow == 0) X11WindowBackground.Set(Window.Handle, null);
             redraw = true;
         }
         if (world.TargetFrameRate > 0) pacer.Interval = TimeSpan.FromSeconds(1.0 / world.TargetFrameRate);

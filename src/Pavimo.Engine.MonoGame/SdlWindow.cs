@@ -14,9 +14,6 @@ internal static unsafe partial class SdlWindow
     [LibraryImport(Sdl.Library, EntryPoint = "SDL_ShowWindow")]
     private static partial void ShowWindow(IntPtr window);
 
-    [LibraryImport(Sdl.Library, EntryPoint = "SDL_GL_GetProcAddress", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr GetProcAddress(string name);
-
     [LibraryImport(Sdl.Library, EntryPoint = "SDL_PumpEvents")]
     private static partial void PumpEvents();
 
@@ -30,20 +27,6 @@ internal static unsafe partial class SdlWindow
     public static void Show(IntPtr window)
     {
         try { ShowWindow(window); }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
-    }
-
-    /// <summary>
-    /// Waits until OpenGL has carried out every call made so far. A software rasteriser does the work of
-    /// a frame only when it must; finished beforehand, the swap that shows the frame is just a copy.
-    /// </summary>
-    public static void FinishDrawing()
-    {
-        try
-        {
-            var finish = GetProcAddress("glFinish");
-            if (finish != IntPtr.Zero) ((delegate* unmanaged[Cdecl]<void>)finish)();
-        }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 

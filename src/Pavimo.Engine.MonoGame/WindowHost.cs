@@ -35,6 +35,8 @@ public sealed class WindowHost : Game
     static readonly TimeSpan PlacementSettle = TimeSpan.FromSeconds(1);
     // Some OpenGL stacks learn the window's real size only at the first swap after it is mapped.
     int fullFramesAfterShow = 3;
+    // The first frame's ground colour as 0xRRGGBB: the colour the window opens in next time.
+    int? ground;
 
     // The X error handlers must be in place before MonoGame's base constructor starts SDL.
     static WindowHost() => X11ErrorGuard.Install();
@@ -86,14 +88,14 @@ public sealed class WindowHost : Game
 
     protected override void LoadContent()
     {
-        var fontFiles = FontFiles.LoadUsable(game.Files.Fonts);
-        renderer = new MonoGameRenderer(GraphicsDevice, game.Screen, fontFiles) { Box = Box, CheckCache = CheckRenderCache };
         Sdl.UseShippedLibrary();
         if (Icon != null) SdlWindowIcon.Apply(Window.Handle, Icon);
         SdlEventLatch.Install();
         X11ErrorGuard.WhenWindowGone(RequestExit);
         X11ErrorGuard.WhenConnectionLost(CloseWithoutWindow);
-        RestorePlacement();
+        OpenWindow(RestorePlacement());
+        var fontFiles = FontFiles.LoadUsable(game.Files.Fonts);
+        renderer = new MonoGameRenderer(GraphicsDevice, game.Screen, fontFiles) { Box = Box, CheckCache = CheckRenderCache };
         world = World.Create(game, dataFolder, new WorldBackends
         {
             Input = new MonoGameInput(() => Box),
@@ -105,45 +107,55 @@ public sealed class WindowHost : Game
         world.TargetFrameRate = 60;
         WorldCreated?.Invoke(world);
         world.LoadScene(game.StartScene);
-        ShowFirstFrame();
+        DrawFirstFrame();
     }
 
     /// <summary>
-    /// Draws the first frame before the window is mapped and shows it right after: the window appears
-    /// with its first picture whole rather than black while the first frame's work (and its code's
-    /// first compile) runs. MonoGame's own show at the start of its loop then finds the window shown.
+    /// Maps the window before the fonts, the world and the first scene are made, painted by the server
+    /// in the colour the first frame will have, so it appears as early as a bare window does and
+    /// neither black nor half drawn. MonoGame's own show at the start of its loop then finds it shown.
     /// </summary>
-    void ShowFirstFrame()
+    void OpenWindow(Pavimo.Engine.Color ground)
+    {
+        // Unseen, but it makes Mesa's software driver learn the window's size, which it otherwise keeps
+        // from the window's creation until the first swap: the first frame would land in a stale,
+        // smaller buffer and leave part of the window unpainted.
+        GraphicsDevice.Present();
+        X11WindowBackground.Set(Window.Handle, ground);
+        SdlWindow.Show(Window.Handle);
+        SdlWindow.Flush();
+    }
+
+    /// <summary>The first frame, drawn and shown before MonoGame's loop starts; its ground is what the next run opens in.</summary>
+    void DrawFirstFrame()
     {
         if (world == null || renderer == null) return;
         world.MakeCurrent();
         world.Step(0);
         renderer.Box = Box;
         frame.Render(world, renderer);
-        // Unseen, but it makes Mesa's software driver learn the window's size, which it otherwise keeps
-        // from the window's creation until the first swap: the first frame shown would land in a stale,
-        // smaller buffer.
         GraphicsDevice.Present();
-        // The frame goes into the back buffer at the window's size; once mapped, only the swap is left,
-        // so the window is black for as short a time as the server takes to map it.
-        frame.Render(world, renderer);
-        SdlWindow.FinishDrawing();
-        X11WindowBackground.Set(Window.Handle, world.MainCamera?.Background);
-        SdlWindow.Show(Window.Handle);
-        GraphicsDevice.Present();
-        // The swap may sit in the connection's buffer until the next poll, with the mapped window black meanwhile.
+        // The swap may sit in the connection's buffer until the next poll.
         SdlWindow.Flush();
         world.ConsumeChanged();
+        if (world.MainCamera is { } main) ground = Rgb(main.Background);
+    }
+
+    static int Rgb(Pavimo.Engine.Color c)
+    {
+        static int Channel(float v) => Math.Clamp((int)MathF.Round(v * 255), 0, 255);
+        return Channel(c.R) << 16 | Channel(c.G) << 8 | Channel(c.B);
     }
 
     (int X, int Y, int W, int H, bool Full) PlacementNow() => fullscreen
         ? (windowedPosition.X, windowedPosition.Y, windowedSize.X, windowedSize.Y, true)
         : (Window.Position.X, Window.Position.Y, windowedSize.X, windowedSize.Y, false);
 
-    /// <summary>Puts the window where the last run left it, made to fit the displays there are now.</summary>
-    void RestorePlacement()
+    /// <summary>Puts the window where the last run left it, made to fit the displays there are now; returns the colour to open in.</summary>
+    Pavimo.Engine.Color RestorePlacement()
     {
         var saved = WindowPlacement.Read(placementFile);
+        ground = saved?.Ground;
         if (saved != null)
         {
             var fit = saved.FitTo(SdlWindow.Displays(), (game.Screen.Width / 4, game.Screen.Height / 4), (windowedSize.X, windowedSize.Y));
@@ -162,6 +174,7 @@ public sealed class WindowHost : Game
         writtenPlacement = saved == null ? seenPlacement : (saved.X, saved.Y, saved.Width, saved.Height, saved.Fullscreen);
         // A placement that had to be mended is written back mended.
         placementUnsaved = seenPlacement != writtenPlacement;
+        return ground is int g ? new Pavimo.Engine.Color((g >> 16 & 255) / 255f, (g >> 8 & 255) / 255f, (g & 255) / 255f) : game.OpeningColor;
     }
 
     static string Describe(WindowPlacement p) => $"{p.Width}x{p.Height} at ({p.X}, {p.Y}){(p.Fullscreen ? " fullscreen" : "")}";
@@ -184,14 +197,14 @@ public sealed class WindowHost : Game
     {
         var p = PlacementNow();
         placementUnsaved = false;
-        if (new WindowPlacement(p.X, p.Y, p.W, p.H, p.Full).Write(placementFile)) writtenPlacement = p;
+        if (new WindowPlacement(p.X, p.Y, p.W, p.H, p.Full, ground).Write(placementFile)) writtenPlacement = p;
     }
 
     /// <summary>The server is gone, and the window with it: keep what a close keeps, touching no X call.</summary>
     void CloseWithoutWindow()
     {
         if (placementUnsaved || seenPlacement != writtenPlacement)
-            new WindowPlacement(seenPlacement.X, seenPlacement.Y, seenPlacement.W, seenPlacement.H, seenPlacement.Full).Write(placementFile);
+            new WindowPlacement(seenPlacement.X, seenPlacement.Y, seenPlacement.W, seenPlacement.H, seenPlacement.Full, ground).Write(placementFile);
         haptics.Release();
         world?.Dispose();
     }

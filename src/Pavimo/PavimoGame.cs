@@ -24,6 +24,8 @@ public sealed class PavimoGame : IGameDefinition
     public VirtualScreen Screen => GameScreen.Size;
     public IReadOnlyDictionary<string, int> Layers => LayerTable;
     public GameFiles Files => FileNames;
+    // The start screen's curtain in the light theme.
+    public Color OpeningColor => Palette.DefaultLight;
 
     public void Register(World world)
     {

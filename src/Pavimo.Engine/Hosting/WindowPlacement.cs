@@ -8,7 +8,8 @@ namespace Pavimo.Engine;
 /// file of its own so the next run opens where the player left it. A missing or damaged file means the
 /// defaults; it never stops a start.
 /// </summary>
-public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool Fullscreen)
+/// <param name="Ground">The colour the last run's first frame was filled with, as 0xRRGGBB, when known: the next run opens in it.</param>
+public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool Fullscreen, int? Ground = null)
 {
     /// <summary>A window must show at least this much of itself on some display to count as on screen.</summary>
     public const int VisibleMargin = 64;
@@ -54,7 +55,9 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
                 why = "fullscreen is missing or not true or false";
                 return null;
             }
-            return new WindowPlacement(x, y, w, h, fs.GetBoolean());
+            // The ground is a nicety: a wrong one is dropped, not a reason to lose the placement.
+            int? ground = root.TryGetProperty("ground", out var g) && g.ValueKind == JsonValueKind.Number && g.TryGetInt32(out int rgb) && rgb is >= 0 and <= 0xFFFFFF ? rgb : null;
+            return new WindowPlacement(x, y, w, h, fs.GetBoolean(), ground);
         }
         catch (Exception e) when (e is JsonException or ArgumentException)
         {
@@ -82,6 +85,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
             w.WriteNumber("width", Width);
             w.WriteNumber("height", Height);
             w.WriteBoolean("fullscreen", Fullscreen);
+            if (Ground is int g) w.WriteNumber("ground", g);
             w.WriteEndObject();
         }
         return buffer.WrittenSpan.ToArray();
@@ -118,6 +122,6 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         h = Math.Min(h, on.Height);
         int x = X, y = Y;
         if (best < 0) (x, y) = (on.X + (on.Width - w) / 2, on.Y + (on.Height - h) / 2);
-        return new WindowPlacement(x, y, w, h, Fullscreen);
+        return this with { X = x, Y = y, Width = w, Height = h };
     }
 }

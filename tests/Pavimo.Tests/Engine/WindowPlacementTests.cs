@@ -22,6 +22,8 @@ public sealed class WindowPlacementTests : IDisposable
         new WindowPlacement(-1920, 0, 800, 600, true),
         new WindowPlacement(0, 0, 1, 1, false),
         new WindowPlacement(int.MaxValue, int.MinValue, 4000, 3000, true),
+        new WindowPlacement(10, 20, 540, 960, false, 0xF4EFE6),
+        new WindowPlacement(10, 20, 540, 960, true, 0),
     };
 
     [Theory]
@@ -34,6 +36,29 @@ public sealed class WindowPlacementTests : IDisposable
         Assert.Equal(placement, WindowPlacement.Read(File_));
         Assert.Empty(log.Lines);
         Assert.Equal([Path.GetFileName(File_)], Directory.GetFiles(folder).Select(Path.GetFileName));
+    }
+
+    public static TheoryData<string, int?> Grounds => new()
+    {
+        { "", null },
+        { ""","ground": 1122867""", 0x112233 },
+        { ""","ground": 0""", 0 },
+        { ""","ground": 16777215""", 0xFFFFFF },
+        { ""","ground": 16777216""", null },
+        { ""","ground": -1""", null },
+        { ",\"ground\": \"#112233\"", null },
+        { ""","ground": 1.5""", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Grounds))]
+    public void A_ground_colour_that_is_not_one_is_dropped_and_the_placement_kept(string field, int? ground)
+    {
+        File.WriteAllText(File_, $$"""{"x": 10, "y": 20, "width": 540, "height": 960, "fullscreen": false{{field}}}""");
+        using var log = new LogCapture();
+
+        Assert.Equal(new WindowPlacement(10, 20, 540, 960, false, ground), WindowPlacement.Read(File_));
+        Assert.Empty(log.Lines);
     }
 
     [Fact]
@@ -100,6 +125,7 @@ public sealed class WindowPlacementTests : IDisposable
         { "negative size takes the default size", new(100, 50, -540, -960, false), [Main], new(100, 50, 540, 960, false) },
         { "larger than the display is cut to it", new(0, 0, 3000, 2000, false), [Main], new(0, 0, 1920, 1080, false) },
         { "no displays known keeps the position", new(5000, 5000, 20, 20, true), [], new(5000, 5000, 540, 960, true) },
+        { "the ground colour comes along", new(5000, 5000, 540, 960, false, 0x123456), [Main], new(690, 60, 540, 960, false, 0x123456) },
     };
 
     [Theory]

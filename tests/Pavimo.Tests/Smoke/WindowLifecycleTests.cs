@@ -103,26 +103,36 @@ public sealed class WindowLifecycleTests(ITestOutputHelper output)
                 if (code == 0 && text.Trim().Length > 0) window = text.Trim().Split('\n')[0];
             }
             Assert.True(window != null, "no window appeared");
-            var shot = Path.Combine(s.Data, "first.rgb");
-            var (captured, _) = Run(import, s.Display, "-window", window!, "-depth", "8", $"rgb:{shot}");
             var (_, _, w, h) = s.Geometry(window!);
-            Assert.Equal(0, captured);
-            var pixels = File.ReadAllBytes(shot);
-            Assert.Equal(w * h * 3, pixels.Length);
+            byte[] Capture(string name)
+            {
+                var shot = Path.Combine(s.Data, name);
+                var (captured, _) = Run(import, s.Display, "-window", window!, "-depth", "8", $"rgb:{shot}");
+                Assert.Equal(0, captured);
+                var pixels = File.ReadAllBytes(shot);
+                Assert.Equal(w * h * 3, pixels.Length);
+                return pixels;
+            }
+            var first = Capture("first.rgb");
+            Pause(1.5);
+            var later = Capture("later.rgb");
 
-            // The splash is a light ground with the name on it; the fault was a window black in whole
-            // or in its lower half, where a frame drawn for the size at creation left it unpainted.
+            // The splash is its ground with the name in the middle. The faults were a window black in
+            // whole, or black in its lower half where a frame drawn for the size at creation left it
+            // unpainted: every quarter of the first picture must be mostly the splash's own ground.
+            int[] ground = [later[0], later[1], later[2]];
+            Assert.True(ground.Sum() > 3 * 96, $"the splash's ground is dark ({string.Join(", ", ground)}); this check needs the light start");
             for (int band = 0; band < 4; band++)
             {
-                int dark = 0, total = 0;
+                int off = 0, total = 0;
                 for (int y = band * h / 4; y < (band + 1) * h / 4; y++)
                     for (int x = 0; x < w; x++, total++)
                     {
                         int i = (y * w + x) * 3;
-                        if (pixels[i] + pixels[i + 1] + pixels[i + 2] < 3 * 96) dark++;
+                        if (Math.Abs(first[i] - ground[0]) + Math.Abs(first[i + 1] - ground[1]) + Math.Abs(first[i + 2] - ground[2]) > 24) off++;
                     }
-                output.WriteLine($"band {band}: {100.0 * dark / total:0.0}% dark");
-                Assert.True(dark < total / 10, $"quarter {band + 1} from the top of the first picture is {100.0 * dark / total:0}% dark");
+                output.WriteLine($"quarter {band + 1}: {100.0 * off / total:0.0}% not the ground");
+                Assert.True(off < total / 10, $"quarter {band + 1} from the top of the first picture is {100.0 * off / total:0}% not the splash's ground");
             }
             EndNormally(game);
         }

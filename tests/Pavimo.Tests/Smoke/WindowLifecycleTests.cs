@@ -233,39 +233,44 @@ public sealed class WindowLifecycleTests(ITestOutputHelper output)
 
     public static TheoryData<string> OutsideCloses => new() { "windowclose", "xkill" };
 
+    // The failure this guards against is a race at shutdown (whether the destroyed window's error is
+    // read before or after SDL gives the error handler back): one run in three showed it, so each way
+    // is tried a few times.
+    const int Tries = 3;
+
     [Theory]
     [MemberData(nameof(OutsideCloses))]
     public void A_window_destroyed_from_outside_ends_the_game_with_status_0_and_no_x_error(string how)
     {
         using var s = Begin("destroyed");
         if (s == null) return;
-        var game = Launch(s, out var window);
-        try
+        var xkill = FindOnPath("xkill");
+        if (how == "xkill" && xkill == null)
         {
-            Pause(3);
-            // A move just before the end has not settled yet: only the close can save it.
-            s.X("windowmove", window, "50", "60");
-            Pause(0.3);
-            if (how == "xkill")
-            {
-                var xkill = FindOnPath("xkill");
-                if (xkill == null)
-                {
-                    output.WriteLine("skipped: xkill is not on the PATH");
-                    return;
-                }
-                Run(xkill, s.Display, "-id", window);
-            }
-            else s.X("windowclose", window);
-
-            Assert.True(game.Exited(ExitWait), $"the game kept running after {how}");
-            foreach (var l in game.Console) output.WriteLine("game: " + l);
-            Assert.Equal(0, game.Process.ExitCode);
-            Assert.DoesNotContain(game.Console, l => l.Contains("X Error", StringComparison.Ordinal) || l.Contains("XIO", StringComparison.Ordinal));
-            Assert.DoesNotContain("Unhandled exception", s.Log, StringComparison.Ordinal);
-            var saved = ReadPlacement(s);
-            Assert.Equal((50, 60), (saved.GetProperty("x").GetInt32(), saved.GetProperty("y").GetInt32()));
+            output.WriteLine("skipped: xkill is not on the PATH");
+            return;
         }
-        finally { game.Dispose(); }
+        for (int run = 1; run <= Tries; run++)
+        {
+            var game = Launch(s, out var window);
+            try
+            {
+                Pause(2);
+                // A move just before the end has not settled yet: only the close can save it.
+                s.X("windowmove", window, (50 + run).ToString(), "60");
+                Pause(0.3);
+                if (how == "xkill") Run(xkill!, s.Display, "-id", window);
+                else s.X("windowclose", window);
+
+                Assert.True(game.Exited(ExitWait), $"run {run}: the game kept running after {how}");
+                foreach (var l in game.Console) output.WriteLine($"game {run}: {l}");
+                Assert.True(game.Process.ExitCode == 0, $"run {run}: exit code {game.Process.ExitCode}");
+                Assert.DoesNotContain(game.Console, l => l.Contains("X Error", StringComparison.Ordinal) || l.Contains("XIO", StringComparison.Ordinal));
+                var saved = ReadPlacement(s);
+                Assert.Equal((50 + run, 60), (saved.GetProperty("x").GetInt32(), saved.GetProperty("y").GetInt32()));
+            }
+            finally { game.Dispose(); }
+        }
+        Assert.DoesNotContain("Unhandled exception", s.Log, StringComparison.Ordinal);
     }
 }

@@ -140,6 +140,46 @@ public sealed class WindowLifecycleTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void The_window_opens_in_the_ground_its_last_first_frame_had_and_notes_this_one()
+    {
+        using var s = Begin("ground");
+        if (s == null) return;
+        var import = FindOnPath("import");
+        if (import == null)
+        {
+            output.WriteLine("skipped: ImageMagick's import is not on the PATH");
+            return;
+        }
+        // As a dark theme's last run would leave it; this run's own first frame is light.
+        const int remembered = 0x203040;
+        File.WriteAllText(Path.Combine(s.Data, PlacementFile), $$"""{"x": 100, "y": 100, "width": 540, "height": 960, "fullscreen": false, "ground": {{remembered}}}""");
+        var game = GameProcess.Start(s.Game, s.Display, s.Data);
+        try
+        {
+            string? window = null;
+            var clock = Stopwatch.StartNew();
+            while (window == null && clock.Elapsed < WindowWait && !game.Process.HasExited)
+            {
+                var (code, text) = s.X("search", "--onlyvisible", "--pid", game.Process.Id.ToString());
+                if (code == 0 && text.Trim().Length > 0) window = text.Trim().Split('\n')[0];
+            }
+            Assert.True(window != null, "no window appeared");
+            var shot = Path.Combine(s.Data, "opening.rgb");
+            // One pixel in the corner, far from anything the splash draws.
+            Assert.Equal(0, Run(import, s.Display, "-window", window!, "-crop", "1x1+2+2", "-depth", "8", $"rgb:{shot}").Code);
+            var pixel = File.ReadAllBytes(shot);
+            Pause(1.5);
+            EndNormally(game);
+
+            Assert.Equal([0x20, 0x30, 0x40], pixel[..3]);
+            var noted = ReadPlacement(s).GetProperty("ground").GetInt32();
+            Assert.NotEqual(remembered, noted);
+            Assert.True((noted >> 16) + (noted >> 8 & 255) + (noted & 255) > 3 * 128, $"this run's light ground was noted as {noted:X6}");
+        }
+        finally { game.Dispose(); }
+    }
+
+    [Fact]
     public void Size_position_and_fullscreen_are_back_where_they_were_on_the_next_run()
     {
         using var s = Begin("placement");

@@ -10,7 +10,12 @@ namespace Pavimo.Engine.MonoGame;
 public static unsafe partial class SdlEventLatch
 {
     const uint WindowEvent = 0x200;
+    const byte WindowShown = 1;
+    const byte WindowHidden = 2;
     const byte WindowExposed = 3;
+    const byte WindowMinimized = 7;
+    const byte WindowMaximized = 8;
+    const byte WindowRestored = 9;
     const uint KeyDown = 0x300;
     const uint KeyUp = 0x301;
     const uint MouseMotion = 0x400;
@@ -26,6 +31,7 @@ public static unsafe partial class SdlEventLatch
     static int arrivals;
     static bool exposed;
     static int buttonsDown;
+    static volatile bool hidden;
 
     [LibraryImport(Sdl.Library, EntryPoint = "SDL_AddEventWatch")]
     private static partial void AddEventWatch(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> filter, IntPtr userdata);
@@ -47,7 +53,32 @@ public static unsafe partial class SdlEventLatch
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static int OnEvent(IntPtr userdata, IntPtr e)
     {
+        Take((byte*)e);
+        return 1;
+    }
+
+    /// <summary>Takes one SDL event (its bytes as SDL lays them out) as the watch does when SDL reports it.</summary>
+    public static void Feed(ReadOnlySpan<byte> sdlEvent)
+    {
+        // SDL's event union is 56 bytes; a shorter buffer would be read past its end.
+        if (sdlEvent.Length < 56) throw new ArgumentException("an SDL event is 56 bytes", nameof(sdlEvent));
+        fixed (byte* e = sdlEvent) Take(e);
+    }
+
+    static void Take(byte* e)
+    {
         uint type = *(uint*)e;
+        if (type == WindowEvent)
+        {
+            byte id = e[12];
+            // A minimised window is unmapped on X11 (hidden) and reported minimised where the window
+            // manager says so; either way it is out of sight until shown or restored.
+            bool was = hidden;
+            if (id is WindowHidden or WindowMinimized) hidden = true;
+            else if (id is WindowShown or WindowRestored or WindowMaximized) hidden = false;
+            // Wakes a still frame loop, so the sound stops (or comes back) at once.
+            if (hidden != was) Interlocked.Increment(ref arrivals);
+        }
         if (type is KeyDown or KeyUp or MouseButtonDown or MouseButtonUp) Interlocked.Increment(ref arrivals);
         if (type == MouseButtonDown) buttonsDown++;
         else if (type == MouseButtonUp) buttonsDown = Math.Max(0, buttonsDown - 1);
@@ -83,7 +114,6 @@ public static unsafe partial class SdlEventLatch
             if (key != Key.None) key |= Modifiers(*(ushort*)((byte*)e + 24));
             keys |= key;
         }
-        return 1;
     }
 
     static Key ToKey(int sym) => sym switch
@@ -145,6 +175,9 @@ public static unsafe partial class SdlEventLatch
         exposed = false;
         return e;
     }
+
+    /// <summary>The window is minimised or hidden: nothing of it can be seen or heard to matter.</summary>
+    public static bool WindowOutOfSight => hidden;
 
     /// <summary>Counts presses, releases, keys and uncoverings as they arrive; a changed count means one came in between two reads.</summary>
     public static int Arrivals => Volatile.Read(ref arrivals);

@@ -26,6 +26,20 @@ public sealed class WindowHost : Game
     Point windowedSize;
     Point windowedPosition;
     bool fullscreen;
+    readonly string placementFile;
+    // The placement as last seen and as last written; compared field by field, so a frame allocates nothing.
+    (int X, int Y, int W, int H, bool Full) seenPlacement, writtenPlacement;
+    TimeSpan placementChangedAt;
+    bool placementUnsaved;
+    // Placement changes (a drag of the window's edge, a move) come in bursts; the file is written once they settle.
+    static readonly TimeSpan PlacementSettle = TimeSpan.FromSeconds(1);
+    // Some OpenGL stacks learn the window's real size only at the first swap after it is mapped.
+    int fullFramesAfterShow = 3;
+    // The first frame's ground colour as 0xRRGGBB: the colour the window opens in next time.
+    int? ground;
+
+    // The X error handlers must be in place before MonoGame's base constructor starts SDL.
+    static WindowHost() => X11ErrorGuard.Install();
 
     /// <param name="seed">The seed of the game's random choices; a fresh one each run unless given.</param>
     public WindowHost(IGameDefinition game, string dataFolder, int? seed = null)
@@ -33,6 +47,7 @@ public sealed class WindowHost : Game
         this.game = game;
         this.dataFolder = dataFolder;
         this.seed = seed ?? Environment.TickCount;
+        placementFile = Path.Combine(dataFolder, game.Files.WindowFile);
         // Three quarters of the layout fits a laptop screen in portrait.
         windowedSize = new Point(game.Screen.Width * 3 / 4, game.Screen.Height * 3 / 4);
         SoftwareGl.UseFewThreads();
@@ -73,13 +88,15 @@ public sealed class WindowHost : Game
 
     protected override void LoadContent()
     {
-        var fontFiles = FontFiles.LoadUsable(game.Files.Fonts);
-        renderer = new MonoGameRenderer(GraphicsDevice, game.Screen, fontFiles) { Box = Box, CheckCache = CheckRenderCache };
-        frame.TextMeasure = renderer.TextMeasure;
         Sdl.UseShippedLibrary();
         if (Icon != null) SdlWindowIcon.Apply(Window.Handle, Icon);
         SdlEventLatch.Install();
-        X11ErrorGuard.Install(RequestExit);
+        X11ErrorGuard.WhenWindowGone(RequestExit);
+        X11ErrorGuard.WhenConnectionLost(CloseWithoutWindow);
+        OpenWindow(RestorePlacement());
+        var fontFiles = FontFiles.LoadUsable(game.Files.Fonts);
+        renderer = new MonoGameRenderer(GraphicsDevice, game.Screen, fontFiles) { Box = Box, CheckCache = CheckRenderCache };
+        frame.TextMeasure = renderer.TextMeasure;
         world = World.Create(game, dataFolder, new WorldBackends
         {
             Input = new MonoGameInput(() => Box),
@@ -91,6 +108,106 @@ public sealed class WindowHost : Game
         world.TargetFrameRate = 60;
         WorldCreated?.Invoke(world);
         world.LoadScene(game.StartScene);
+        DrawFirstFrame();
+    }
+
+    /// <summary>
+    /// Maps the window before the fonts, the world and the first scene are made, painted by the server
+    /// in the colour the first frame will have, so it appears as early as a bare window does and
+    /// neither black nor half drawn. MonoGame's own show at the start of its loop then finds it shown.
+    /// </summary>
+    void OpenWindow(Pavimo.Engine.Color ground)
+    {
+        // Unseen, but it makes Mesa's software driver learn the window's size, which it otherwise keeps
+        // from the window's creation until the first swap: the first frame would land in a stale,
+        // smaller buffer and leave part of the window unpainted.
+        GraphicsDevice.Present();
+        X11WindowBackground.Set(Window.Handle, ground);
+        SdlWindow.Show(Window.Handle);
+        SdlWindow.Flush();
+    }
+
+    /// <summary>The first frame, drawn and shown before MonoGame's loop starts; its ground is what the next run opens in.</summary>
+    void DrawFirstFrame()
+    {
+        if (world == null || renderer == null) return;
+        world.MakeCurrent();
+        world.Step(0);
+        renderer.Box = Box;
+        frame.Render(world, renderer);
+        GraphicsDevice.Present();
+        // The swap may sit in the connection's buffer until the next poll.
+        SdlWindow.Flush();
+        world.ConsumeChanged();
+        if (world.MainCamera is { } main) ground = Rgb(main.Background);
+    }
+
+    static int Rgb(Pavimo.Engine.Color c)
+    {
+        static int Channel(float v) => Math.Clamp((int)MathF.Round(v * 255), 0, 255);
+        return Channel(c.R) << 16 | Channel(c.G) << 8 | Channel(c.B);
+    }
+
+    (int X, int Y, int W, int H, bool Full) PlacementNow() => fullscreen
+        ? (windowedPosition.X, windowedPosition.Y, windowedSize.X, windowedSize.Y, true)
+        : (Window.Position.X, Window.Position.Y, windowedSize.X, windowedSize.Y, false);
+
+    /// <summary>Puts the window where the last run left it, made to fit the displays there are now; returns the colour to open in.</summary>
+    Pavimo.Engine.Color RestorePlacement()
+    {
+        var saved = WindowPlacement.Read(placementFile);
+        ground = saved?.Ground;
+        if (saved != null)
+        {
+            var fit = saved.FitTo(SdlWindow.Displays(), (game.Screen.Width / 4, game.Screen.Height / 4), (windowedSize.X, windowedSize.Y));
+            if (fit != saved) Pavimo.Engine.Log.Write($"Window: the saved placement {Describe(saved)} does not fit the displays; using {Describe(fit)}.");
+            windowedSize = new Point(fit.Width, fit.Height);
+            graphics.PreferredBackBufferWidth = fit.Width;
+            graphics.PreferredBackBufferHeight = fit.Height;
+            graphics.ApplyChanges();
+            Window.Position = windowedPosition = new Point(fit.X, fit.Y);
+            if (fit.Fullscreen) ToggleFullscreen();
+        }
+        // Once the window has a position of its own, MonoGame stops centring it again at each size
+        // change, which could also put back a stale position over a move made meanwhile.
+        else Window.Position = Window.Position;
+        seenPlacement = PlacementNow();
+        writtenPlacement = saved == null ? seenPlacement : (saved.X, saved.Y, saved.Width, saved.Height, saved.Fullscreen);
+        // A placement that had to be mended is written back mended.
+        placementUnsaved = seenPlacement != writtenPlacement;
+        return ground is int g ? new Pavimo.Engine.Color((g >> 16 & 255) / 255f, (g >> 8 & 255) / 255f, (g & 255) / 255f) : game.OpeningColor;
+    }
+
+    static string Describe(WindowPlacement p) => $"{p.Width}x{p.Height} at ({p.X}, {p.Y}){(p.Fullscreen ? " fullscreen" : "")}";
+
+    /// <summary>Notes a placement change and writes the file once changes have stopped for a moment.</summary>
+    void FollowPlacement(TimeSpan now)
+    {
+        if (!fullscreen && Window.ClientBounds.Width > 0) windowedPosition = Window.Position;
+        var p = PlacementNow();
+        if (p != seenPlacement)
+        {
+            seenPlacement = p;
+            placementChangedAt = now;
+            placementUnsaved = p != writtenPlacement;
+        }
+        if (placementUnsaved && now - placementChangedAt >= PlacementSettle) SavePlacement();
+    }
+
+    void SavePlacement()
+    {
+        var p = PlacementNow();
+        placementUnsaved = false;
+        if (new WindowPlacement(p.X, p.Y, p.W, p.H, p.Full, ground).Write(placementFile)) writtenPlacement = p;
+    }
+
+    /// <summary>The server is gone, and the window with it: keep what a close keeps, touching no X call.</summary>
+    void CloseWithoutWindow()
+    {
+        if (placementUnsaved || seenPlacement != writtenPlacement)
+            new WindowPlacement(seenPlacement.X, seenPlacement.Y, seenPlacement.W, seenPlacement.H, seenPlacement.Full, ground).Write(placementFile);
+        haptics.Release();
+        world?.Dispose();
     }
 
     void OnResize()
@@ -119,6 +236,21 @@ public sealed class WindowHost : Game
             return;
         }
         if (world == null) return;
+        bool outOfSight = SdlEventLatch.WindowOutOfSight;
+        if (outOfSight != world.Audio.Suspended)
+        {
+            if (outOfSight) world.Audio.Suspend();
+            else world.Audio.Resume();
+            Pavimo.Engine.Log.Write(outOfSight ? "Window: out of sight; sound paused." : "Window: back in sight; sound resumed.");
+            redraw = true;
+        }
+        FollowPlacement(System.Diagnostics.Stopwatch.GetElapsedTime(Started));
+        if (fullFramesAfterShow > 0)
+        {
+            // Later uncoverings are drawn by the game, in whatever colours the screen has by then.
+            if (--fullFramesAfterShow == 0) X11WindowBackground.Set(Window.Handle, null);
+            redraw = true;
+        }
         if (world.TargetFrameRate > 0) pacer.Interval = TimeSpan.FromSeconds(1.0 / world.TargetFrameRate);
         // After a still frame a press ends the wait at once; its events are polled before the next tick,
         // so this frame's step still sees them through the latch.
@@ -211,6 +343,7 @@ public sealed class WindowHost : Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        SavePlacement();
         haptics.Release();
         // No store write here: every setter has written its value already, and writing memory back at
         // exit would undo what was saved meanwhile by hand or by another run.

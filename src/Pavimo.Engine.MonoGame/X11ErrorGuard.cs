@@ -4,25 +4,40 @@ using System.Runtime.InteropServices;
 namespace Pavimo.Engine.MonoGame;
 
 /// <summary>
-/// X11's default error handler ends the process with status 1. When the window is destroyed from
-/// outside (no window manager, a killed session) the next input call fails that way; this handler
-/// turns such an error into an ordinary close instead.
+/// Xlib's default handlers end the process with status 1 and a line on stderr. Two ways a window dies
+/// from outside meet them: another client destroys it (the next call on it fails with BadWindow), or
+/// the server drops the connection (xkill, a killed session). The first becomes an ordinary close; the
+/// second, after which no X call can succeed, saves what it can and ends the process with status 0.
 /// </summary>
 public static unsafe partial class X11ErrorGuard
 {
-    static Action? onError;
+    static Action? windowGone;
+    static Action? connectionLost;
     static int reported;
+    static bool installed;
 
     [LibraryImport("libX11.so.6", EntryPoint = "XSetErrorHandler")]
     private static partial IntPtr SetErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> handler);
 
-    public static void Install(Action closeWindow)
+    [LibraryImport("libX11.so.6", EntryPoint = "XSetIOErrorHandler")]
+    private static partial IntPtr SetIOErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, int> handler);
+
+    [LibraryImport("libc", EntryPoint = "_exit")]
+    private static partial void ExitNow(int status);
+
+    /// <summary>
+    /// Puts the handlers in place. Must run before SDL opens its display: SDL keeps the handler it finds
+    /// then and puts it back when it shuts down, just before its last round trip to the server, which
+    /// is where a destroyed window's own destroy request fails.
+    /// </summary>
+    public static void Install()
     {
-        if (!OperatingSystem.IsLinux()) return;
-        onError = closeWindow;
+        if (installed || !OperatingSystem.IsLinux()) return;
+        installed = true;
         try
         {
             SetErrorHandler(&OnError);
+            SetIOErrorHandler(&OnConnectionLost);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -30,13 +45,40 @@ public static unsafe partial class X11ErrorGuard
         }
     }
 
+    /// <summary>What to do when the window turns out to be gone: ask the loop to close.</summary>
+    public static void WhenWindowGone(Action closeWindow) => windowGone = closeWindow;
+
+    /// <summary>What to save when the server connection is lost; the process ends right after it.</summary>
+    public static void WhenConnectionLost(Action save) => connectionLost = save;
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static int OnError(IntPtr display, IntPtr errorEvent)
     {
         byte code = *((byte*)errorEvent + 32);
         if (Interlocked.Increment(ref reported) == 1)
             Log.Write($"Window: the X server reported error {code}; the window is gone, closing.");
-        onError?.Invoke();
+        windowGone?.Invoke();
+        return 0;
+    }
+
+    // Xlib ends the process if this returns, and no X call can succeed any more: save, then end here.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static int OnConnectionLost(IntPtr display)
+    {
+        Log.Write("Window: the connection to the X server is lost; saving and closing.");
+        try { connectionLost?.Invoke(); }
+        catch (Exception e)
+        {
+            Log.Write($"Window: saving at the lost connection failed ({e.Message}).");
+        }
+        Log.CloseFile();
+        try
+        {
+            Console.Out.Flush();
+            Console.Error.Flush();
+        }
+        catch (IOException) { }
+        ExitNow(0);
         return 0;
     }
 }

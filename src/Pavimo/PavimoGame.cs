@@ -17,7 +17,7 @@ public sealed class PavimoGame : IGameDefinition
         ["CompleteGround"] = 9,
     };
 
-    public static readonly GameFiles FileNames = new("Pavimo", "PAVIMO_DATA_DIR", "pavimo", ["Fonts/Regular", "Fonts/Bold"])
+    public static readonly GameFiles FileNames = new("Pavimo", "PAVIMO_DATA_DIR", "pavimo", ["Fonts/Regular", "Fonts/Bold"], "window.json")
     {
         LanguageVariable = "PAVIMO_LANGUAGE",
     };
@@ -27,6 +27,8 @@ public sealed class PavimoGame : IGameDefinition
     public VirtualScreen Screen => GameScreen.Size;
     public IReadOnlyDictionary<string, int> Layers => LayerTable;
     public GameFiles Files => FileNames;
+    // The start screen's curtain in the light theme.
+    public Color OpeningColor => Palette.DefaultLight;
 
     public void Register(World world)
     {

@@ -12,6 +12,8 @@ public sealed class AudioSource : Component
     float volume = 1;
     bool playing;
     bool paused;
+    // Held by the audio system (the window minimised): silent and still, but still playing to the game.
+    bool held;
     double position;
     long playFrame = -1;
 
@@ -62,6 +64,8 @@ public sealed class AudioSource : Component
             voice.Stop();
             voice.Play(Loop);
         }
+        held = World.Audio.Suspended;
+        if (held) voice?.Pause();
         playing = true;
         paused = false;
         position = 0;
@@ -87,16 +91,25 @@ public sealed class AudioSource : Component
     public void UnPause()
     {
         if (!playing || !paused) return;
-        voice?.Resume();
+        if (!held) voice?.Resume();
         paused = false;
     }
 
+    internal void Hold(bool on)
+    {
+        if (held == on) return;
+        held = on;
+        if (!playing || paused) return;
+        if (on) voice?.Pause();
+        else voice?.Resume();
+    }
+
     /// <summary>Seconds until a sound that does not loop ends (its playing state changes then).</summary>
-    internal float SecondsToEnd() => !playing || paused || clip == null || Loop ? float.PositiveInfinity : (float)Math.Max(0, clip.Length - position);
+    internal float SecondsToEnd() => !playing || paused || held || clip == null || Loop ? float.PositiveInfinity : (float)Math.Max(0, clip.Length - position);
 
     internal void Advance(float dt)
     {
-        if (!playing || paused || clip == null || World.FrameCount == playFrame) return;
+        if (!playing || paused || held || clip == null || World.FrameCount == playFrame) return;
         position += dt;
         if (!Loop && position >= clip.Length) playing = false;
     }

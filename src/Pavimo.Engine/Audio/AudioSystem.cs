@@ -14,5 +14,23 @@ public sealed class AudioSystem : IDisposable
         for (int i = 0; i < Sources.Count; i++) Sources[i].Advance(dt);
     }
 
+    /// <summary>Every sound is held where it is, as while the window is minimised.</summary>
+    public bool Suspended { get; private set; }
+
+    /// <summary>Holds every sound, playing or started later, until <see cref="Resume"/>; the game's own pauses are kept apart.</summary>
+    public void Suspend()
+    {
+        if (Suspended) return;
+        Suspended = true;
+        for (int i = 0; i < Sources.Count; i++) Sources[i].Hold(true);
+    }
+
+    public void Resume()
+    {
+        if (!Suspended) return;
+        Suspended = false;
+        for (int i = 0; i < Sources.Count; i++) Sources[i].Hold(false);
+    }
+
     public void Dispose() => Backend.Dispose();
 }

@@ -14,6 +14,13 @@ public interface IGameDefinition
 
     GameFiles Files { get; }
 
+    /// <summary>
+    /// The colour the game's first frame is filled with (its splash's ground) the first time it runs;
+    /// the window opens in it before the first frame is drawn. Later runs open in the colour their
+    /// last run's first frame had. Black when the game does not say.
+    /// </summary>
+    Color OpeningColor => Color.Black;
+
     /// <summary>Registers the scenes and anything else the world needs before the first scene opens.</summary>
     void Register(World world);
 }

@@ -11,10 +11,18 @@ public sealed class CountingAudio : IAudioBackend
         public int Plays { get; private set; }
         public bool Disposed { get; private set; }
 
-        public void Play(bool loop) => Plays++;
-        public void Stop() { }
-        public void Pause() { }
-        public void Resume() { }
+        /// <summary>Heard now: played, and neither stopped nor paused since.</summary>
+        public bool Sounding { get; private set; }
+
+        public void Play(bool loop)
+        {
+            Plays++;
+            Sounding = true;
+        }
+
+        public void Stop() => Sounding = false;
+        public void Pause() => Sounding = false;
+        public void Resume() => Sounding = true;
         public float Volume { set { } }
         public void Dispose() => Disposed = true;
     }

@@ -28,7 +28,7 @@ public class GameDefinitionTests
     [Fact]
     public void The_data_folder_follows_the_games_variable_and_name()
     {
-        var files = new GameFiles("Some Game", "SOME_GAME_TEST_DIR_" + Environment.ProcessId, "some", []);
+        var files = new GameFiles("Some Game", "SOME_GAME_TEST_DIR_" + Environment.ProcessId, "some", [], "window.json");
         Assert.EndsWith("Some Game", DataFolder.Resolve(files));
         Environment.SetEnvironmentVariable(files.DataFolderVariable, "elsewhere");
         try { Assert.Equal("elsewhere", DataFolder.Resolve(files)); }

@@ -13,7 +13,7 @@ public sealed class TestGame((string Name, Action<World> Build)[] scenes) : IGam
 
     public VirtualScreen Screen => Size;
     public IReadOnlyDictionary<string, int> Layers { get; } = new Dictionary<string, int> { ["Pieces"] = 8 };
-    public GameFiles Files { get; } = new("Engine Tests", "ENGINE_TESTS_DATA_DIR", "engine-test", []);
+    public GameFiles Files { get; } = new("Engine Tests", "ENGINE_TESTS_DATA_DIR", "engine-test", [], "window.json");
 
     public void Register(World world)
     {

@@ -13,7 +13,7 @@ public static unsafe partial class X11ErrorGuard
 {
     static Action? windowGone;
     static Action? connectionLost;
-    static int reported;
+    static int reportedGone, reportedOther;
     static bool installed;
 
     [LibraryImport("libX11.so.6", EntryPoint = "XSetErrorHandler")]
@@ -51,13 +51,22 @@ public static unsafe partial class X11ErrorGuard
     /// <summary>What to save when the server connection is lost; the process ends right after it.</summary>
     public static void WhenConnectionLost(Action save) => connectionLost = save;
 
+    const byte BadWindow = 3, BadDrawable = 9;
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static int OnError(IntPtr display, IntPtr errorEvent)
     {
         byte code = *((byte*)errorEvent + 32);
-        if (Interlocked.Increment(ref reported) == 1)
-            Log.Write($"Window: the X server reported error {code}; the window is gone, closing.");
-        windowGone?.Invoke();
+        // Only a window or drawable that no longer exists means the window was destroyed from outside;
+        // any other refusal is one failed request, not a reason to end the game.
+        if (code is BadWindow or BadDrawable)
+        {
+            if (Interlocked.Exchange(ref reportedGone, 1) == 0)
+                Log.Write("Window: the window was destroyed from outside; closing.");
+            windowGone?.Invoke();
+        }
+        else if (Interlocked.Increment(ref reportedOther) <= 3)
+            Log.Write($"Window: the X server refused a request (code {code}); going on.");
         return 0;
     }
 

@@ -34,9 +34,8 @@ public static class BackgroundStart
 
     static void CompileLevelBuild()
     {
-        // The serializer learns a record type on its first read; an empty record teaches it the same.
-        _ = Pavimo.Engine.JsonRecords.Read<LevelData>("{}", "warm-up");
-        _ = Pavimo.Engine.JsonRecords.Read<PieceData>("{}", "warm-up");
+        // Running the build itself reaches what compiling its types' methods does not: generic code, lambdas, the readers' framework code.
+        LevelBuildWarmUp.Run();
         const System.Reflection.BindingFlags all = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static
             | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly;
         foreach (var type in LevelBuild)

@@ -50,7 +50,7 @@ public static class BackgroundStart
     static void CompileLevelBuild()
     {
         // Running the build itself reaches what compiling its types' methods does not: generic code, lambdas, the readers' framework code.
-        LevelBuildWarmUp.Run();
+        _ = LevelBuildWarmUp.Run();
         const System.Reflection.BindingFlags all = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static
             | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly;
         foreach (var type in LevelBuild) Compile(type, all);

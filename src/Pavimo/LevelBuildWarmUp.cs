@@ -15,19 +15,20 @@ namespace Pavimo;
 /// </summary>
 public static class LevelBuildWarmUp
 {
-    public static void Run()
+    /// <summary>True when the level was built; false when a file did not read cleanly or the level could never be cleared.</summary>
+    public static bool Run()
     {
         var levelList = Read(LevelManager.ClassicListPath, out bool clean);
         var pieceList = Read(LevelManager.PieceListPath, out bool cleanPieces);
-        if (!clean || !cleanPieces) return;
+        if (!clean || !cleanPieces) return false;
         bool quiet = true;
         void Quiet(string _) => quiet = false;
         var levels = LevelFiles.ReadLevelList(levelList, LevelManager.ClassicListPath, Quiet);
         var pieces = LevelFiles.ReadPieceList(pieceList, LevelManager.PieceListPath, Quiet);
-        if (!quiet || levels is not [{ } first, ..] || pieces == null) return;
+        if (!quiet || levels is not [{ } first, ..] || pieces == null) return false;
         var levelPath = LevelManager.ClassicFolder + first.p;
         var level = LevelFiles.ReadLevel(Read(levelPath, out clean), levelPath, Quiet);
-        if (!quiet || !clean || level == null) return;
+        if (!quiet || !clean || level == null) return false;
         level.RotateCount = first.r;
 
         var world = new World(new KeyValueStore(), new WorldBackends
@@ -52,13 +53,13 @@ public static class LevelBuildWarmUp
                 read[id] = piece;
                 return piece;
             }
-            if (LevelCheck.Problem(level, PieceOf) != null || !quiet) return;
+            if (LevelCheck.Problem(level, PieceOf) != null || !quiet) return false;
             var owner = new WarmUpOwner();
             for (int i = 0; i < 2; i++)
             {
                 var groundObj = Templates.Ground.Instantiate();
                 var ground = groundObj?.GetComponent<Ground>();
-                if (groundObj == null || ground == null) return;
+                if (groundObj == null || ground == null) return false;
                 foreach (var place in level.gl)
                 {
                     var piece = catalogue.CreateTileGroup(place.i, PieceOf(place.i));
@@ -73,6 +74,7 @@ public static class LevelBuildWarmUp
                 groundObj.Destroy();
                 world.Step(1f / 60f);
             }
+            return true;
         }
         finally
         {

@@ -42,9 +42,16 @@ public static class BackgroundStart
     [
         typeof(PlayController), typeof(LevelManager), typeof(Ground), typeof(TileGroup), typeof(Tile),
         typeof(SpawnPointController), typeof(SpawnPoint), typeof(TileShapeController), typeof(DropHistory),
-        typeof(Velnor.ArrayControl), typeof(Pavimo.Engine.TweenExtensions),
+        typeof(Velnor.ArrayControl), typeof(Velnor.Touchable.TouchableObject), typeof(Pavimo.Engine.TweenExtensions),
         typeof(Pavimo.Engine.SceneObject), typeof(Pavimo.Engine.Transform),
         typeof(Pavimo.Engine.SpriteDrawer), typeof(Pavimo.Engine.BoxCollider), typeof(Pavimo.Engine.FrameRenderer),
+    ];
+
+    // Generic methods the build calls, with the type it calls them with.
+    static readonly (Type Owner, string Name, Type Argument)[] GenericUses =
+    [
+        (typeof(Velnor.ArrayControl), nameof(Velnor.ArrayControl.Shuffle), typeof(Pavimo.Engine.Sprite)),
+        (typeof(TileShapeController), nameof(TileShapeController.PickOutline), typeof(Pavimo.Engine.Sprite)),
     ];
 
     static void CompileLevelBuild()
@@ -54,18 +61,27 @@ public static class BackgroundStart
         const System.Reflection.BindingFlags all = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static
             | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly;
         foreach (var type in LevelBuild) Compile(type, all);
+        foreach (var (owner, name, argument) in GenericUses)
+            foreach (var method in owner.GetMethods(all))
+                if (method.Name == name && method.IsGenericMethodDefinition && method.GetGenericArguments().Length == 1)
+                    Prepare(method, [argument.TypeHandle]);
     }
 
-    // Nested types hold the lambdas, closures and comparers.
+    // Nested types hold the lambdas, closures and comparers; the lambdas' holder is made by its static constructor.
     static void Compile(Type type, System.Reflection.BindingFlags all)
     {
         if (type.ContainsGenericParameters) return;
         foreach (var method in type.GetMethods(all))
-        {
-            if (method.IsAbstract || method.ContainsGenericParameters) continue;
-            try { RuntimeHelpers.PrepareMethod(method.MethodHandle); }
-            catch (Exception e) when (e is ArgumentException or NotSupportedException or InvalidOperationException) { }
-        }
+            if (!method.IsAbstract && !method.ContainsGenericParameters) Prepare(method, null);
+        foreach (var constructor in type.GetConstructors(all))
+            if (!constructor.IsStatic) Prepare(constructor, null);
+        if (type.IsDefined(typeof(CompilerGeneratedAttribute), false) && type.IsNested) RuntimeHelpers.RunClassConstructor(type.TypeHandle);
         foreach (var nested in type.GetNestedTypes(all)) Compile(nested, all);
+    }
+
+    static void Prepare(System.Reflection.MethodBase method, RuntimeTypeHandle[]? instantiation)
+    {
+        try { RuntimeHelpers.PrepareMethod(method.MethodHandle, instantiation); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or InvalidOperationException) { }
     }
 }

@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
+using BenchmarkDotNet.Jobs;
 using Pavimo.Engine;
 using Pavimo.Play;
 using Pavimo.Shell;
@@ -10,10 +12,19 @@ namespace Pavimo.Bench;
 /// The first level build of a fresh process, the way a player meets it: start-up as the game runs it,
 /// the title, then the play screen's first level (the build benchmarks cover the largest, warm). Each launch is a new process, measured once.
 /// </summary>
-[SimpleJob(RunStrategy.ColdStart, launchCount: 10, warmupCount: 0, iterationCount: 1)]
+[Config(typeof(GameRuntime))]
 [MemoryDiagnoser]
 public class ColdStartBenchmarks
 {
+    /// <summary>Fresh processes with the runtime options src/Pavimo/Pavimo.csproj gives the game.</summary>
+    sealed class GameRuntime : ManualConfig
+    {
+        public GameRuntime() => AddJob(Job.Default
+            .WithStrategy(RunStrategy.ColdStart).WithLaunchCount(10).WithWarmupCount(0).WithIterationCount(1)
+            .WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TieredPGO", "0"))
+            .WithGcConcurrent(false));
+    }
+
     HeadlessHost host = null!;
     PlayController play = null!;
     string folder = null!;
@@ -24,8 +35,10 @@ public class ColdStartBenchmarks
         Log.Console = false;
         folder = Directory.CreateTempSubdirectory("pavimo-bench-").FullName;
         BackgroundStart.Run();
-        host = new HeadlessHost(new PavimoGame(), folder);
+        host = new HeadlessHost(new PavimoGame { TitleShown = BackgroundStart.RunForPlay }, folder);
         host.Until(() => host.World.ActiveScene == SceneNames.Main, 10);
+        // Headless frames run far faster than the clock; a player takes longer than this work to reach Play.
+        while (!BackgroundStart.PlayWorkDone) Thread.Sleep(1);
         host.Seconds(2);
         // The play screen opens on no level at all, so the measured build is the process's first.
         GameManager.Instance!.SelectedMode = GameMode.None;

@@ -9,42 +9,79 @@ using Pavimo.Scenes;
 namespace Pavimo;
 
 /// <summary>
-/// Start-up work that needs no window and no world, done on worker threads while the window opens:
-/// the drawn art, the synthesised sounds, and the compiled code of the level build, so the first level
-/// costs what any later one does.
+/// Start-up work that needs no window and no world, done on worker threads. While the window opens: the
+/// drawn art and the synthesised sounds, which the title needs. Once the title shows: the compiled code of
+/// the level build, which only the play screen needs, so the first level costs what any later one does
+/// and the title comes up without it.
 /// </summary>
 public static class BackgroundStart
 {
+    static Task? forPlay;
+
+    /// <summary>The work for the title, started before the window opens.</summary>
     public static void Run()
     {
         Task.Run(() => _ = ArtLibrary.Tiles);
         Task.Run(() => _ = ArtLibrary.Ui);
         Task.Run(() => _ = SoundLibrary.Sounds);
-        Task.Run(CompileLevelBuild);
     }
 
-    // The types a level build runs through, from reading its files to placing its tiles.
+    /// <summary>The work for the play screen, started when the title shows; later calls start nothing.</summary>
+    public static void RunForPlay()
+    {
+        if (forPlay != null) return;
+        forPlay = Task.Run(CompileLevelBuild);
+    }
+
+    /// <summary>Done once the play screen's work has ended; true at once when it was never started.</summary>
+    public static bool PlayWorkDone => forPlay == null || forPlay.IsCompleted;
+
+    // The types a level build runs through, from reading its files to drawing its tiles; the warm-up's own
+    // world lacks the play screen's controllers, themes and cameras, so their code is compiled from here.
     static readonly Type[] LevelBuild =
     [
         typeof(PlayController), typeof(LevelManager), typeof(Ground), typeof(TileGroup), typeof(Tile),
-        typeof(SpawnPointController), typeof(SpawnPoint),
-        typeof(Pavimo.Engine.JsonRecords), typeof(Pavimo.Engine.SceneObject), typeof(Pavimo.Engine.Transform),
+        typeof(SpawnPointController), typeof(SpawnPoint), typeof(TileShapeController), typeof(DropHistory),
+        typeof(Velnor.ArrayControl), typeof(Velnor.Touchable.TouchableObject), typeof(Pavimo.Engine.TweenExtensions),
+        typeof(Pavimo.Engine.SceneObject), typeof(Pavimo.Engine.Transform),
         typeof(Pavimo.Engine.SpriteDrawer), typeof(Pavimo.Engine.BoxCollider), typeof(Pavimo.Engine.FrameRenderer),
+    ];
+
+    // Generic methods the build calls, with the type it calls them with.
+    static readonly (Type Owner, string Name, Type Argument)[] GenericUses =
+    [
+        (typeof(Velnor.ArrayControl), nameof(Velnor.ArrayControl.Shuffle), typeof(Pavimo.Engine.Sprite)),
+        (typeof(TileShapeController), nameof(TileShapeController.PickOutline), typeof(Pavimo.Engine.Sprite)),
     ];
 
     static void CompileLevelBuild()
     {
-        // The serializer learns a record type on its first read; an empty record teaches it the same.
-        _ = Pavimo.Engine.JsonRecords.Read<LevelData>("{}", "warm-up");
-        _ = Pavimo.Engine.JsonRecords.Read<PieceData>("{}", "warm-up");
+        // Running the build itself reaches what compiling its types' methods does not: generic code, lambdas, the readers' framework code.
+        _ = LevelBuildWarmUp.Run();
         const System.Reflection.BindingFlags all = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static
             | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly;
-        foreach (var type in LevelBuild)
-            foreach (var method in type.GetMethods(all))
-            {
-                if (method.IsAbstract || method.ContainsGenericParameters) continue;
-                try { RuntimeHelpers.PrepareMethod(method.MethodHandle); }
-                catch (Exception e) when (e is ArgumentException or NotSupportedException or InvalidOperationException) { }
-            }
+        foreach (var type in LevelBuild) Compile(type, all);
+        foreach (var (owner, name, argument) in GenericUses)
+            foreach (var method in owner.GetMethods(all))
+                if (method.Name == name && method.IsGenericMethodDefinition && method.GetGenericArguments().Length == 1)
+                    Prepare(method, [argument.TypeHandle]);
+    }
+
+    // Nested types hold the lambdas, closures and comparers; the lambdas' holder is made by its static constructor.
+    static void Compile(Type type, System.Reflection.BindingFlags all)
+    {
+        if (type.ContainsGenericParameters) return;
+        foreach (var method in type.GetMethods(all))
+            if (!method.IsAbstract && !method.ContainsGenericParameters) Prepare(method, null);
+        foreach (var constructor in type.GetConstructors(all))
+            if (!constructor.IsStatic) Prepare(constructor, null);
+        if (type.IsDefined(typeof(CompilerGeneratedAttribute), false) && type.IsNested) RuntimeHelpers.RunClassConstructor(type.TypeHandle);
+        foreach (var nested in type.GetNestedTypes(all)) Compile(nested, all);
+    }
+
+    static void Prepare(System.Reflection.MethodBase method, RuntimeTypeHandle[]? instantiation)
+    {
+        try { RuntimeHelpers.PrepareMethod(method.MethodHandle, instantiation); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or InvalidOperationException) { }
     }
 }

@@ -30,11 +30,28 @@ public sealed class PavimoGame : IGameDefinition
     // The start screen's curtain in the light theme.
     public Color OpeningColor => Palette.DefaultLight;
 
+    /// <summary>Called once, when the title first shows; the window build starts the play screen's background work here.</summary>
+    public Action? TitleShown { get; init; }
+
+    /// <summary>Logs the memory figures of <see cref="MemoryReport"/> as the title and the play screen first open.</summary>
+    public bool ReportMemory { get; init; }
+
     public void Register(World world)
     {
         Velnor.ArrayControl.rand = new Velnor.Random(Velnor.Random.RandomType.Well512, world.Seed);
         world.RegisterScene(SceneNames.Start, StartSceneBuilder.Build);
         world.RegisterScene(SceneNames.Main, MainSceneBuilder.Build);
         world.RegisterScene(SceneNames.Play, PlaySceneBuilder.Build);
+        if (ReportMemory) MemoryReport.Follow(world);
+        if (TitleShown is { } shown)
+        {
+            bool done = false;
+            world.SceneLoaded += name =>
+            {
+                if (done || name != SceneNames.Main) return;
+                done = true;
+                shown();
+            };
+        }
     }
 }

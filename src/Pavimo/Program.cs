@@ -34,7 +34,7 @@ public static class Program
         try
         {
             // PAVIMO_CHECK_RENDER=1 checks every frame drawn from the render cache against a full redraw.
-            using var host = new WindowHost(new PavimoGame(), data, seed)
+            using var host = new WindowHost(new PavimoGame { ReportMemory = MemoryReport.Wanted, TitleShown = BackgroundStart.RunForPlay }, data, seed)
             {
                 Icon = AppIcon.Texture(AppIcon.WindowSize),
                 CheckRenderCache = Environment.GetEnvironmentVariable("PAVIMO_CHECK_RENDER") == "1",

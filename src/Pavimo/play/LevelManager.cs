@@ -147,9 +147,11 @@ public sealed class LevelManager : Component
     }
 
     /// <summary>A bare piece object for a piece id: its tiles placed, nothing numbered or initialised yet.</summary>
-    public SceneObject? CreateTileGroup(int index)
+    public SceneObject? CreateTileGroup(int index) => CreateTileGroup(index, GetPieceData(index));
+
+    /// <summary>A bare piece object from a piece record already read; none for none.</summary>
+    public SceneObject? CreateTileGroup(int index, PieceData? data)
     {
-        var data = GetPieceData(index);
         if (data == null) return null;
         var piece = new SceneObject("TileGroup " + index);
         piece.AddComponent<TileGroup>();

@@ -40,6 +40,9 @@ public sealed class PlayController : Component, IGroundOwner
     ClearCameraEvent? camEvent;
     // Levels found damaged on this screen; they do not bar the way to the levels after them.
     readonly HashSet<int> damagedLevels = new();
+    // One load reads its level file and each piece file once, for the check and both grounds alike.
+    readonly Dictionary<int, PieceData?> loadPieces = new();
+    Func<int, PieceData?>? pieceOf;
 
     /// <summary>Counts level loads, so a clear sequence knows whether its level is still on screen.</summary>
     int loadCount;
@@ -122,7 +125,9 @@ public sealed class PlayController : Component, IGroundOwner
         SpawnPointController.Instance?.Init();
         TutorialController.Instance?.UpdateLevel(level);
 
-        playGround = CanBeCleared(level) ? CreateGround(level) : null;
+        loadPieces.Clear();
+        var data = LevelManager.Instance?.GetLevelData(GameManager.Instance?.SelectedMode ?? GameMode.None, level);
+        playGround = CanBeCleared(level, data) ? CreateGround(level, data) : null;
         if (playGround == null)
         {
             damagedLevels.Add(level);
@@ -134,7 +139,8 @@ public sealed class PlayController : Component, IGroundOwner
         playGround.Owner = this;
         playGround.Snapped += _ => CheckClear();
         playGround.Init(false);
-        CreateCompleteGround(level);
+        CreateCompleteGround(level, data);
+        loadPieces.Clear();
         BlindController.Instance?.Hide(false, () =>
         {
             IsLoading = false;
@@ -147,18 +153,17 @@ public sealed class PlayController : Component, IGroundOwner
 
     /// <summary>
     /// Whether the level reads and could ever be cleared; when not, one line says why. The level file is
-    /// read once here, so a file that does not read is reported once per load.
+    /// read once per load, so a file that does not read is reported once per load.
     /// </summary>
-    bool CanBeCleared(int level)
+    bool CanBeCleared(int level, LevelData? data)
     {
         var levels = LevelManager.Instance;
-        var data = levels?.GetLevelData(GameManager.Instance?.SelectedMode ?? GameMode.None, level);
         if (levels == null || data == null)
         {
             Log.Write("Could not place level object: " + level);
             return false;
         }
-        var problem = LevelCheck.Problem(data, levels.GetPieceData);
+        var problem = LevelCheck.Problem(data, pieceOf ??= PieceOf);
         if (problem == null) return true;
         var file = levels.GetLevelListData(GameManager.Instance?.SelectedMode ?? GameMode.None, level)?.p;
         Log.Write($"Level {level} can never be cleared: {problem} ({LevelManager.ClassicFolder}{file}).");
@@ -184,9 +189,16 @@ public sealed class PlayController : Component, IGroundOwner
         });
     }
 
-    Ground? CreateGround(int level)
+    PieceData? PieceOf(int id)
     {
-        var data = LevelManager.Instance?.GetLevelData(GameManager.Instance?.SelectedMode ?? GameMode.None, level);
+        if (loadPieces.TryGetValue(id, out var known)) return known;
+        var piece = LevelManager.Instance?.GetPieceData(id);
+        loadPieces[id] = piece;
+        return piece;
+    }
+
+    Ground? CreateGround(int level, LevelData? data)
+    {
         var groundObj = data == null ? null : groundPrefab?.Instantiate();
         var ground = groundObj?.GetComponent<Ground>();
         if (data == null || groundObj == null || ground == null)
@@ -198,7 +210,7 @@ public sealed class PlayController : Component, IGroundOwner
         foreach (var entry in data.gl)
         {
             if (entry == null) continue;
-            var piece = LevelManager.Instance!.CreateTileGroup(entry.i);
+            var piece = LevelManager.Instance!.CreateTileGroup(entry.i, PieceOf(entry.i));
             if (piece == null) continue;
             piece.Transform.SetParent(groundObj.Transform, keepWorld: false);
             piece.Transform.Position = new Vector3(entry.x, entry.y, 0);
@@ -207,14 +219,14 @@ public sealed class PlayController : Component, IGroundOwner
         return ground;
     }
 
-    void CreateCompleteGround(int level)
+    void CreateCompleteGround(int level, LevelData? data)
     {
         if (completeGround != null)
         {
             completeGround.SceneObject.Destroy();
             completeGround = null;
         }
-        completeGround = CreateGround(level);
+        completeGround = CreateGround(level, data);
         if (completeGround == null) return;
         completeGround.Transform.SetParent(completeGroup, keepWorld: false);
         completeGround.Init(true);

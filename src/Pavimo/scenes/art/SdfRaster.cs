@@ -38,6 +38,16 @@ public sealed class SdfRaster
         else px = new float[length];
     }
 
+    /// <summary>
+    /// Gives the calling thread a spare buffer for rasters up to this size, so a set of art that starts
+    /// small and grows makes one buffer instead of one per larger size.
+    /// </summary>
+    public static void Reserve(int width, int height)
+    {
+        int need = width * height * 4;
+        if (spare == null || spare.Length < need) spare = new float[need];
+    }
+
     /// <summary>Drops the calling thread's spare buffer, once the art is made.</summary>
     public static void ReleaseSpare() => spare = null;
 

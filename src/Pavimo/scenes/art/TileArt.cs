@@ -18,7 +18,14 @@ public static class TileArt
 
     static readonly Color White = Color.White;
 
-    public static TileSprites Build() => new()
+    public static TileSprites Build()
+    {
+        // The shadow is the largest raster of the set.
+        SdfRaster.Reserve(ShadowSize, ShadowSize);
+        return Sprites();
+    }
+
+    static TileSprites Sprites() => new()
     {
         Base = CellSprite("Tile.Base", DrawBase),
         Shadow = ShadowSprite(),

@@ -14,7 +14,16 @@ public static class UiArt
 
     static readonly Color White = Color.White;
 
-    public static UiSprites Build() => new()
+    // The glow is the largest raster of the set.
+    const int GlowSize = 256;
+
+    public static UiSprites Build()
+    {
+        SdfRaster.Reserve(GlowSize, GlowSize);
+        return Sprites();
+    }
+
+    static UiSprites Sprites() => new()
     {
         Panel = Make("Ui.Panel", PanelSize, PanelSize, r => r.Fill(RoundRect(1, 1, PanelSize - 2, PanelSize - 2, PanelRadius), White), PanelBorder),
         PanelOutline = Make("Ui.PanelOutline", PanelSize, PanelSize, r =>
@@ -26,7 +35,7 @@ public static class UiArt
         Pill = Make("Ui.Pill", 200, 100, r => r.Fill(Capsule(50, 50, 150, 50, 49), White), 50, pixelsPerUnit: 0.4f),
         // Drawn like the pill, so one ring fits round buttons and capsules alike.
         FocusRing = Make("Ui.FocusRing", 200, 100, r => r.Fill(Ring(Capsule(50, 50, 150, 50, 44), 8), White), 50, pixelsPerUnit: 0.4f),
-        Glow = Make("Ui.Glow", 256, 256, r => r.Soft(SdfRaster.Circle(128, 128, 62), White, 62)),
+        Glow = Make("Ui.Glow", GlowSize, GlowSize, r => r.Soft(SdfRaster.Circle(128, 128, 62), White, 62)),
         Play = Glyph("Play", Grow(Polygon(V(-20, -33), V(35, 0), V(-20, 33)), 5)),
         Gear = Glyph("Gear", Gear()),
         Bulb = Glyph("Bulb", Bulb()),

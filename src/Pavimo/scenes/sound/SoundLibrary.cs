@@ -45,18 +45,17 @@ public static class SoundLibrary
         const float beat = 60f / 84f;
         int[][] chords = [[60, 64, 67, 71], [57, 60, 64, 67], [53, 57, 60, 64], [55, 59, 62, 67]];
         int[] pattern = [0, 2, 1, 3, 2, 1, 3, 2];
-        var b = Synth.Buffer(chords.Length * 8 * beat);
+        var score = new SynthScore(chords.Length * 8 * beat);
         for (int c = 0; c < chords.Length; c++)
         {
             float barStart = c * 8 * beat;
-            Synth.Note(b, barStart, 8 * beat, Synth.Midi(chords[c][0] - 24), 0.16f, 0.35f, overtone: 0.15f);
+            score.Note(barStart, 8 * beat, Synth.Midi(chords[c][0] - 24), 0.16f, 0.35f, overtone: 0.15f);
             for (int n = 0; n < 16; n++)
             {
                 int note = chords[c][pattern[n % pattern.Length]] + (n >= 8 && n % 4 == 1 ? 12 : 0);
-                Synth.Note(b, barStart + n * beat / 2, beat * 1.5f, Synth.Midi(note), 0.09f, 4.5f, overtone: 0.3f);
+                score.Note(barStart + n * beat / 2, beat * 1.5f, Synth.Midi(note), 0.09f, 4.5f, overtone: 0.3f);
             }
         }
-        Synth.Echo(b, beat * 0.75f, 0.28f);
-        return Synth.ToClip("music", b);
+        return score.ToClip("music", beat * 0.75f, 0.28f);
     }
 }

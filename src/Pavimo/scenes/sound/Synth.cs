@@ -10,23 +10,8 @@ public static class Synth
     public static float[] Buffer(float seconds) => new float[(int)(seconds * SampleRate)];
 
     /// <summary>Adds a note: a sine with a little of its octave, a quick attack and an exponential decay; the pitch may glide.</summary>
-    public static void Note(float[] into, float start, float length, float freq, float volume, float decay = 8f, float glideTo = 0, float overtone = 0.25f)
-    {
-        int from = (int)(start * SampleRate);
-        int count = (int)(length * SampleRate);
-        double phase = 0;
-        for (int i = 0; i < count && from + i < into.Length; i++)
-        {
-            float t = i / (float)SampleRate;
-            float f = glideTo > 0 ? freq + (glideTo - freq) * (t / length) : freq;
-            phase += 2 * Math.PI * f / SampleRate;
-            float attack = Math.Min(1f, t / 0.004f);
-            float release = Math.Min(1f, (length - t) / 0.01f);
-            float env = attack * release * MathF.Exp(-decay * t);
-            float s = (float)(Math.Sin(phase) + overtone * Math.Sin(2 * phase));
-            into[from + i] += volume * env * s;
-        }
-    }
+    public static void Note(float[] into, float start, float length, float freq, float volume, float decay = 8f, float glideTo = 0, float overtone = 0.25f) =>
+        new SynthNote((int)(start * SampleRate), length, freq, volume, decay, glideTo, overtone).AddTo(into, 0, into.Length);
 
     /// <summary>A short burst of filtered noise, for clicks and knocks.</summary>
     public static void Tick(float[] into, float start, float length, float volume, int seed)

@@ -39,15 +39,29 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
 
     RenderTarget2D? checkFull;
     XColor[] fullPixels = [], framePixels = [];
-    int checkedFrames, differingFrames;
+    int[] windowPixels = [];
+    int checkedFrames, differingFrames, unreadFrames;
+
+    /// <summary>Set when the back buffer is presented a rectangle at a time instead of swapped.</summary>
+    readonly GlxSubBufferPresent? presenter;
+    readonly bool direct;
+    /// <summary>The back buffer's size at the host's last swap.</summary>
+    int swappedWidth, swappedHeight;
+    bool redrawAll;
 
     readonly VirtualScreen screen;
 
-    public MonoGameRenderer(GraphicsDevice device, VirtualScreen screen, IReadOnlyList<byte[]> fontFiles)
+    /// <param name="presentDamage">Show only the changed rectangle where the OpenGL allows it (see <see cref="GlxSubBufferPresent"/>); false always swaps.</param>
+    public MonoGameRenderer(GraphicsDevice device, VirtualScreen screen, IReadOnlyList<byte[]> fontFiles, bool presentDamage = true)
     {
         this.device = device;
         this.screen = screen;
-        this.screen = screen;
+        string why = "turned off";
+        presenter = presentDamage ? GlxSubBufferPresent.TryCreate(out why) : null;
+        direct = presenter != null;
+        Pavimo.Engine.Log.Write(direct
+            ? $"Present: only the changed region is copied to the window ({why})."
+            : $"Present: the whole frame is swapped ({why}).");
         batch = new SpriteBatch(device);
         white = new Texture2D(device, 1, 1);
         white.SetData([XColor.White]);
@@ -109,12 +123,66 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
 
     public void End()
     {
-        bool full = !UseCache || !frameValid || bars != previousBars || box != previousBox
-            || frame == null || frame.Width != BackWidth || frame.Height != BackHeight;
+        PresentedItself = false;
+        if (direct) EndDirect();
+        else EndInTarget();
+        (previous, commands) = (commands, previous);
+        previousCount = count;
+        previousBars = bars;
+        previousBox = box;
+    }
+
+    bool MustDrawAll => !UseCache || !frameValid || redrawAll || bars != previousBars || box != previousBox;
+
+    /// <summary>The frame is kept in a render target and copied in whole to the window, which is swapped.</summary>
+    void EndInTarget()
+    {
+        bool full = MustDrawAll || frame == null || frame.Width != BackWidth || frame.Height != BackHeight;
         XRect damage = default;
         if (!full) full = !Damage(out damage);
         if (EnsureTarget(ref frame)) full = true;
         device.SetRenderTarget(frame);
+        DrawDamage(full, damage);
+        frameValid = true;
+        redrawAll = false;
+        if (CheckCache && !full) Check(frame!);
+        device.SetRenderTarget(null);
+        Copy(frame!);
+    }
+
+    /// <summary>
+    /// The back buffer keeps the frame (it is not swapped): the damage is drawn straight into it and only
+    /// that rectangle is copied to the window. A window of a new size is swapped once, in full: Mesa
+    /// learns a drawable's size at a swap, and a copy before that lands off by the size change.
+    /// </summary>
+    void EndDirect()
+    {
+        bool swap = BackWidth != swappedWidth || BackHeight != swappedHeight;
+        bool full = swap || MustDrawAll;
+        XRect damage = default;
+        if (!full) full = !Damage(out damage);
+        DrawDamage(full, damage);
+        redrawAll = false;
+        if (swap)
+        {
+            // The host swaps; the back buffer is undefined after that, so the next frame is drawn in full.
+            frameValid = false;
+            return;
+        }
+        // A frame with nothing new is drawn for a reason (uncovered, a refresh): show all of it.
+        var shown = full || damage.Width <= 0 || damage.Height <= 0 ? new XRect(0, 0, BackWidth, BackHeight) : damage;
+        if (!presenter!.Present(shown.X, shown.Y, shown.Width, shown.Height, BackHeight))
+        {
+            frameValid = false;
+            return;
+        }
+        PresentedItself = true;
+        frameValid = true;
+        if (CheckCache) CheckWindow(!full);
+    }
+
+    void DrawDamage(bool full, XRect damage)
+    {
         if (full)
         {
             ClearTo(bars);
@@ -127,15 +195,24 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
             Replay();
             limit = null;
         }
-        frameValid = true;
-        if (CheckCache && !full) Check();
-        device.SetRenderTarget(null);
-        Copy(frame!);
+    }
 
-        (previous, commands) = (commands, previous);
-        previousCount = count;
-        previousBars = bars;
-        previousBox = box;
+    /// <summary>
+    /// True when this frame's present was done here and the host must not swap: a swap would show a
+    /// back buffer whose contents are then undefined.
+    /// </summary>
+    public bool PresentedItself { get; private set; }
+
+    /// <summary>The next frame is drawn and shown in full (the window was resized, uncovered, or may have lost its contents).</summary>
+    public void RedrawAll() => redrawAll = true;
+
+    /// <summary>The host swapped the back buffer; what it holds now is undefined.</summary>
+    public void Swapped()
+    {
+        if (!direct) return;
+        frameValid = false;
+        swappedWidth = BackWidth;
+        swappedHeight = BackHeight;
     }
 
     int BackWidth => device.PresentationParameters.BackBufferWidth;
@@ -266,8 +343,52 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
         }
     }
 
-    /// <summary>Draws the frame again in full off screen and compares it with the one just shown.</summary>
-    void Check()
+    /// <summary>Draws the frame again in full off screen and compares it with the target drawn in part.</summary>
+    void Check(RenderTarget2D drawn)
+    {
+        int n = DrawFullForCheck();
+        drawn.GetData(framePixels);
+        int differing = 0;
+        for (int i = 0; i < n; i++)
+            if (fullPixels[i] != framePixels[i]) differing++;
+        Report(differing);
+    }
+
+    /// <summary>
+    /// Compares what the window shows after the present, read back from the X server, with the frame
+    /// drawn again in full: a region drawn but not shown, or a window that lost its contents and was
+    /// not shown again, differs as much as a region drawn wrong. The full redraw goes into the back
+    /// buffer itself (a render target rasterises a few edge pixels differently); it is what the
+    /// partial frame should have left there, so the next frame builds on it as on the real one.
+    /// </summary>
+    void CheckWindow(bool drawnInPart)
+    {
+        int n = BackWidth * BackHeight;
+        if (windowPixels.Length != n)
+        {
+            windowPixels = new int[n];
+            fullPixels = new XColor[n];
+        }
+        var (display, window) = GlxSubBufferPresent.Current();
+        if (!X11WindowImage.Read(display, window, BackWidth, BackHeight, windowPixels))
+        {
+            unreadFrames++;
+            return;
+        }
+        ClearTo(bars);
+        Replay();
+        device.GetBackBufferData(fullPixels);
+        int differing = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var c = fullPixels[i];
+            if ((c.R << 16 | c.G << 8 | c.B) != windowPixels[i]) differing++;
+        }
+        if (drawnInPart || differing > 0) Report(differing);
+    }
+
+    /// <summary>Draws the frame in full into the check target and reads it; returns the pixel count.</summary>
+    int DrawFullForCheck()
     {
         EnsureTarget(ref checkFull);
         device.SetRenderTarget(checkFull);
@@ -280,15 +401,16 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
             framePixels = new XColor[n];
         }
         checkFull!.GetData(fullPixels);
-        frame!.GetData(framePixels);
-        int differing = 0;
-        for (int i = 0; i < n; i++)
-            if (fullPixels[i] != framePixels[i]) differing++;
+        return n;
+    }
+
+    void Report(int differing)
+    {
         checkedFrames++;
         if (differing == 0) return;
         differingFrames++;
         if (differingFrames <= 10)
-            Pavimo.Engine.Log.Write($"Render cache check: a frame drawn in part differs from its full redraw in {differing} pixels.");
+            Pavimo.Engine.Log.Write($"Render cache check: a frame {(direct ? "shown in the window" : "drawn in part")} differs from its full redraw in {differing} pixels.");
     }
 
     /// <summary>A render target of the window's size; true when it had to be made anew (its contents are gone).</summary>
@@ -433,7 +555,11 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
     public void Dispose()
     {
         if (CheckCache)
+        {
+            if (direct)
+                Pavimo.Engine.Log.Write($"Render cache check: the window was read back after each present; {unreadFrames} frames could not be read.");
             Pavimo.Engine.Log.Write($"Render cache check: {checkedFrames} frames drawn in part compared with a full redraw, {differingFrames} differed.");
+        }
         frame?.Dispose();
         checkFull?.Dispose();
         batch.Dispose();

@@ -61,6 +61,9 @@ public sealed class WindowHost : Game
     /// <summary>Compares every frame drawn from the render cache with a full redraw and logs what differs.</summary>
     public bool CheckRenderCache { get; init; }
 
+    /// <summary>Shows only the changed region of a frame where the OpenGL allows it; false always swaps the whole frame.</summary>
+    public bool PresentDamage { get; init; } = true;
+
     /// <summary>Runs after the world exists and before the first scene opens.</summary>
     public event Action<World>? WorldCreated;
 
@@ -74,7 +77,7 @@ public sealed class WindowHost : Game
     protected override void LoadContent()
     {
         var fontFiles = FontFiles.LoadUsable(game.Files.Fonts);
-        renderer = new MonoGameRenderer(GraphicsDevice, game.Screen, fontFiles) { Box = Box, CheckCache = CheckRenderCache };
+        renderer = new MonoGameRenderer(GraphicsDevice, game.Screen, fontFiles, PresentDamage) { Box = Box, CheckCache = CheckRenderCache };
         Sdl.UseShippedLibrary();
         if (Icon != null) SdlWindowIcon.Apply(Window.Handle, Icon);
         SdlEventLatch.Install();
@@ -174,6 +177,8 @@ public sealed class WindowHost : Game
     {
         if (world == null || renderer == null) return;
         renderer.Box = Box;
+        // Resized, uncovered, fullscreen switched: the window may hold nothing of the last frame.
+        if (redraw) renderer.RedrawAll();
         frame.Render(world, renderer);
         redraw = false;
         if (screenshotPending)
@@ -182,6 +187,14 @@ public sealed class WindowHost : Game
             SaveScreenshot();
         }
         base.Draw(gameTime);
+    }
+
+    /// <summary>A frame the renderer has shown itself is not swapped: the swap would show an undefined back buffer.</summary>
+    protected override void EndDraw()
+    {
+        if (renderer is { PresentedItself: true }) return;
+        base.EndDraw();
+        renderer?.Swapped();
     }
 
     void SaveScreenshot()

@@ -33,9 +33,9 @@ public static unsafe partial class X11ErrorGuard
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static int OnError(IntPtr display, IntPtr errorEvent)
     {
-        byte code = *((byte*)errorEvent + 32);
+        byte code = *((byte*)errorEvent + 32), request = *((byte*)errorEvent + 33), minor = *((byte*)errorEvent + 34);
         if (Interlocked.Increment(ref reported) == 1)
-            Log.Write($"Window: the X server reported error {code}; the window is gone, closing.");
+            Log.Write($"Window: the X server reported error {code} (request {request}.{minor}); the window is gone, closing.");
         onError?.Invoke();
         return 0;
     }

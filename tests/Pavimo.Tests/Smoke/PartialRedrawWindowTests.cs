@@ -6,9 +6,10 @@ namespace Pavimo.Tests.Smoke;
 
 /// <summary>
 /// The window redraws only the region that changed. With the renderer's check switched on, every such
-/// frame is drawn again in full off screen and compared pixel for pixel; this plays a drag, a theme
-/// switch, fullscreen there and back (a device reset) and a resize with real X input, and expects no
-/// frame to differ. Without Xvfb and xdotool it says so and passes.
+/// frame is drawn again in full off screen and compared pixel for pixel; where only the changed region
+/// is presented, the comparison is with what the window shows, read back from the X server. This plays
+/// a drag, a theme switch, fullscreen there and back (a device reset), a resize and an uncovering with
+/// real X input, and expects no frame to differ. Without Xvfb and xdotool it says so and passes.
 /// </summary>
 public sealed class PartialRedrawWindowTests(ITestOutputHelper output)
 {
@@ -16,7 +17,7 @@ public sealed class PartialRedrawWindowTests(ITestOutputHelper output)
     static readonly (int X, int Y) PlayButton = (270, 728), Piece = (269, 428), OptionsButton = (52, 60), DarkThemeSwitch = (404, 472);
 
     [Fact]
-    public void Frames_drawn_in_part_equal_a_full_redraw_through_drag_theme_switch_fullscreen_and_resize()
+    public void Frames_drawn_in_part_equal_a_full_redraw_through_drag_theme_switch_fullscreen_resize_and_uncovering()
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -69,6 +70,16 @@ public sealed class PartialRedrawWindowTests(ITestOutputHelper output)
             Pause(1.5);
             Click(DarkThemeSwitch);
             Pause(1.5);
+            // Unmapped and mapped again, the window comes back empty: only a full present shows it
+            // again, and the hovers after it are drawn in part over whatever the window then holds.
+            X("windowunmap", "--sync", win);
+            Pause(0.5);
+            X("windowmap", "--sync", win);
+            Pause(1);
+            for (int i = 0; i < 20; i++)
+                X("mousemove", "--window", win, (300 + 10 * i).ToString(), (400 + 12 * i).ToString(), "sleep", "0.03");
+            Click(DarkThemeSwitch);
+            Pause(1.5);
 
             SendTerm(proc.Id);
             Assert.True(proc.WaitForExit(TimeSpan.FromSeconds(10)), "the game did not exit after SIGTERM");
@@ -83,6 +94,9 @@ public sealed class PartialRedrawWindowTests(ITestOutputHelper output)
             int differed = int.Parse(words[Array.IndexOf(words, "differed.") - 1]);
             Assert.True(compared >= 30, $"only {compared} frames were drawn in part; the scenario did not exercise the partial redraw");
             Assert.Equal(0, differed);
+            // Where the window is shown a rectangle at a time, the check must have read the window itself.
+            if (log.Contains("Present: only the changed region", StringComparison.Ordinal))
+                Assert.Contains("the window was read back after each present", log, StringComparison.Ordinal);
             Assert.DoesNotContain("Unhandled exception", log, StringComparison.Ordinal);
         }
         finally

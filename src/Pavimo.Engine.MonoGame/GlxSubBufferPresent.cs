@@ -40,6 +40,12 @@ internal sealed unsafe partial class GlxSubBufferPresent
     [LibraryImport(X11, EntryPoint = "XDefaultScreen")]
     private static partial int DefaultScreen(IntPtr display);
 
+    [LibraryImport(X11, EntryPoint = "XQueryExtension", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int QueryExtension(IntPtr display, string name, out int major, out int firstEvent, out int firstError);
+
+    /// <summary>The major opcode of MIT-SHM on this display (Mesa puts the pixels with it), or -1.</summary>
+    public int ShmMajor { get; private init; } = -1;
+
     /// <summary>
     /// The presenter for the current OpenGL context, or null with the reason: not X11 with GLX (Windows,
     /// macOS, Wayland's EGL), a GPU driver, or a GLX without the extension.
@@ -79,7 +85,10 @@ internal sealed unsafe partial class GlxSubBufferPresent
                 return null;
             }
             why = $"the renderer is {renderer}";
-            return new GlxSubBufferPresent((delegate* unmanaged[Cdecl]<IntPtr, UIntPtr, int, int, int, int, void>)proc);
+            return new GlxSubBufferPresent((delegate* unmanaged[Cdecl]<IntPtr, UIntPtr, int, int, int, int, void>)proc)
+            {
+                ShmMajor = QueryExtension(display, "MIT-SHM", out int major, out _, out _) != 0 ? major : -1,
+            };
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -44,7 +44,7 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
 
     /// <summary>Set when the back buffer is presented a rectangle at a time instead of swapped.</summary>
     readonly GlxSubBufferPresent? presenter;
-    readonly bool direct;
+    bool direct;
     /// <summary>The back buffer's size at the host's last swap.</summary>
     int swappedWidth, swappedHeight;
     bool redrawAll;
@@ -59,6 +59,7 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
         string why = "turned off";
         presenter = presentDamage ? GlxSubBufferPresent.TryCreate(out why) : null;
         direct = presenter != null;
+        if (presenter != null) X11ErrorGuard.TolerateFailedPuts(presenter.ShmMajor);
         Pavimo.Engine.Log.Write(direct
             ? $"Present: only the changed region is copied to the window ({why})."
             : $"Present: the whole frame is swapped ({why}).");
@@ -124,6 +125,15 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
     public void End()
     {
         PresentedItself = false;
+        if (direct && X11ErrorGuard.TakeFailedPut())
+        {
+            // The X server refused a rectangle (Mesa's idea of the window's size can lag behind it):
+            // from now on every frame goes through the target and a swap, as on any other OpenGL.
+            direct = false;
+            X11ErrorGuard.StopTolerating();
+            frameValid = false;
+            Pavimo.Engine.Log.Write("Present: the X server refused a copied region; the whole frame is swapped from now on.");
+        }
         if (direct) EndDirect();
         else EndInTarget();
         (previous, commands) = (commands, previous);
@@ -363,12 +373,7 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
     /// </summary>
     void CheckWindow(bool drawnInPart)
     {
-        int n = BackWidth * BackHeight;
-        if (windowPixels.Length != n)
-        {
-            windowPixels = new int[n];
-            fullPixels = new XColor[n];
-        }
+        int n = SizePixels();
         var (display, window) = GlxSubBufferPresent.Current();
         if (!X11WindowImage.Read(display, window, BackWidth, BackHeight, windowPixels))
         {
@@ -394,13 +399,19 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
         device.SetRenderTarget(checkFull);
         ClearTo(bars);
         Replay();
-        int n = BackWidth * BackHeight;
-        if (fullPixels.Length != n)
-        {
-            fullPixels = new XColor[n];
-            framePixels = new XColor[n];
-        }
+        int n = SizePixels();
         checkFull!.GetData(fullPixels);
+        return n;
+    }
+
+    /// <summary>The check's pixel arrays at the window's size (either path may run, one after the other); returns the pixel count.</summary>
+    int SizePixels()
+    {
+        int n = BackWidth * BackHeight;
+        if (fullPixels.Length == n) return n;
+        fullPixels = new XColor[n];
+        framePixels = new XColor[n];
+        windowPixels = new int[n];
         return n;
     }
 

@@ -11,8 +11,10 @@ namespace Pavimo.Engine.MonoGame;
 /// Draws the engine's calls with a sprite batch scaled into the window's letterbox. A frame's calls are
 /// recorded first and compared with the previous frame's: only the region the differing calls cover
 /// (where they were and where they are) is drawn again, into a render target that keeps the whole
-/// frame, which is then copied to the window. Under software OpenGL that turns a drag frame from a full
-/// redraw into the moving piece's neighbourhood and one copy.
+/// frame, which is then copied to the window. Under Mesa's software OpenGL on X11 the target is left
+/// out: the region is drawn straight into the back buffer and only it is copied to the window
+/// (<see cref="GlxSubBufferPresent"/>), so a drag frame costs the moving piece's neighbourhood twice
+/// instead of the whole window.
 /// </summary>
 public sealed class MonoGameRenderer : IRenderBackend, IDisposable
 {
@@ -162,8 +164,9 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
 
     /// <summary>
     /// The back buffer keeps the frame (it is not swapped): the damage is drawn straight into it and only
-    /// that rectangle is copied to the window. A window of a new size is swapped once, in full: Mesa
-    /// learns a drawable's size at a swap, and a copy before that lands off by the size change.
+    /// that rectangle is copied to the window. A window of a new size is swapped once, in full, before
+    /// any copy: a copy into a freshly sized window was seen to land off by the size change and be
+    /// refused, while a swap brings Mesa's idea of the window's size up to date.
     /// </summary>
     void EndDirect()
     {
@@ -216,13 +219,17 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
     /// <summary>The next frame is drawn and shown in full (the window was resized, uncovered, or may have lost its contents).</summary>
     public void RedrawAll() => redrawAll = true;
 
-    /// <summary>The host swapped the back buffer; what it holds now is undefined.</summary>
-    public void Swapped()
+    /// <summary>
+    /// The host swapped the back buffer; what it holds now is undefined. True when the next frame must
+    /// be drawn even if nothing changes: a swap at a new size may have shown the window at its old one.
+    /// </summary>
+    public bool Swapped()
     {
-        if (!direct) return;
+        if (!direct) return false;
         frameValid = false;
         swappedWidth = BackWidth;
         swappedHeight = BackHeight;
+        return true;
     }
 
     int BackWidth => device.PresentationParameters.BackBufferWidth;

@@ -194,7 +194,7 @@ public sealed class WindowHost : Game
     {
         if (renderer is { PresentedItself: true }) return;
         base.EndDraw();
-        renderer?.Swapped();
+        if (renderer?.Swapped() == true) redraw = true;
     }
 
     void SaveScreenshot()

@@ -11,8 +11,10 @@ namespace Pavimo.Engine.MonoGame;
 /// Draws the engine's calls with a sprite batch scaled into the window's letterbox. A frame's calls are
 /// recorded first and compared with the previous frame's: only the region the differing calls cover
 /// (where they were and where they are) is drawn again, into a render target that keeps the whole
-/// frame, which is then copied to the window. Under software OpenGL that turns a drag frame from a full
-/// redraw into the moving piece's neighbourhood and one copy.
+/// frame, which is then copied to the window. Under Mesa's software OpenGL on X11 the target is left
+/// out: the region is drawn straight into the back buffer and only it is copied to the window
+/// (<see cref="GlxSubBufferPresent"/>), so a drag frame costs the moving piece's neighbourhood twice
+/// instead of the whole window.
 /// </summary>
 public sealed class MonoGameRenderer : IRenderBackend, IDisposable
 {
@@ -39,15 +41,30 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
 
     RenderTarget2D? checkFull;
     XColor[] fullPixels = [], framePixels = [];
-    int checkedFrames, differingFrames;
+    int[] windowPixels = [];
+    int checkedFrames, differingFrames, unreadFrames;
+
+    /// <summary>Set when the back buffer is presented a rectangle at a time instead of swapped.</summary>
+    readonly GlxSubBufferPresent? presenter;
+    bool direct;
+    /// <summary>The back buffer's size at the host's last swap.</summary>
+    int swappedWidth, swappedHeight;
+    bool redrawAll;
 
     readonly VirtualScreen screen;
 
-    public MonoGameRenderer(GraphicsDevice device, VirtualScreen screen, IReadOnlyList<byte[]> fontFiles)
+    /// <param name="presentDamage">Show only the changed rectangle where the OpenGL allows it (see <see cref="GlxSubBufferPresent"/>); false always swaps.</param>
+    public MonoGameRenderer(GraphicsDevice device, VirtualScreen screen, IReadOnlyList<byte[]> fontFiles, bool presentDamage = true)
     {
         this.device = device;
         this.screen = screen;
-        this.screen = screen;
+        string why = "turned off";
+        presenter = presentDamage ? GlxSubBufferPresent.TryCreate(out why) : null;
+        direct = presenter != null;
+        if (presenter != null) X11ErrorGuard.TolerateFailedPuts(presenter.ShmMajor);
+        Pavimo.Engine.Log.Write(direct
+            ? $"Present: only the changed region is copied to the window ({why})."
+            : $"Present: the whole frame is swapped ({why}).");
         batch = new SpriteBatch(device);
         white = new Texture2D(device, 1, 1);
         white.SetData([XColor.White]);
@@ -107,12 +124,76 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
 
     public void End()
     {
-        bool full = !UseCache || !frameValid || bars != previousBars || box != previousBox
-            || frame == null || frame.Width != BackWidth || frame.Height != BackHeight;
+        PresentedItself = false;
+        if (direct && X11ErrorGuard.TakeFailedPut())
+        {
+            // The X server refused a rectangle (Mesa's idea of the window's size can lag behind it):
+            // from now on every frame goes through the target and a swap, as on any other OpenGL.
+            direct = false;
+            X11ErrorGuard.StopTolerating();
+            frameValid = false;
+            Pavimo.Engine.Log.Write("Present: the X server refused a copied region; the whole frame is swapped from now on.");
+        }
+        if (direct) EndDirect();
+        else EndInTarget();
+        (previous, commands) = (commands, previous);
+        previousCount = count;
+        previousBars = bars;
+        previousBox = box;
+    }
+
+    bool MustDrawAll => !UseCache || !frameValid || redrawAll || bars != previousBars || box != previousBox;
+
+    /// <summary>The frame is kept in a render target and copied in whole to the window, which is swapped.</summary>
+    void EndInTarget()
+    {
+        bool full = MustDrawAll || frame == null || frame.Width != BackWidth || frame.Height != BackHeight;
         XRect damage = default;
         if (!full) full = !Damage(out damage);
         if (EnsureTarget(ref frame)) full = true;
         device.SetRenderTarget(frame);
+        DrawDamage(full, damage);
+        frameValid = true;
+        redrawAll = false;
+        if (CheckCache && !full) Check(frame!);
+        device.SetRenderTarget(null);
+        Copy(frame!);
+    }
+
+    /// <summary>
+    /// The back buffer keeps the frame (it is not swapped): the damage is drawn straight into it and only
+    /// that rectangle is copied to the window. A window of a new size is swapped once, in full, before
+    /// any copy: a copy into a freshly sized window was seen to land off by the size change and be
+    /// refused, while a swap brings Mesa's idea of the window's size up to date.
+    /// </summary>
+    void EndDirect()
+    {
+        bool swap = BackWidth != swappedWidth || BackHeight != swappedHeight;
+        bool full = swap || MustDrawAll;
+        XRect damage = default;
+        if (!full) full = !Damage(out damage);
+        DrawDamage(full, damage);
+        redrawAll = false;
+        if (swap)
+        {
+            // The host swaps; the back buffer is undefined after that, so the next frame is drawn in full.
+            frameValid = false;
+            return;
+        }
+        // A frame with nothing new is drawn for a reason (uncovered, a refresh): show all of it.
+        var shown = full || damage.Width <= 0 || damage.Height <= 0 ? new XRect(0, 0, BackWidth, BackHeight) : damage;
+        if (!presenter!.Present(shown.X, shown.Y, shown.Width, shown.Height, BackHeight))
+        {
+            frameValid = false;
+            return;
+        }
+        PresentedItself = true;
+        frameValid = true;
+        if (CheckCache) CheckWindow(!full);
+    }
+
+    void DrawDamage(bool full, XRect damage)
+    {
         if (full)
         {
             ClearTo(bars);
@@ -125,15 +206,28 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
             Replay();
             limit = null;
         }
-        frameValid = true;
-        if (CheckCache && !full) Check();
-        device.SetRenderTarget(null);
-        Copy(frame!);
+    }
 
-        (previous, commands) = (commands, previous);
-        previousCount = count;
-        previousBars = bars;
-        previousBox = box;
+    /// <summary>
+    /// True when this frame's present was done here and the host must not swap: a swap would show a
+    /// back buffer whose contents are then undefined.
+    /// </summary>
+    public bool PresentedItself { get; private set; }
+
+    /// <summary>The next frame is drawn and shown in full (the window was resized, uncovered, or may have lost its contents).</summary>
+    public void RedrawAll() => redrawAll = true;
+
+    /// <summary>
+    /// The host swapped the back buffer; what it holds now is undefined. True when the next frame must
+    /// be drawn even if nothing changes: a swap at a new size may have shown the window at its old one.
+    /// </summary>
+    public bool Swapped()
+    {
+        if (!direct) return false;
+        frameValid = false;
+        swappedWidth = BackWidth;
+        swappedHeight = BackHeight;
+        return true;
     }
 
     int BackWidth => device.PresentationParameters.BackBufferWidth;
@@ -264,29 +358,75 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
         }
     }
 
-    /// <summary>Draws the frame again in full off screen and compares it with the one just shown.</summary>
-    void Check()
+    /// <summary>Draws the frame again in full off screen and compares it with the target drawn in part.</summary>
+    void Check(RenderTarget2D drawn)
+    {
+        int n = DrawFullForCheck();
+        drawn.GetData(framePixels);
+        int differing = 0;
+        for (int i = 0; i < n; i++)
+            if (fullPixels[i] != framePixels[i]) differing++;
+        Report(differing);
+    }
+
+    /// <summary>
+    /// Compares what the window shows after the present, read back from the X server, with the frame
+    /// drawn again in full: a region drawn but not shown, or a window that lost its contents and was
+    /// not shown again, differs as much as a region drawn wrong. The full redraw goes into the back
+    /// buffer itself (a render target rasterises a few edge pixels differently); it is what the
+    /// partial frame should have left there, so the next frame builds on it as on the real one.
+    /// </summary>
+    void CheckWindow(bool drawnInPart)
+    {
+        int n = SizePixels();
+        var (display, window) = GlxSubBufferPresent.Current();
+        if (!X11WindowImage.Read(display, window, BackWidth, BackHeight, windowPixels))
+        {
+            unreadFrames++;
+            return;
+        }
+        ClearTo(bars);
+        Replay();
+        device.GetBackBufferData(fullPixels);
+        int differing = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var c = fullPixels[i];
+            if ((c.R << 16 | c.G << 8 | c.B) != windowPixels[i]) differing++;
+        }
+        if (drawnInPart || differing > 0) Report(differing);
+    }
+
+    /// <summary>Draws the frame in full into the check target and reads it; returns the pixel count.</summary>
+    int DrawFullForCheck()
     {
         EnsureTarget(ref checkFull);
         device.SetRenderTarget(checkFull);
         ClearTo(bars);
         Replay();
-        int n = BackWidth * BackHeight;
-        if (fullPixels.Length != n)
-        {
-            fullPixels = new XColor[n];
-            framePixels = new XColor[n];
-        }
+        int n = SizePixels();
         checkFull!.GetData(fullPixels);
-        frame!.GetData(framePixels);
-        int differing = 0;
-        for (int i = 0; i < n; i++)
-            if (fullPixels[i] != framePixels[i]) differing++;
+        return n;
+    }
+
+    /// <summary>The check's pixel arrays at the window's size (either path may run, one after the other); returns the pixel count.</summary>
+    int SizePixels()
+    {
+        int n = BackWidth * BackHeight;
+        if (fullPixels.Length == n) return n;
+        fullPixels = new XColor[n];
+        framePixels = new XColor[n];
+        windowPixels = new int[n];
+        return n;
+    }
+
+    void Report(int differing)
+    {
         checkedFrames++;
         if (differing == 0) return;
         differingFrames++;
         if (differingFrames <= 10)
-            Pavimo.Engine.Log.Write($"Render cache check: a frame drawn in part differs from its full redraw in {differing} pixels.");
+            Pavimo.Engine.Log.Write($"Render cache check: a frame {(direct ? "shown in the window" : "drawn in part")} differs from its full redraw in {differing} pixels.");
     }
 
     /// <summary>A render target of the window's size; true when it had to be made anew (its contents are gone).</summary>
@@ -429,7 +569,11 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
     public void Dispose()
     {
         if (CheckCache)
+        {
+            if (direct)
+                Pavimo.Engine.Log.Write($"Render cache check: the window was read back after each present; {unreadFrames} frames could not be read.");
             Pavimo.Engine.Log.Write($"Render cache check: {checkedFrames} frames drawn in part compared with a full redraw, {differingFrames} differed.");
+        }
         frame?.Dispose();
         checkFull?.Dispose();
         batch.Dispose();

@@ -76,6 +76,9 @@ public sealed class WindowHost : Game
     /// <summary>Compares every frame drawn from the render cache with a full redraw and logs what differs.</summary>
     public bool CheckRenderCache { get; init; }
 
+    /// <summary>Shows only the changed region of a frame where the OpenGL allows it; false always swaps the whole frame.</summary>
+    public bool PresentDamage { get; init; } = true;
+
     /// <summary>Runs after the world exists and before the first scene opens.</summary>
     public event Action<World>? WorldCreated;
 
@@ -95,7 +98,7 @@ public sealed class WindowHost : Game
         X11ErrorGuard.WhenConnectionLost(CloseWithoutWindow);
         OpenWindow(RestorePlacement());
         var fontFiles = FontFiles.LoadUsable(game.Files.Fonts);
-        renderer = new MonoGameRenderer(GraphicsDevice, game.Screen, fontFiles) { Box = Box, CheckCache = CheckRenderCache };
+        renderer = new MonoGameRenderer(GraphicsDevice, game.Screen, fontFiles, PresentDamage) { Box = Box, CheckCache = CheckRenderCache };
         frame.TextMeasure = renderer.TextMeasure;
         world = World.Create(game, dataFolder, new WorldBackends
         {
@@ -307,6 +310,8 @@ public sealed class WindowHost : Game
     {
         if (world == null || renderer == null) return;
         renderer.Box = Box;
+        // Resized, uncovered, fullscreen switched: the window may hold nothing of the last frame.
+        if (redraw) renderer.RedrawAll();
         frame.Render(world, renderer);
         redraw = false;
         if (screenshotPending)
@@ -315,6 +320,14 @@ public sealed class WindowHost : Game
             SaveScreenshot();
         }
         base.Draw(gameTime);
+    }
+
+    /// <summary>A frame the renderer has shown itself is not swapped: the swap would show an undefined back buffer.</summary>
+    protected override void EndDraw()
+    {
+        if (renderer is { PresentedItself: true }) return;
+        base.EndDraw();
+        if (renderer?.Swapped() == true) redraw = true;
     }
 
     void SaveScreenshot()

@@ -53,10 +53,40 @@ public static unsafe partial class X11ErrorGuard
 
     const byte BadWindow = 3, BadDrawable = 9;
 
+    /// <summary>X_PutImage, the core request a software present falls back to without shared memory.</summary>
+    const int PutImage = 72;
+
+    static volatile int toleratedShm = -1;
+    static int failedPuts;
+
+    /// <summary>
+    /// From now on a failed image put (X_PutImage, or the shared-memory extension's requests under
+    /// <paramref name="shmMajor"/>; -1 when it is absent) is counted for <see cref="TakeFailedPut"/>
+    /// instead of reported: a present of a rectangle the X server refuses is worth a fallback, not the
+    /// end of the game. <see cref="StopTolerating"/> ends that.
+    /// </summary>
+    internal static void TolerateFailedPuts(int shmMajor)
+    {
+        toleratedShm = shmMajor;
+        Volatile.Write(ref tolerating, 1);
+    }
+
+    internal static void StopTolerating() => Volatile.Write(ref tolerating, 0);
+
+    static int tolerating;
+
+    /// <summary>True once after an image put failed while tolerated.</summary>
+    internal static bool TakeFailedPut() => Interlocked.Exchange(ref failedPuts, 0) != 0;
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static int OnError(IntPtr display, IntPtr errorEvent)
     {
-        byte code = *((byte*)errorEvent + 32);
+        byte code = *((byte*)errorEvent + 32), request = *((byte*)errorEvent + 33);
+        if (Volatile.Read(ref tolerating) == 1 && (request == PutImage || request == toleratedShm))
+        {
+            Interlocked.Exchange(ref failedPuts, 1);
+            return 0;
+        }
         // Only a window or drawable that no longer exists means the window was destroyed from outside;
         // any other refusal is one failed request, not a reason to end the game.
         if (code is BadWindow or BadDrawable)

@@ -34,10 +34,12 @@ public static class Program
         try
         {
             // PAVIMO_CHECK_RENDER=1 checks every frame drawn from the render cache against a full redraw.
+            // PAVIMO_PRESENT=swap swaps whole frames even where only the changed region could be shown.
             using var host = new WindowHost(new PavimoGame { ReportMemory = MemoryReport.Wanted, TitleShown = BackgroundStart.RunForPlay }, data, seed)
             {
                 Icon = AppIcon.Texture(AppIcon.WindowSize),
                 CheckRenderCache = Environment.GetEnvironmentVariable("PAVIMO_CHECK_RENDER") == "1",
+                PresentDamage = Environment.GetEnvironmentVariable("PAVIMO_PRESENT") != "swap",
             };
             // A polite close from outside (SIGTERM, Ctrl+C) ends the run like the window's close button.
             using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, c => { c.Cancel = true; host.RequestExit(); });

@@ -6,17 +6,21 @@ namespace Pavimo.Tests.Smoke;
 
 /// <summary>
 /// The window redraws only the region that changed. With the renderer's check switched on, every such
-/// frame is drawn again in full off screen and compared pixel for pixel; this plays a drag, a theme
-/// switch, fullscreen there and back (a device reset) and a resize with real X input, and expects no
-/// frame to differ. Without Xvfb and xdotool it says so and passes.
+/// frame is drawn again in full off screen and compared pixel for pixel; where only the changed region
+/// is presented, the comparison is with what the window shows, read back from the X server. This plays
+/// a drag, a theme switch, fullscreen there and back (a device reset), a resize and an uncovering with
+/// real X input, and expects no frame to differ. Without Xvfb and xdotool it says so and passes.
 /// </summary>
 public sealed class PartialRedrawWindowTests(ITestOutputHelper output)
 {
     // Window coordinates at the game's default size (540 x 960) with a fixed seed.
     static readonly (int X, int Y) PlayButton = (270, 728), Piece = (269, 428), OptionsButton = (52, 60), DarkThemeSwitch = (404, 472);
 
-    [Fact]
-    public void Frames_drawn_in_part_equal_a_full_redraw_through_drag_theme_switch_fullscreen_and_resize()
+    /// <param name="present">PAVIMO_PRESENT: "" lets the game present only the changed region where it can; "swap" swaps whole frames, the path of every other OpenGL.</param>
+    [Theory]
+    [InlineData("")]
+    [InlineData("swap")]
+    public void Frames_drawn_in_part_equal_a_full_redraw_through_drag_theme_switch_fullscreen_resize_and_uncovering(string present)
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -38,7 +42,7 @@ public sealed class PartialRedrawWindowTests(ITestOutputHelper output)
         try
         {
             (server, var display) = StartXvfb(xvfb);
-            started = GameProcess.Start(game, display, data, new Dictionary<string, string> { ["PAVIMO_SEED"] = "1", ["PAVIMO_CHECK_RENDER"] = "1" });
+            started = GameProcess.Start(game, display, data, new Dictionary<string, string> { ["PAVIMO_SEED"] = "1", ["PAVIMO_CHECK_RENDER"] = "1", ["PAVIMO_PRESENT"] = present });
             var proc = started.Process;
 
             var (found, window) = Run(xdotool, display, "search", "--sync", "--onlyvisible", "--pid", proc.Id.ToString());
@@ -52,6 +56,12 @@ public sealed class PartialRedrawWindowTests(ITestOutputHelper output)
             Pause(8);
             Click(PlayButton);
             Pause(4);
+            // Unmapped and mapped again, the window comes back empty: only a full present shows it
+            // again, and the drag after it is drawn in part over whatever the window then holds.
+            X("windowunmap", "--sync", win);
+            Pause(0.5);
+            X("windowmap", "--sync", win);
+            Pause(1);
             X("mousemove", "--window", win, Piece.X.ToString(), Piece.Y.ToString(), "mousedown", "1");
             for (int i = 1; i <= 30; i++)
                 X("mousemove", "--window", win, (Piece.X + (int)(80 * Math.Sin(i * 0.3))).ToString(), (Piece.Y + 3 * i).ToString(), "sleep", "0.03");
@@ -83,6 +93,10 @@ public sealed class PartialRedrawWindowTests(ITestOutputHelper output)
             int differed = int.Parse(words[Array.IndexOf(words, "differed.") - 1]);
             Assert.True(compared >= 30, $"only {compared} frames were drawn in part; the scenario did not exercise the partial redraw");
             Assert.Equal(0, differed);
+            // Where the window is shown a rectangle at a time, the check must have read the window itself.
+            if (present == "swap") Assert.Contains("Present: the whole frame is swapped (turned off)", log, StringComparison.Ordinal);
+            if (log.Contains("Present: only the changed region", StringComparison.Ordinal))
+                Assert.Contains("the window was read back after each present", log, StringComparison.Ordinal);
             Assert.DoesNotContain("Unhandled exception", log, StringComparison.Ordinal);
         }
         finally

@@ -538,12 +538,17 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
         return result;
     }
 
+    byte[] uploadScratch = [];
+
     Texture2D Upload(Pavimo.Engine.Texture t)
     {
         if (t.BackendHandle is Texture2D done) return done;
         var tex = new Texture2D(device, t.Width, t.Height);
-        var px = new byte[t.Pixels.Length];
-        for (int i = 0; i < px.Length; i += 4)
+        // One scratch buffer for every upload: the premultiplied copy is only needed until SetData returns.
+        int length = t.Pixels.Length;
+        if (uploadScratch.Length < length) uploadScratch = new byte[length];
+        var px = uploadScratch;
+        for (int i = 0; i < length; i += 4)
         {
             int a = t.Pixels[i + 3];
             px[i] = (byte)(t.Pixels[i] * a / 255);
@@ -551,7 +556,7 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
             px[i + 2] = (byte)(t.Pixels[i + 2] * a / 255);
             px[i + 3] = (byte)a;
         }
-        tex.SetData(px);
+        tex.SetData(px, 0, length);
         t.BackendHandle = tex;
         return tex;
     }

@@ -85,29 +85,17 @@ public sealed class WindowLifecycleTests(ITestOutputHelper output)
     {
         using var s = Begin("first");
         if (s == null) return;
-        var import = FindOnPath("import");
-        if (import == null)
-        {
-            output.WriteLine("skipped: ImageMagick's import is not on the PATH");
-            return;
-        }
+        var import = Import();
+        if (import == null) return;
         var game = GameProcess.Start(s.Game, s.Display, s.Data);
         try
         {
-            // Polled without pause, so the capture comes as soon after the mapping as the server allows.
-            string? window = null;
-            var clock = Stopwatch.StartNew();
-            while (window == null && clock.Elapsed < WindowWait && !game.Process.HasExited)
-            {
-                var (code, text) = s.X("search", "--onlyvisible", "--pid", game.Process.Id.ToString());
-                if (code == 0 && text.Trim().Length > 0) window = text.Trim().Split('\n')[0];
-            }
-            Assert.True(window != null, "no window appeared");
-            var (_, _, w, h) = s.Geometry(window!);
+            var window = FirstMapped(s, game);
+            var (_, _, w, h) = s.Geometry(window);
             byte[] Capture(string name)
             {
                 var shot = Path.Combine(s.Data, name);
-                var (captured, _) = Run(import, s.Display, "-window", window!, "-depth", "8", $"rgb:{shot}");
+                var (captured, _) = Run(import, s.Display, "-window", window, "-depth", "8", $"rgb:{shot}");
                 Assert.Equal(0, captured);
                 var pixels = File.ReadAllBytes(shot);
                 Assert.Equal(w * h * 3, pixels.Length);
@@ -144,29 +132,18 @@ public sealed class WindowLifecycleTests(ITestOutputHelper output)
     {
         using var s = Begin("ground");
         if (s == null) return;
-        var import = FindOnPath("import");
-        if (import == null)
-        {
-            output.WriteLine("skipped: ImageMagick's import is not on the PATH");
-            return;
-        }
+        var import = Import();
+        if (import == null) return;
         // As a dark theme's last run would leave it; this run's own first frame is light.
         const int remembered = 0x203040;
         File.WriteAllText(Path.Combine(s.Data, PlacementFile), $$"""{"x": 100, "y": 100, "width": 540, "height": 960, "fullscreen": false, "ground": {{remembered}}}""");
         var game = GameProcess.Start(s.Game, s.Display, s.Data);
         try
         {
-            string? window = null;
-            var clock = Stopwatch.StartNew();
-            while (window == null && clock.Elapsed < WindowWait && !game.Process.HasExited)
-            {
-                var (code, text) = s.X("search", "--onlyvisible", "--pid", game.Process.Id.ToString());
-                if (code == 0 && text.Trim().Length > 0) window = text.Trim().Split('\n')[0];
-            }
-            Assert.True(window != null, "no window appeared");
+            var window = FirstMapped(s, game);
             var shot = Path.Combine(s.Data, "opening.rgb");
             // One pixel in the corner, far from anything the splash draws.
-            Assert.Equal(0, Run(import, s.Display, "-window", window!, "-crop", "1x1+2+2", "-depth", "8", $"rgb:{shot}").Code);
+            Assert.Equal(0, Run(import, s.Display, "-window", window, "-crop", "1x1+2+2", "-depth", "8", $"rgb:{shot}").Code);
             var pixel = File.ReadAllBytes(shot);
             Pause(1.5);
             EndNormally(game);
@@ -312,5 +289,27 @@ public sealed class WindowLifecycleTests(ITestOutputHelper output)
             finally { game.Dispose(); }
         }
         Assert.DoesNotContain("Unhandled exception", s.Log, StringComparison.Ordinal);
+    }
+
+    /// <summary>ImageMagick's <c>import</c>, or none with the skip said.</summary>
+    string? Import()
+    {
+        var import = FindOnPath("import");
+        if (import == null) output.WriteLine("skipped: ImageMagick's import is not on the PATH");
+        return import;
+    }
+
+    /// <summary>The game's window as soon as it is mapped, polled without pause so a capture comes as soon after the mapping as the server allows.</summary>
+    static string FirstMapped(Session s, GameProcess game)
+    {
+        string? window = null;
+        var clock = Stopwatch.StartNew();
+        while (window == null && clock.Elapsed < WindowWait && !game.Process.HasExited)
+        {
+            var (code, text) = s.X("search", "--onlyvisible", "--pid", game.Process.Id.ToString());
+            if (code == 0 && text.Trim().Length > 0) window = text.Trim().Split('\n')[0];
+        }
+        Assert.True(window != null, "no window appeared");
+        return window!;
     }
 }

@@ -211,7 +211,7 @@ public static class PlaySceneBuilder
         var ui = ArtLibrary.Ui;
         var root = Ui.Node(canvas, new Box { Name = "Tutorial", At = new(0, -478), Size = new(680, 64) });
         var tutorial = root.AddComponent<TutorialController>();
-        Ui.Image(root.Transform, new() { Name = "Frame", Size = new(680, 64), Sprite = ui.Pill, Color = Palette.DefaultDark.WithAlpha(0) }).SceneObject.AddComponent<TutorialFrame>();
+        Ui.Image(root.Transform, new() { Name = "Frame", Size = new(680, 64), Sprite = ui.Pill, Color = Palette.DefaultDark.WithAlpha(0), Tone = Tone.Ink }).SceneObject.AddComponent<TutorialFrame>();
         // Faded in by the tutorial when its page comes.
         var text = Ui.Text(root.Transform, new() { Name = "Comment", Size = new(560, 64), FontSize = 26, Color = Palette.Ink.WithAlpha(0), Tone = Tone.Ink });
         text.SceneObject.AddComponent<TutorialText>();
@@ -232,7 +232,7 @@ public static class PlaySceneBuilder
 
     static TutorialButton Arrow(Transform parent, string name, float x, Sprite glyph)
     {
-        var image = Ui.Image(parent, new() { Name = name, At = new(x, 0), Size = new(48), Sprite = glyph, Color = Palette.DefaultDark.WithAlpha(0) });
+        var image = Ui.Image(parent, new() { Name = name, At = new(x, 0), Size = new(48), Sprite = glyph, Color = Palette.DefaultDark.WithAlpha(0), Tone = Tone.Ink });
         return image.SceneObject.AddComponent<TutorialButton>();
     }
 

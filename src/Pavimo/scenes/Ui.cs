@@ -36,27 +36,27 @@ public static class Ui
         return o;
     }
 
-    public static UiImage Image(Transform parent, ImageSpec spec)
+    public static UiImage Image(Transform parent, ImageBox box)
     {
-        var img = Node(parent, spec).AddComponent<UiImage>();
-        img.Sprite = spec.Sprite;
-        img.Color = spec.Color;
-        img.CatchesTouches = spec.Catches;
-        Follow(img.SceneObject.AddComponent<ImageColor>, spec.Tone);
+        var img = Node(parent, box).AddComponent<UiImage>();
+        img.Sprite = box.Sprite;
+        img.Color = box.Color;
+        img.CatchesTouches = box.Catches;
+        Follow(img.SceneObject.AddComponent<ImageColor>, box.Tone);
         return img;
     }
 
-    public static UiText Text(Transform parent, TextSpec spec)
+    public static UiText Text(Transform parent, TextBox box)
     {
-        var t = Node(parent, spec).AddComponent<UiText>();
-        t.Text = spec.Text;
-        t.FontSize = spec.FontSize;
-        t.MinFontSize = spec.FontSize * MinTextScale;
-        t.Wraps = spec.Wraps;
-        t.Color = spec.Color;
-        t.Font = spec.Font;
-        t.Align = spec.Align;
-        Follow(t.SceneObject.AddComponent<TextColor>, spec.Tone);
+        var t = Node(parent, box).AddComponent<UiText>();
+        t.Text = box.Text;
+        t.FontSize = box.FontSize;
+        t.MinFontSize = box.FontSize * MinTextScale;
+        t.Wraps = box.Wraps;
+        t.Color = box.Color;
+        t.Font = box.Font;
+        t.Align = box.Align;
+        Follow(t.SceneObject.AddComponent<TextColor>, box.Tone);
         return t;
     }
 
@@ -91,31 +91,31 @@ public static class Ui
     }
 
     /// <summary>A round button: a soft shadow, a themed disc and a glyph in the opposite theme colour.</summary>
-    public static T RoundButton<T>(Transform parent, RoundSpec spec) where T : CommonButton, new()
+    public static T RoundButton<T>(Transform parent, RoundBox box) where T : CommonButton, new()
     {
         var ui = ArtLibrary.Ui;
-        float d = spec.Diameter;
-        var root = Node(parent, new Box { Name = spec.Name, At = spec.At, Size = new(d), Anchor = spec.Anchor }).Transform;
+        float d = box.Diameter;
+        var root = Node(parent, new Box { Name = box.Name, At = box.At, Size = new(d), Anchor = box.Anchor }).Transform;
         Image(root, new() { Name = "Shadow", At = new(0, -5), Size = new(d * 1.08f), Sprite = ui.CircleShadow, Color = Shade(0.22f) });
         Image(root, new() { Name = "Disc", Size = new(d), Sprite = ui.Circle, Catches = true, Tone = Tone.Ink });
-        Image(root, new() { Name = "Glyph", Size = new(d * 0.5f), Sprite = spec.Glyph, Tone = Tone.Paper });
+        Image(root, new() { Name = "Glyph", Size = new(d * 0.5f), Sprite = box.Glyph, Tone = Tone.Paper });
         return root.SceneObject.AddComponent<T>();
     }
 
     /// <summary>A wide capsule button in an accent colour, with a label and an optional glyph.</summary>
-    public static T PillButton<T>(Transform parent, PillSpec spec) where T : CommonButton, new()
+    public static T PillButton<T>(Transform parent, PillBox box) where T : CommonButton, new()
     {
         var ui = ArtLibrary.Ui;
-        var size = spec.Size;
-        var root = Node(parent, spec).Transform;
+        var size = box.Size;
+        var root = Node(parent, box).Transform;
         Image(root, new() { Name = "Shadow", At = new(0, -7), Size = size + new Vector2(8), Sprite = ui.Pill, Color = Shade(0.18f) });
-        Image(root, new() { Name = "Fill", Size = size, Sprite = ui.Pill, Color = spec.Fill, Catches = true });
-        float textShift = spec.Glyph == null ? 0 : size.Y * 0.32f;
-        if (spec.Glyph != null)
-            Image(root, new() { Name = "Glyph", At = new(-size.X / 2 + size.Y * 0.62f, 0), Size = new(size.Y * 0.46f), Sprite = spec.Glyph, Color = Palette.Paper });
+        Image(root, new() { Name = "Fill", Size = size, Sprite = ui.Pill, Color = box.Fill, Catches = true });
+        float textShift = box.Glyph == null ? 0 : size.Y * 0.32f;
+        if (box.Glyph != null)
+            Image(root, new() { Name = "Glyph", At = new(-size.X / 2 + size.Y * 0.62f, 0), Size = new(size.Y * 0.46f), Sprite = box.Glyph, Color = Palette.Paper });
         // The label keeps to the straight part of the capsule and clear of the glyph, on one line.
-        var room = new Vector2(size.X - size.Y * (spec.Glyph == null ? 0.6f : 1.34f), size.Y);
-        Text(root, new() { Name = "Label", At = new(textShift, 0), Size = room, Text = spec.Label, FontSize = size.Y * 0.42f, Color = Palette.Paper, Wraps = false });
+        var room = new Vector2(size.X - size.Y * (box.Glyph == null ? 0.6f : 1.34f), size.Y);
+        Text(root, new() { Name = "Label", At = new(textShift, 0), Size = room, Text = box.Label, FontSize = size.Y * 0.42f, Color = Palette.Paper, Wraps = false });
         return root.SceneObject.AddComponent<T>();
     }
 

@@ -3,7 +3,7 @@ using Pavimo.Engine;
 namespace Pavimo.Scenes;
 
 /// <summary>An image: a sprite (or a flat rectangle without one) in a colour.</summary>
-public sealed record ImageSpec : Box
+public sealed record ImageBox : Box
 {
     public Sprite? Sprite { get; init; }
     public Color Color { get; init; } = Color.White;

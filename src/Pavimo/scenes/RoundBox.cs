@@ -4,7 +4,7 @@ using Pavimo.Engine;
 namespace Pavimo.Scenes;
 
 /// <summary>A round button with a glyph.</summary>
-public sealed record RoundSpec
+public sealed record RoundBox
 {
     public required string Name { get; init; }
     public Vector2 At { get; init; }

@@ -4,7 +4,7 @@ using Pavimo.Presentation;
 namespace Pavimo.Scenes;
 
 /// <summary>A line or paragraph of text in its box.</summary>
-public sealed record TextSpec : Box
+public sealed record TextBox : Box
 {
     public string Text { get; init; } = "";
     public required float FontSize { get; init; }

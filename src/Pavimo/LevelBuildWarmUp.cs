@@ -54,9 +54,18 @@ public static class LevelBuildWarmUp
                 return piece;
             }
             if (LevelCheck.Problem(level, PieceOf) != null || !quiet) return false;
+            // Unshuffled: the warm-up draws nothing from the random numbers.
+            var spawns = new SceneObject("Spawn Points").AddComponent<SpawnPointController>();
+            foreach (var slot in PlayLayout.PieceSlots)
+            {
+                var point = new SceneObject("Piece Point", spawns.Transform).AddComponent<SpawnPoint>();
+                point.Transform.Position = new Vector3(slot, 0);
+                spawns.spawnPoints.Add(point);
+            }
             var owner = new WarmUpOwner();
             for (int i = 0; i < 2; i++)
             {
+                foreach (var p in spawns.spawnPoints) p.Init();
                 var groundObj = Templates.Ground.Instantiate();
                 var ground = groundObj?.GetComponent<Ground>();
                 if (groundObj == null || ground == null) return false;

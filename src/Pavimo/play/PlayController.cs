@@ -239,13 +239,7 @@ public sealed class PlayController : Component, IGroundOwner
 
     Camera? IGroundOwner.PlayCamera => PlayCamera;
 
-    public Vector3? TakePiecePoint()
-    {
-        var point = SpawnPointController.Instance?.GetPiecePoint();
-        if (point == null) return null;
-        point.IsUsed = true;
-        return point.GetWorldPosition();
-    }
+    public Vector3? TakePiecePoint() => SpawnPointController.Instance?.TakePiecePoint();
 
     /// <summary>The field as the screen shows it now: the play camera's view less the target corner and the visible buttons.</summary>
     public PlayField? CurrentField()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pavimo.Engine;
 using Velnor;
 
@@ -33,6 +34,15 @@ public sealed class SpawnPointController : Component
         foreach (var p in spawnPoints)
             if (p.Type == SpawnType.Complete) return p;
         return null;
+    }
+
+    /// <summary>Marks the next free piece point used and gives its place, or none when every point is taken.</summary>
+    public Vector3? TakePiecePoint()
+    {
+        var point = GetPiecePoint();
+        if (point == null) return null;
+        point.IsUsed = true;
+        return point.GetWorldPosition();
     }
 
     internal bool IsExistNotUsedPoint()

@@ -10,11 +10,13 @@ namespace Pavimo.Engine.MonoGame;
 public sealed class FontMeasure : ITextMeasure, IDisposable
 {
     readonly FontSystem[] faces;
-    readonly StbTrueTypeSharp.StbTrueType.stbtt_fontinfo[] charts;
+    readonly IReadOnlyList<byte[]> files;
+    // Glyph tables for HasGlyph, read only when asked: the game itself never asks.
+    StbTrueTypeSharp.StbTrueType.stbtt_fontinfo[]? charts;
 
     public FontMeasure(IReadOnlyList<byte[]> fontFiles)
     {
-        charts = fontFiles.Select(bytes => StbTrueTypeSharp.StbTrueType.CreateFont(bytes, 0)).ToArray();
+        files = fontFiles;
         faces = fontFiles.Select(bytes =>
         {
             var fs = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 1, KernelHeight = 1 });
@@ -38,8 +40,11 @@ public sealed class FontMeasure : ITextMeasure, IDisposable
     }
 
     /// <summary>Whether the face has a glyph of its own for <paramref name="c"/> (not the font's missing-glyph box).</summary>
-    public bool HasGlyph(int font, int c) =>
-        charts.Length > 0 && StbTrueTypeSharp.StbTrueType.stbtt_FindGlyphIndex(charts[Math.Clamp(font, 0, charts.Length - 1)], c) != 0;
+    public bool HasGlyph(int font, int c)
+    {
+        charts ??= files.Select(bytes => StbTrueTypeSharp.StbTrueType.CreateFont(bytes, 0)).ToArray();
+        return charts.Length > 0 && StbTrueTypeSharp.StbTrueType.stbtt_FindGlyphIndex(charts[Math.Clamp(font, 0, charts.Length - 1)], c) != 0;
+    }
 
     public void Dispose()
     {

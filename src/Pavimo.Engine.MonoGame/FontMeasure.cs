@@ -9,6 +9,8 @@ namespace Pavimo.Engine.MonoGame;
 /// </summary>
 public sealed class FontMeasure : ITextMeasure, IDisposable
 {
+    const int AtlasSize = 512;
+
     readonly FontSystem[] faces;
     readonly IReadOnlyList<byte[]> files;
     // Glyph tables for HasGlyph, read only when asked: the game itself never asks.
@@ -17,9 +19,11 @@ public sealed class FontMeasure : ITextMeasure, IDisposable
     public FontMeasure(IReadOnlyList<byte[]> fontFiles)
     {
         files = fontFiles;
+        // A quarter of the default atlas: the game's texts at whole pixel sizes fit in one or two of these,
+        // and software OpenGL keeps every atlas whole in memory, used or not.
         faces = fontFiles.Select(bytes =>
         {
-            var fs = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 1, KernelHeight = 1 });
+            var fs = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 1, KernelHeight = 1, TextureWidth = AtlasSize, TextureHeight = AtlasSize });
             fs.AddFont(bytes);
             return fs;
         }).ToArray();

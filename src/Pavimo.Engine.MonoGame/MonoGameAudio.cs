@@ -32,10 +32,12 @@ public sealed class MonoGameAudio : IAudioBackend
         {
             if (clip.BackendHandle is not SoundEffect effect)
             {
-                var bytes = new byte[clip.Samples.Length * 2];
-                Buffer.BlockCopy(clip.Samples, 0, bytes, 0, bytes.Length);
+                var samples = clip.Samples;
+                var bytes = new byte[samples.Length * 2];
+                Buffer.BlockCopy(samples, 0, bytes, 0, bytes.Length);
                 effect = new SoundEffect(bytes, clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
                 clip.BackendHandle = effect;
+                clip.ReleaseSamples();
             }
             return new Voice(effect.CreateInstance());
         }

@@ -498,13 +498,19 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
     {
         if (fonts.Count == 0 || size <= 0) return;
         float s = Math.Max(0.01f, this.box.Scale);
-        var f = fonts.Face(font).GetFont(Math.Max(1, size * s));
+        // Glyphs are made at whole pixel sizes and drawn scaled by the rest: a text that grows in, or one
+        // fitted to a fractional size, then reuses a bounded set of glyphs instead of filling the atlas
+        // with a new set at every size it passes through.
+        float exact = Math.Max(1, size * s);
+        float whole = MathF.Round(exact);
+        float k = exact / whole;
+        var f = fonts.Face(font).GetFont(whole);
         var set = Wrap(text, font, size * s, box.Width * s);
         var measured = f.MeasureString(set.Block);
-        float w = measured.X / s, h = measured.Y / s;
+        float w = measured.X * k / s, h = measured.Y * k / s;
         float y = box.Y + (box.Height - h) / 2;
         var ink = Premultiply(color);
-        var scale = new XVector2(1 / s, 1 / s);
+        var scale = new XVector2(k / s, k / s);
         if (set.Lines.Length == 1 || align == TextAlign.Left)
         {
             f.DrawText(batch, set.Block, new XVector2(LineX(align, box, w), y), ink, 0f, XVector2.Zero, scale);
@@ -513,8 +519,8 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
         // Wrapped, the block is centred as a whole in height and each line aligned on its own, so a centred paragraph has centred lines.
         for (int i = 0; i < set.Lines.Length; i++)
         {
-            float lw = f.MeasureString(set.Lines[i]).X / s;
-            f.DrawText(batch, set.Lines[i], new XVector2(LineX(align, box, lw), y + i * f.LineHeight / s), ink, 0f, XVector2.Zero, scale);
+            float lw = f.MeasureString(set.Lines[i]).X * k / s;
+            f.DrawText(batch, set.Lines[i], new XVector2(LineX(align, box, lw), y + i * f.LineHeight * k / s), ink, 0f, XVector2.Zero, scale);
         }
     }
 
@@ -545,19 +551,22 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
         if (t.BackendHandle is Texture2D done) return done;
         var tex = new Texture2D(device, t.Width, t.Height);
         // One scratch buffer for every upload: the premultiplied copy is only needed until SetData returns.
-        int length = t.Pixels.Length;
+        var source = t.Pixels;
+        int length = source.Length;
         if (uploadScratch.Length < length) uploadScratch = new byte[length];
         var px = uploadScratch;
         for (int i = 0; i < length; i += 4)
         {
-            int a = t.Pixels[i + 3];
-            px[i] = (byte)(t.Pixels[i] * a / 255);
-            px[i + 1] = (byte)(t.Pixels[i + 1] * a / 255);
-            px[i + 2] = (byte)(t.Pixels[i + 2] * a / 255);
+            int a = source[i + 3];
+            px[i] = (byte)(source[i] * a / 255);
+            px[i + 1] = (byte)(source[i + 1] * a / 255);
+            px[i + 2] = (byte)(source[i + 2] * a / 255);
             px[i + 3] = (byte)a;
         }
         tex.SetData(px, 0, length);
         t.BackendHandle = tex;
+        // The device keeps its own copy; art painted at run time need not stay in the managed heap too.
+        t.ReleasePixels();
         return tex;
     }
 

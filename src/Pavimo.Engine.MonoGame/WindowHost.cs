@@ -22,6 +22,7 @@ public sealed class WindowHost : Game
     static readonly long Started = System.Diagnostics.Stopwatch.GetTimestamp();
     bool redraw = true;
     int idleFrames;
+    readonly StillCollection stillCollection = new();
     bool screenshotPending;
     Point windowedSize;
     Point windowedPosition;
@@ -259,6 +260,8 @@ public sealed class WindowHost : Game
         // so this frame's step still sees them through the latch.
         // While a button is held the pointer's motion is followed at the steady rate, never slept through.
         bool still = idleFrames > 0 && !SdlEventLatch.ButtonHeld;
+        if (stillCollection.Due(System.Diagnostics.Stopwatch.GetElapsedTime(Started), still && world.CollectsWhenStill, StillCollection.GarbageSoFar))
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var step = pacer.BeginFrame(still, still ? TimeSpan.FromSeconds(Math.Min(world.SecondsToNextTimer(), 1f)) : TimeSpan.Zero);
         world.MakeCurrent();
         world.Step((float)step.TotalSeconds);

@@ -10,9 +10,9 @@ namespace Pavimo;
 
 /// <summary>
 /// Start-up work that needs no window and no world, done on worker threads. While the window opens: the
-/// drawn art and the synthesised sounds, which the title needs. Once the title shows: the compiled code of
-/// the level build, which only the play screen needs, so the first level costs what any later one does
-/// and the title comes up without it.
+/// art and the sounds the title shows and plays. Once the title shows: the rest of the art and sounds,
+/// and the compiled code of the level build, which only the play screen needs, so the first level costs
+/// what any later one does and the title comes up without it.
 /// </summary>
 public static class BackgroundStart
 {
@@ -21,16 +21,20 @@ public static class BackgroundStart
     /// <summary>The work for the title, started before the window opens.</summary>
     public static void Run()
     {
-        Task.Run(() => _ = ArtLibrary.Tiles);
-        Task.Run(() => _ = ArtLibrary.Ui);
-        Task.Run(() => _ = SoundLibrary.Sounds);
+        Task.Run(() => ArtLibrary.PaintAhead(ArtLibrary.ForTitle));
+        Task.Run(() => SoundLibrary.MakeAhead(SoundLibrary.ForTitle));
     }
 
     /// <summary>The work for the play screen, started when the title shows; later calls start nothing.</summary>
     public static void RunForPlay()
     {
         if (forPlay != null) return;
-        forPlay = Task.Run(CompileLevelBuild);
+        forPlay = Task.Run(() =>
+        {
+            ArtLibrary.PaintAhead(ArtLibrary.All);
+            SoundLibrary.MakeAhead(SoundLibrary.All);
+            CompileLevelBuild();
+        });
     }
 
     /// <summary>Done once the play screen's work has ended; true at once when it was never started.</summary>

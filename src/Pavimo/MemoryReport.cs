@@ -29,7 +29,7 @@ public static class MemoryReport
     {
         var info = GC.GetGCMemoryInfo();
         return $"Memory at the first {scene} scene: {GC.GetTotalAllocatedBytes(precise: true) / 1e6:F2} MB allocated, "
-            + $"collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}, "
+            + $"collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} ({GC.GetTotalPauseDuration().TotalMilliseconds:F1} ms paused), "
             + $"heap {info.HeapSizeBytes / 1e6:F1} MB, committed {info.TotalCommittedBytes / 1e6:F1} MB, "
             + $"resident {Environment.WorkingSet / 1e6:F0} MB.";
     }

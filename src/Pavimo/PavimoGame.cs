@@ -43,6 +43,8 @@ public sealed class PavimoGame : IGameDefinition
         world.RegisterScene(SceneNames.Main, MainSceneBuilder.Build);
         world.RegisterScene(SceneNames.Play, PlaySceneBuilder.Build);
         if (ReportMemory) MemoryReport.Follow(world);
+        // The start-up's garbage goes once the title stands still, not before it shows.
+        world.SceneLoaded += name => world.CollectsWhenStill |= name == SceneNames.Main;
         if (TitleShown is { } shown)
         {
             bool done = false;

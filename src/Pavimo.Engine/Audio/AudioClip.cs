@@ -3,22 +3,82 @@ namespace Pavimo.Engine;
 /// <summary>16-bit PCM sound, made at run time or read from a WAV file.</summary>
 public sealed class AudioClip
 {
+    readonly Func<short[]>? make;
+    readonly Lock gate = new();
+    readonly int sampleCount;
+    short[]? samples;
+    bool made;
+
     public AudioClip(string name, short[] samples, int sampleRate, int channels = 1)
     {
         Name = name;
-        Samples = samples;
+        this.samples = samples;
+        sampleCount = samples.Length;
+        made = true;
         SampleRate = sampleRate;
         Channels = channels;
     }
 
+    /// <summary>
+    /// Samples made on first use, by whichever thread asks first, so a sound nobody has played costs
+    /// nothing yet; the length is known ahead. Once the backend holds its own copy it may drop them
+    /// (<see cref="ReleaseSamples"/>); asked for again, they are made again.
+    /// </summary>
+    public AudioClip(string name, int sampleCount, int sampleRate, Func<short[]> make, int channels = 1)
+    {
+        Name = name;
+        this.make = make;
+        this.sampleCount = sampleCount;
+        SampleRate = sampleRate;
+        Channels = channels;
+    }
+
+    /// <summary>Bytes of samples dropped by <see cref="ReleaseSamples"/> in this process: garbage a collection can take back.</summary>
+    public static long ReleasedBytes => Interlocked.Read(ref released);
+
+    static long released;
+
     public string Name { get; }
-    public short[] Samples { get; }
+    public short[] Samples => Volatile.Read(ref samples) ?? Make();
     public int SampleRate { get; }
     public int Channels { get; }
-    public float Length => Samples.Length / (float)(SampleRate * Channels);
+    public float Length => sampleCount / (float)(SampleRate * Channels);
 
     /// <summary>The backend's own copy, made on first use.</summary>
     public object? BackendHandle { get; set; }
+
+    /// <summary>Makes the samples ahead of their first use, unless they were made before (released or not).</summary>
+    public void MakeAhead()
+    {
+        lock (gate)
+            if (made) return;
+        _ = Make();
+    }
+
+    /// <summary>Drops made samples, once the backend holds its own copy; given samples are kept.</summary>
+    public void ReleaseSamples()
+    {
+        if (make == null) return;
+        lock (gate)
+        {
+            if (samples == null) return;
+            Interlocked.Add(ref released, samples.Length * sizeof(short));
+            Volatile.Write(ref samples, null);
+        }
+    }
+
+    short[] Make()
+    {
+        lock (gate)
+        {
+            if (samples != null) return samples;
+            var result = make!();
+            if (result.Length != sampleCount) throw new InvalidOperationException($"The sound {Name} was made with {result.Length} samples where {sampleCount} were announced.");
+            made = true;
+            Volatile.Write(ref samples, result);
+            return result;
+        }
+    }
 
     /// <summary>A WAV file from the resources by path without extension; none (and a log line) when missing or unreadable.</summary>
     public static AudioClip? Load(string resourcePath)

@@ -4,11 +4,80 @@ namespace Pavimo.Engine;
 /// Pixels made at run time or read from a file: RGBA bytes, straight (not premultiplied) alpha.
 /// The graphics backend uploads them on first use and keeps its copy in <see cref="BackendHandle"/>.
 /// </summary>
-public sealed class Texture(int width, int height, byte[] rgba)
+public sealed class Texture
 {
-    public int Width { get; } = width;
-    public int Height { get; } = height;
-    public byte[] Pixels { get; } = rgba.Length == width * height * 4 ? rgba : throw new ArgumentException("Pixel data does not match the size.");
+    readonly Func<byte[]>? paint;
+    readonly Lock gate = new();
+    byte[]? pixels;
+    bool painted;
+
+    public Texture(int width, int height, byte[] rgba)
+    {
+        Width = width;
+        Height = height;
+        pixels = Checked(rgba);
+        painted = true;
+    }
+
+    /// <summary>
+    /// Pixels painted on first use, by whichever thread asks first, so art no screen has shown costs
+    /// nothing yet. Once the backend holds its own copy it may drop them (<see cref="ReleasePixels"/>);
+    /// asked for again, they are painted again.
+    /// </summary>
+    public Texture(int width, int height, Func<byte[]> paint)
+    {
+        Width = width;
+        Height = height;
+        this.paint = paint;
+    }
+
+    /// <summary>Bytes of pixels dropped by <see cref="ReleasePixels"/> in this process: garbage a collection can take back.</summary>
+    public static long ReleasedBytes => Interlocked.Read(ref released);
+
+    static long released;
+
+    public int Width { get; }
+    public int Height { get; }
     public string Name { get; init; } = "";
     public object? BackendHandle { get; set; }
+
+    public byte[] Pixels => Volatile.Read(ref pixels) ?? Paint();
+
+    /// <summary>Whether the pixels are held now: given, or painted and not released since.</summary>
+    public bool HasPixels => Volatile.Read(ref pixels) != null;
+
+    /// <summary>Paints the pixels ahead of their first use, unless they were painted before (released or not).</summary>
+    public void PaintAhead()
+    {
+        lock (gate)
+            if (painted) return;
+        _ = Paint();
+    }
+
+    /// <summary>Drops painted pixels, once the backend holds its own copy; given pixels are kept.</summary>
+    public void ReleasePixels()
+    {
+        if (paint == null) return;
+        lock (gate)
+        {
+            if (pixels == null) return;
+            Interlocked.Add(ref released, pixels.Length);
+            Volatile.Write(ref pixels, null);
+        }
+    }
+
+    byte[] Paint()
+    {
+        lock (gate)
+        {
+            if (pixels != null) return pixels;
+            var made = Checked(paint!());
+            painted = true;
+            Volatile.Write(ref pixels, made);
+            return made;
+        }
+    }
+
+    byte[] Checked(byte[] rgba) =>
+        rgba.Length == Width * Height * 4 ? rgba : throw new ArgumentException($"Pixel data of {Name} does not match the size {Width}x{Height}.");
 }

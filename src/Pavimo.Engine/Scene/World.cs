@@ -54,6 +54,12 @@ public sealed class World : IDisposable
     public long FrameCount { get; private set; }
     public bool InFrame { get; private set; }
     public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>
+    /// Lets the window collect the garbage once the screen has stood still a moment. Off while the game
+    /// starts, where a collection would only hold up the first screen; the game turns it on.
+    /// </summary>
+    public bool CollectsWhenStill { get; set; }
     public string? ActiveScene { get; private set; }
     public IReadOnlyList<SceneObject> Roots => roots;
 

@@ -14,6 +14,9 @@ public static class MainSceneBuilder
     // The heart shows a few pieces' worth of icons: each icon marks the cells of one piece.
     static readonly int[] HeartIcons = [7, 6, 7, 7, 15, 6, 6, 15, 15, 15, 12];
 
+    /// <summary>The tile icons the title's figure shows, by index.</summary>
+    public static IReadOnlyList<int> FigureIcons => HeartIcons;
+
     public static void Build(World world)
     {
         var canvas = Canvas.Create("Title Canvas", 0);

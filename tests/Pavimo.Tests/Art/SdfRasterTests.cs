@@ -135,8 +135,9 @@ public class SdfRasterTests
     [Fact]
     public void A_raster_made_after_a_spent_one_starts_empty()
     {
-        // The second raster takes over the first one's buffer: nothing of the first may show through,
-        // also where the second paints nothing, and a smaller raster reads only its own part.
+        // Within a batch the second raster takes over the first one's buffer: nothing of the first may
+        // show through, also where the second paints nothing, and a smaller raster reads only its own part.
+        using var batch = SdfRaster.Batch(48, 48);
         var first = new SdfRaster(48, 48);
         first.Fill(SdfRaster.RoundRect(0, 0, 48, 48, 0), new Color(1, 0, 0, 1));
         first.ToTexture("spent");

@@ -16,9 +16,10 @@ public sealed class SdfRaster
     // Half-width of the edge ramp: a smoothstep over 1.5 px has the slope of a 1 px box filter at its middle.
     const float EdgeFeather = 0.75f;
 
-    // The float buffer is four times the texture's bytes; the art is made one raster after another, so
-    // each thread keeps the last spent buffer for the next raster instead of leaving it to the collector.
+    // The float buffer is four times the texture's bytes. Art made in a row (a batch) passes one spent
+    // buffer on to the next raster instead of leaving each to the collector; the batch drops it at its end.
     [ThreadStatic] static float[]? spare;
+    [ThreadStatic] static int batchDepth;
 
     float[] px;
     readonly int length;
@@ -39,17 +40,34 @@ public sealed class SdfRaster
     }
 
     /// <summary>
-    /// Gives the calling thread a spare buffer for rasters up to this size, so a set of art that starts
-    /// small and grows makes one buffer instead of one per larger size.
+    /// Rasters made on this thread until the scope ends share one buffer, sized for the largest raster
+    /// given here, so a batch that starts small and grows makes one buffer instead of one per larger size.
     /// </summary>
-    public static void Reserve(int width, int height)
+    public static BatchScope Batch(int width, int height)
     {
         int need = width * height * 4;
         if (spare == null || spare.Length < need) spare = new float[need];
+        batchDepth++;
+        return new BatchScope();
     }
 
-    /// <summary>Drops the calling thread's spare buffer, once the art is made.</summary>
-    public static void ReleaseSpare() => spare = null;
+    /// <summary>Ends a <see cref="Batch"/>; the outermost end drops the shared buffer.</summary>
+    public readonly struct BatchScope : IDisposable
+    {
+        public void Dispose()
+        {
+            if (--batchDepth == 0) spare = null;
+        }
+    }
+
+    /// <summary>A texture painted by <paramref name="draw"/> on a raster of its size when first used.</summary>
+    public static Texture Painted(string name, int width, int height, Action<SdfRaster> draw) => new(width, height, () =>
+    {
+        var r = new SdfRaster(width, height);
+        draw(r);
+        return r.Spend();
+    })
+    { Name = name };
 
     public int Width { get; }
     public int Height { get; }
@@ -99,13 +117,16 @@ public sealed class SdfRaster
         return bytes;
     }
 
-    /// <summary>The finished texture; the raster is spent afterwards and its buffer serves the next one.</summary>
-    public Texture ToTexture(string name)
+    /// <summary>The finished texture; the raster is spent afterwards.</summary>
+    public Texture ToTexture(string name) => new(Width, Height, Spend()) { Name = name };
+
+    // The pixels; within a batch the float buffer goes on to the next raster.
+    byte[] Spend()
     {
-        var texture = new Texture(Width, Height, ToRgba()) { Name = name };
-        if (spare == null || spare.Length < px.Length) spare = px;
+        var bytes = ToRgba();
+        if (batchDepth > 0 && (spare == null || spare.Length < px.Length)) spare = px;
         px = [];
-        return texture;
+        return bytes;
     }
 
     static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);

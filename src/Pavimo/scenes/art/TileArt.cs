@@ -18,14 +18,8 @@ public static class TileArt
 
     static readonly Color White = Color.White;
 
-    public static TileSprites Build()
-    {
-        // The shadow is the largest raster of the set.
-        SdfRaster.Reserve(ShadowSize, ShadowSize);
-        return Sprites();
-    }
-
-    static TileSprites Sprites() => new()
+    /// <summary>The sprites, their textures painted when first used.</summary>
+    public static TileSprites Build() => new()
     {
         Base = CellSprite("Tile.Base", DrawBase),
         Shadow = ShadowSprite(),
@@ -70,10 +64,10 @@ public static class TileArt
 
     static Sprite ShadowSprite()
     {
-        var r = new SdfRaster(ShadowSize, ShadowSize);
         float o = (ShadowSize - Cell) / 2f;
-        r.Soft(RoundRect(o + Gap, o + Gap + 6, Cell - 2 * Gap, Cell - 2 * Gap, BodyRadius + 2), new Color(0.05f, 0.04f, 0.1f, 0.34f), 7);
-        return new Sprite(r.ToTexture("Tile.Shadow"), new RectF(0, 0, ShadowSize, ShadowSize), PixelsPerUnit) { Name = "Tile.Shadow" };
+        var texture = SdfRaster.Painted("Tile.Shadow", ShadowSize, ShadowSize, r =>
+            r.Soft(RoundRect(o + Gap, o + Gap + 6, Cell - 2 * Gap, Cell - 2 * Gap, BodyRadius + 2), new Color(0.05f, 0.04f, 0.1f, 0.34f), 7));
+        return new Sprite(texture, new RectF(0, 0, ShadowSize, ShadowSize), PixelsPerUnit) { Name = "Tile.Shadow" };
     }
 
     /// <summary>
@@ -89,12 +83,8 @@ public static class TileArt
         return CellSprite(name, r => r.Fill(shape, White));
     }
 
-    static Sprite CellSprite(string name, Action<SdfRaster> draw)
-    {
-        var r = new SdfRaster(Cell, Cell);
-        draw(r);
-        return new Sprite(r.ToTexture(name), new RectF(0, 0, Cell, Cell), PixelsPerUnit) { Name = name };
-    }
+    static Sprite CellSprite(string name, Action<SdfRaster> draw) =>
+        new(SdfRaster.Painted(name, Cell, Cell, draw), new RectF(0, 0, Cell, Cell), PixelsPerUnit) { Name = name };
 
     static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
 

@@ -31,6 +31,9 @@ public sealed record TileSprites
 
     public required IReadOnlyList<Sprite> Icons { get; init; }
 
+    /// <summary>Every sprite of the set.</summary>
+    public IEnumerable<Sprite> All => new[] { Base, Shadow, Frame, Inner, Complete, Up, Down, Left, Right, UpLeft, UpRight, DownLeft, DownRight, Center, Ghost }.Concat(Icons);
+
     /// <summary>The silhouette for a cell from which sides touch another cell of the figure.</summary>
     public Sprite Silhouette(bool up, bool down, bool left, bool right) =>
         TileShapeController.PickOutline(up, down, left, right, Up, Down, Left, Right, UpLeft, UpRight, DownLeft, DownRight, Center);

@@ -14,16 +14,10 @@ public static class UiArt
 
     static readonly Color White = Color.White;
 
-    // The glow is the largest raster of the set.
     const int GlowSize = 256;
 
-    public static UiSprites Build()
-    {
-        SdfRaster.Reserve(GlowSize, GlowSize);
-        return Sprites();
-    }
-
-    static UiSprites Sprites() => new()
+    /// <summary>The sprites, their textures painted when first used.</summary>
+    public static UiSprites Build() => new()
     {
         Panel = Make("Ui.Panel", PanelSize, PanelSize, r => r.Fill(RoundRect(1, 1, PanelSize - 2, PanelSize - 2, PanelRadius), White), PanelBorder),
         PanelOutline = Make("Ui.PanelOutline", PanelSize, PanelSize, r =>
@@ -62,12 +56,8 @@ public static class UiArt
     static Sprite Glyph(string name, Sdf shape) =>
         Make("Ui." + name, GlyphSize, GlyphSize, r => r.Fill(Translate(shape, GlyphSize / 2f, GlyphSize / 2f), White));
 
-    static Sprite Make(string name, int w, int h, Action<SdfRaster> draw, float border = 0, float pixelsPerUnit = PixelsPerUnit)
-    {
-        var r = new SdfRaster(w, h);
-        draw(r);
-        return new Sprite(r.ToTexture(name), new RectF(0, 0, w, h), pixelsPerUnit, null, border) { Name = name };
-    }
+    static Sprite Make(string name, int w, int h, Action<SdfRaster> draw, float border = 0, float pixelsPerUnit = PixelsPerUnit) =>
+        new(SdfRaster.Painted(name, w, h, draw), new RectF(0, 0, w, h), pixelsPerUnit, null, border) { Name = name };
 
     static Vector2 V(float x, float y) => new(x, y);
 

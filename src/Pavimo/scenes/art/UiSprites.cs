@@ -41,4 +41,7 @@ public sealed record UiSprites
         Play, Gear, Bulb, Retry, Share, ArrowLeft, ArrowRight, Close, Check, Music,
         Speaker, Vibrate, Moon, Trophy, Mail, Exit, MoreGames, Levels, Star, Lock, Undo,
     ];
+
+    /// <summary>Every sprite of the set.</summary>
+    public IEnumerable<Sprite> All => new[] { Panel, PanelOutline, Circle, CircleShadow, Pill, Glow, FocusRing }.Concat(Glyphs);
 }

@@ -2,12 +2,34 @@ using Pavimo.Engine;
 
 namespace Pavimo.Scenes;
 
-/// <summary>The game's music and effects, made once per process.</summary>
+/// <summary>
+/// The game's music and effects, each synthesised on first play or ahead of it on a worker thread
+/// (<see cref="MakeAhead"/>), so the title waits only for the sounds it plays.
+/// </summary>
 public static class SoundLibrary
 {
     static readonly Lazy<SoundSet> Set = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
 
     public static SoundSet Sounds => Set.Value;
+
+    /// <summary>The sounds the title plays: its music and the buttons' click.</summary>
+    public static IReadOnlyList<AudioClip> ForTitle => [Sounds.Music, Sounds.Button];
+
+    /// <summary>Every sound of the set.</summary>
+    public static IReadOnlyList<AudioClip> All
+    {
+        get
+        {
+            var s = Sounds;
+            return [s.Music, s.Button, s.Notification, s.Purchase, s.Charge, s.Pickup, s.Drop, s.Snap, s.Hint, s.Clear];
+        }
+    }
+
+    /// <summary>Synthesises the given sounds now, those not made before.</summary>
+    public static void MakeAhead(IEnumerable<AudioClip> clips)
+    {
+        foreach (var clip in clips) clip.MakeAhead();
+    }
 
     static SoundSet Build() => new()
     {
@@ -32,12 +54,13 @@ public static class SoundLibrary
         Music = MakeMusic(),
     };
 
-    static AudioClip Make(string name, float seconds, Action<float[]> draw)
-    {
-        var b = Synth.Buffer(seconds);
-        draw(b);
-        return Synth.ToClip(name, b);
-    }
+    static AudioClip Make(string name, float seconds, Action<float[]> draw) =>
+        new(name, Synth.SampleCount(seconds), Synth.SampleRate, () =>
+        {
+            var b = Synth.Buffer(seconds);
+            draw(b);
+            return Synth.ToPcm(b);
+        });
 
     /// <summary>A calm loop: four chords of two bars, soft plucked arpeggios over a bass, with a little echo.</summary>
     static AudioClip MakeMusic()
@@ -56,6 +79,6 @@ public static class SoundLibrary
                 score.Note(barStart + n * beat / 2, beat * 1.5f, Synth.Midi(note), 0.09f, 4.5f, overtone: 0.3f);
             }
         }
-        return score.ToClip("music", beat * 0.75f, 0.28f);
+        return new AudioClip("music", score.Length, Synth.SampleRate, () => score.ToPcm(beat * 0.75f, 0.28f));
     }
 }

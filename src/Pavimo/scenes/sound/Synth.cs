@@ -7,7 +7,9 @@ public static class Synth
 {
     public const int SampleRate = 22050;
 
-    public static float[] Buffer(float seconds) => new float[(int)(seconds * SampleRate)];
+    public static float[] Buffer(float seconds) => new float[SampleCount(seconds)];
+
+    public static int SampleCount(float seconds) => (int)(seconds * SampleRate);
 
     /// <summary>Adds a note: a sine with a little of its octave, a quick attack and an exponential decay; the pitch may glide.</summary>
     public static void Note(float[] into, float start, float length, float freq, float volume, float decay = 8f, float glideTo = 0, float overtone = 0.25f) =>
@@ -35,14 +37,17 @@ public static class Synth
         for (int i = d; i < buffer.Length; i++) buffer[i] += buffer[i - d] * feedback;
     }
 
-    public static AudioClip ToClip(string name, float[] samples)
+    public static AudioClip ToClip(string name, float[] samples) => new(name, ToPcm(samples), SampleRate);
+
+    /// <summary>16-bit samples, scaled down when the loudest would clip.</summary>
+    public static short[] ToPcm(float[] samples)
     {
         float peak = 0;
         foreach (var s in samples) peak = Math.Max(peak, Math.Abs(s));
         float gain = peak > 0.95f ? 0.95f / peak : 1f;
         var pcm = new short[samples.Length];
         for (int i = 0; i < samples.Length; i++) pcm[i] = (short)(Math.Clamp(samples[i] * gain, -1f, 1f) * short.MaxValue);
-        return new AudioClip(name, pcm, SampleRate);
+        return pcm;
     }
 
     public static float Midi(int note) => 440f * MathF.Pow(2, (note - 69) / 12f);

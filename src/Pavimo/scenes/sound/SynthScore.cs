@@ -23,7 +23,10 @@ public sealed class SynthScore(float seconds)
     /// <see cref="Synth.ToClip"/> would make it. A piece louder than the clip's headroom is made twice,
     /// the second time at the gain the first one found.
     /// </summary>
-    public AudioClip ToClip(string name, float echoDelay, float echoFeedback)
+    public AudioClip ToClip(string name, float echoDelay, float echoFeedback) => new(name, ToPcm(echoDelay, echoFeedback), Synth.SampleRate);
+
+    /// <summary>The samples <see cref="ToClip"/> holds.</summary>
+    public short[] ToPcm(float echoDelay, float echoFeedback)
     {
         int d = (int)(echoDelay * Synth.SampleRate);
         if (d <= 0) throw new ArgumentOutOfRangeException(nameof(echoDelay), echoDelay, "An echo needs a delay of one sample at least.");
@@ -32,7 +35,7 @@ public sealed class SynthScore(float seconds)
         var ring = new float[d];
         float peak = Render(pcm, block, ring, d, echoFeedback, 1f);
         if (peak > 0.95f) Render(pcm, block, ring, d, echoFeedback, 0.95f / peak);
-        return new AudioClip(name, pcm, Synth.SampleRate);
+        return pcm;
     }
 
     float Render(short[] pcm, float[] block, float[] ring, int d, float feedback, float gain)

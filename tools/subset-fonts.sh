@@ -103,7 +103,7 @@ characters > "$work/characters.txt"
 # Compares a face's characters with the set, and its names with the licence's rule; prints what is wrong.
 # The licence asks a changed font to carry neither "Bitstream" nor "Vera" in its names; the copyright,
 # trademark and licence records (0, 7, 13, 14) must keep the notice, which names both.
-inspect() {
+examine() {
   "$python" - "$1" "$2" "$work/characters.txt" <<'PY'
 import sys
 from fontTools.ttLib import TTFont
@@ -130,7 +130,7 @@ for pair in "${faces[@]}"; do
   [ -f "$full" ] || die "$full is missing"
   if [ "$mode" = check ]; then
     [ -f "$target" ] || { say "$target is missing"; status=1; continue; }
-    problem=$(inspect "$target" "$full")
+    problem=$(examine "$target" "$full")
     if [ -n "$problem" ]; then say "$target is out of date ($problem); run tools/subset-fonts.sh"; status=1
     else say "$target is current"; fi
     continue
@@ -144,7 +144,7 @@ for pair in "${faces[@]}"; do
     --layout-features=kern --legacy-kern --no-hinting --notdef-outline \
     --name-IDs='*' --name-languages='*' --name-legacy \
     --drop-tables+=GSUB,MATH,FFTM
-  problem=$(inspect "$work/$name.ttf" "$full")
+  problem=$(examine "$work/$name.ttf" "$full")
   [ -z "$problem" ] || die "the cut $name face is wrong ($problem)"
   # Moved into place whole, so a failed run leaves the committed face as it was.
   cp "$work/$name.ttf" "$target.tmp" && mv "$target.tmp" "$target"

@@ -48,7 +48,8 @@ plain_python=$(command -v python3 || command -v /usr/bin/python3 || true)
 
 # Every character the game can draw:
 # - fixed blocks: ASCII, Latin-1, Latin Extended-A (names and words of the Latin languages beyond the
-#   shipped ones), General Punctuation and Arrows (the code's dashes, ellipses and key names);
+#   shipped ones), Greek and Cyrillic (a data folder's path in a message can hold a user's name in
+#   them), General Punctuation and Arrows (the code's dashes, ellipses and key names);
 # - every character of every text table;
 # - every non-ASCII character, or \u escape, in the game's and the engine's C# sources. Comments count
 #   too: a few extra glyphs cost less than a missed literal.
@@ -57,7 +58,7 @@ characters() {
 import json, pathlib, re, sys
 root = pathlib.Path(sys.argv[1])
 chars = set()
-for first, last in [(0x20, 0x7E), (0xA0, 0xFF), (0x100, 0x17F), (0x2000, 0x206F), (0x2190, 0x21FF)]:
+for first, last in [(0x20, 0x7E), (0xA0, 0xFF), (0x100, 0x17F), (0x370, 0x3FF), (0x400, 0x4FF), (0x2000, 0x206F), (0x2190, 0x21FF)]:
     chars.update(range(first, last + 1))
 tables = sorted((root / "src/Pavimo/resources/Texts").glob("*.json"))
 if not tables:

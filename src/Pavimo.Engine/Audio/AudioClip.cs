@@ -3,18 +3,16 @@ namespace Pavimo.Engine;
 /// <summary>16-bit PCM sound, made at run time or read from a WAV file.</summary>
 public sealed class AudioClip
 {
-    readonly Func<short[]>? make;
-    readonly Lock gate = new();
+    static long released;
+
+    readonly MadeOnUse<short[]> samples;
     readonly int sampleCount;
-    short[]? samples;
-    bool made;
 
     public AudioClip(string name, short[] samples, int sampleRate, int channels = 1)
     {
         Name = name;
-        this.samples = samples;
+        this.samples = new(samples);
         sampleCount = samples.Length;
-        made = true;
         SampleRate = sampleRate;
         Channels = channels;
     }
@@ -27,8 +25,13 @@ public sealed class AudioClip
     public AudioClip(string name, int sampleCount, int sampleRate, Func<short[]> make, int channels = 1)
     {
         Name = name;
-        this.make = make;
         this.sampleCount = sampleCount;
+        samples = new(() =>
+        {
+            var made = make();
+            return made.Length == sampleCount ? made
+                : throw new InvalidOperationException($"The sound {name} was made with {made.Length} samples where {sampleCount} were announced.");
+        });
         SampleRate = sampleRate;
         Channels = channels;
     }
@@ -36,10 +39,8 @@ public sealed class AudioClip
     /// <summary>Bytes of samples dropped by <see cref="ReleaseSamples"/> in this process: garbage a collection can take back.</summary>
     public static long ReleasedBytes => Interlocked.Read(ref released);
 
-    static long released;
-
     public string Name { get; }
-    public short[] Samples => Volatile.Read(ref samples) ?? Make();
+    public short[] Samples => samples.Value;
     public int SampleRate { get; }
     public int Channels { get; }
     public float Length => sampleCount / (float)(SampleRate * Channels);
@@ -48,36 +49,12 @@ public sealed class AudioClip
     public object? BackendHandle { get; set; }
 
     /// <summary>Makes the samples ahead of their first use, unless they were made before (released or not).</summary>
-    public void MakeAhead()
-    {
-        lock (gate)
-            if (made) return;
-        _ = Make();
-    }
+    public void MakeAhead() => samples.MakeAhead();
 
     /// <summary>Drops made samples, once the backend holds its own copy; given samples are kept.</summary>
     public void ReleaseSamples()
     {
-        if (make == null) return;
-        lock (gate)
-        {
-            if (samples == null) return;
-            Interlocked.Add(ref released, samples.Length * sizeof(short));
-            Volatile.Write(ref samples, null);
-        }
-    }
-
-    short[] Make()
-    {
-        lock (gate)
-        {
-            if (samples != null) return samples;
-            var result = make!();
-            if (result.Length != sampleCount) throw new InvalidOperationException($"The sound {Name} was made with {result.Length} samples where {sampleCount} were announced.");
-            made = true;
-            Volatile.Write(ref samples, result);
-            return result;
-        }
+        if (samples.Drop()) Interlocked.Add(ref released, sampleCount * sizeof(short));
     }
 
     /// <summary>A WAV file from the resources by path without extension; none (and a log line) when missing or unreadable.</summary>

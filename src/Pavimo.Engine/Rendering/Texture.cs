@@ -6,17 +6,15 @@ namespace Pavimo.Engine;
 /// </summary>
 public sealed class Texture
 {
-    readonly Func<byte[]>? paint;
-    readonly Lock gate = new();
-    byte[]? pixels;
-    bool painted;
+    static long released;
+
+    readonly MadeOnUse<byte[]> pixels;
 
     public Texture(int width, int height, byte[] rgba)
     {
         Width = width;
         Height = height;
-        pixels = Checked(rgba);
-        painted = true;
+        pixels = new(Checked(rgba));
     }
 
     /// <summary>
@@ -28,54 +26,29 @@ public sealed class Texture
     {
         Width = width;
         Height = height;
-        this.paint = paint;
+        pixels = new(() => Checked(paint()));
     }
 
     /// <summary>Bytes of pixels dropped by <see cref="ReleasePixels"/> in this process: garbage a collection can take back.</summary>
     public static long ReleasedBytes => Interlocked.Read(ref released);
-
-    static long released;
 
     public int Width { get; }
     public int Height { get; }
     public string Name { get; init; } = "";
     public object? BackendHandle { get; set; }
 
-    public byte[] Pixels => Volatile.Read(ref pixels) ?? Paint();
+    public byte[] Pixels => pixels.Value;
 
     /// <summary>Whether the pixels are held now: given, or painted and not released since.</summary>
-    public bool HasPixels => Volatile.Read(ref pixels) != null;
+    public bool HasPixels => pixels.HasValue;
 
     /// <summary>Paints the pixels ahead of their first use, unless they were painted before (released or not).</summary>
-    public void PaintAhead()
-    {
-        lock (gate)
-            if (painted) return;
-        _ = Paint();
-    }
+    public void PaintAhead() => pixels.MakeAhead();
 
     /// <summary>Drops painted pixels, once the backend holds its own copy; given pixels are kept.</summary>
     public void ReleasePixels()
     {
-        if (paint == null) return;
-        lock (gate)
-        {
-            if (pixels == null) return;
-            Interlocked.Add(ref released, pixels.Length);
-            Volatile.Write(ref pixels, null);
-        }
-    }
-
-    byte[] Paint()
-    {
-        lock (gate)
-        {
-            if (pixels != null) return pixels;
-            var made = Checked(paint!());
-            painted = true;
-            Volatile.Write(ref pixels, made);
-            return made;
-        }
+        if (pixels.Drop()) Interlocked.Add(ref released, Width * Height * 4);
     }
 
     byte[] Checked(byte[] rgba) =>

@@ -1,6 +1,10 @@
+using System.Numerics;
 using Pavimo.Engine;
+using Pavimo.Play;
+using Pavimo.Shell;
 using Pavimo.Tests.Board;
 using Pavimo.Tests.Engine;
+using Pavimo.Tests.Game;
 
 namespace Pavimo.Tests.Levels;
 
@@ -76,5 +80,31 @@ public class LevelBuildWarmUpTests
         {
             Assets.Root = previous;
         }
+    }
+
+    /// <summary>
+    /// The first level solved from the title, with or without the warm-up run on the game's own thread
+    /// while the title shows: every frame drawn (where the seed puts the pieces), the files written to the
+    /// data folder (progress, records, settings) and the level the catalogue is on.
+    /// </summary>
+    static (ulong Frames, string Files, int Level) SolveFirstLevel(bool warmUp)
+    {
+        using var run = new GameRun(seed: 7);
+        Assert.True(run.UntilScene(SceneNames.Main));
+        if (warmUp) Assert.True(Pavimo.LevelBuildWarmUp.Run());
+        var play = run.StartPlaying();
+        new PieceMover(run, play).Solve(i => new Vector2(0.1f * (i % 3), -0.1f * (i % 2)));
+        Assert.True(play.IsCleared);
+        run.Host.Seconds(3);
+        run.World.Store.Flush();
+        var files = string.Join("\n", Directory.GetFiles(run.Folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal)
+            .Select(f => Path.GetRelativePath(run.Folder, f) + ": " + File.ReadAllText(f)));
+        return (run.Host.Renderer.RunChecksum, files, LevelManager.Instance!.SelectedLevel);
+    }
+
+    [Fact]
+    public void Leaves_the_game_on_its_thread_as_it_found_it()
+    {
+        Assert.Equal(SolveFirstLevel(warmUp: false), SolveFirstLevel(warmUp: true));
     }
 }

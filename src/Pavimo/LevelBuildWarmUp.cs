@@ -18,8 +18,11 @@ namespace Pavimo;
 /// </summary>
 public static class LevelBuildWarmUp
 {
-    /// <summary>True when the level was built; false when a file did not read cleanly or the level could never be cleared.</summary>
-    public static bool Run()
+    /// <summary>
+    /// Loads the level <paramref name="loads"/> times (at least twice), a frame after each and one more at the
+    /// end. True when the level was built; false when a file did not read cleanly or the level could never be cleared.
+    /// </summary>
+    public static bool Run(int loads = 2)
     {
         // Read quietly first: the real build would log what does not read, and the warm-up says nothing.
         if (!CleanFirstLevel(out var levels, out var pieces)) return false;
@@ -48,9 +51,12 @@ public static class LevelBuildWarmUp
                 frame.Render(world, screen);
             }
             Frame();
-            // A second load retires the first level's grounds, as every later level change does.
-            play.LoadLevel(1);
-            Frame();
+            // Every load after the first retires the grounds before it, as every later level change does.
+            for (int i = 1; i < Math.Max(loads, 2); i++)
+            {
+                play.LoadLevel(1);
+                Frame();
+            }
             Frame();
             return play.PlayGround != null;
         }

@@ -65,15 +65,18 @@ public class LevelBuildWarmUpTests
         }
     }
 
-    [Fact]
-    public void Builds_the_shipped_first_level()
+    /// <summary>Each load after the first retires the grounds before it; many loads in a row stay as quiet as one.</summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(12)]
+    public void Builds_the_shipped_first_level(int loads)
     {
         var previous = Assets.Root;
         Assets.Root = RepositoryFiles.Resources;
         try
         {
             using var log = new LogCapture();
-            Assert.True(Pavimo.LevelBuildWarmUp.Run());
+            Assert.True(Pavimo.LevelBuildWarmUp.Run(loads));
             Assert.Empty(log.Lines);
         }
         finally

@@ -52,6 +52,9 @@ public class LevelBuildWarmUpTests
             set.WriteTo(root);
             Damage(root, name);
             Assets.Root = root;
+            // Settings not yet read, and none in the folder: a warm-up that read them would say so here,
+            // and would fix them for the whole process from its own thread.
+            GameSettings.Reset();
             using var log = new LogCapture();
             var before = World.Current;
             Assert.Equal(built, Pavimo.LevelBuildWarmUp.Run());
@@ -60,6 +63,7 @@ public class LevelBuildWarmUpTests
         }
         finally
         {
+            GameSettings.Reset();
             Assets.Root = previous;
             Directory.Delete(root, recursive: true);
         }

@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
@@ -46,6 +48,13 @@ public class ColdStartBenchmarks
         host.Seconds(1);
         GameManager.Instance.SelectedMode = GameMode.Classic;
         play = PlayController.Instance!;
+        // The harness's own first call is not the game's: the loop it generates around the benchmark and the
+        // benchmark method itself are compiled after its clock starts (about 0.2 ms, measured on an empty
+        // method in this job). Compiled here, the measurement holds the game's build and frame alone.
+        const BindingFlags all = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        foreach (var method in GetType().GetMethods(all))
+            if (method.Name is nameof(FirstBuildOfLevelOne) or "WorkloadActionUnroll" or "WorkloadActionNoUnroll" && !method.IsAbstract)
+                RuntimeHelpers.PrepareMethod(method.MethodHandle);
     }
 
     [GlobalCleanup]

@@ -69,7 +69,17 @@ public static class BackgroundStart
             foreach (var method in owner.GetMethods(all))
                 if (method.Name == name && method.IsGenericMethodDefinition && method.GetGenericArguments().Length == 1)
                     Prepare(method, [argument.TypeHandle]);
+        // The runtime first compiles a method quickly, starts counting its calls after a spell of 100 ms in
+        // which nothing new was compiled, and swaps in optimised code for the ones called thirty times at
+        // the next such spell. Loads between two spells get the build's busiest code optimised before the
+        // player's first level; without them that level pays for the counting and runs on the quick code.
+        Thread.Sleep(TieringPause);
+        _ = LevelBuildWarmUp.Run(TieringLoads);
+        Thread.Sleep(TieringPause);
     }
+
+    const int TieringPause = 250;
+    const int TieringLoads = 12;
 
     // Nested types hold the lambdas, closures and comparers; the lambdas' holder is made by its static constructor.
     static void Compile(Type type, System.Reflection.BindingFlags all)

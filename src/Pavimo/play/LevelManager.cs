@@ -36,7 +36,11 @@ public sealed class LevelManager : Component
 
     public static LevelManager? Instance => Instances.Find(ref instance);
 
-    static GameMode Mode => GameManager.Instance?.SelectedMode ?? GameMode.None;
+    /// <summary>The mode served by a catalogue in a world with no game manager, such as the level warm-up's; none defers to the game manager.</summary>
+    internal GameMode? OwnMode;
+
+    /// <summary>The mode being played, whose levels the lookups serve.</summary>
+    internal GameMode Mode => OwnMode ?? GameManager.Instance?.SelectedMode ?? GameMode.None;
 
     public int SelectedLevel_Classic
     {

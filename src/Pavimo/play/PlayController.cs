@@ -126,7 +126,7 @@ public sealed class PlayController : Component, IGroundOwner
         TutorialController.Instance?.UpdateLevel(level);
 
         loadPieces.Clear();
-        var data = LevelManager.Instance?.GetLevelData(GameManager.Instance?.SelectedMode ?? GameMode.None, level);
+        var data = levels?.GetLevelData(levels.Mode, level);
         playGround = CanBeCleared(level, data) ? CreateGround(level, data) : null;
         if (playGround == null)
         {
@@ -165,7 +165,7 @@ public sealed class PlayController : Component, IGroundOwner
         }
         var problem = LevelCheck.Problem(data, pieceOf ??= PieceOf);
         if (problem == null) return true;
-        var file = levels.GetLevelListData(GameManager.Instance?.SelectedMode ?? GameMode.None, level)?.p;
+        var file = levels.GetLevelListData(levels.Mode, level)?.p;
         Log.Write($"Level {level} can never be cleared: {problem} ({LevelManager.ClassicFolder}{file}).");
         return false;
     }

@@ -1,6 +1,10 @@
+using System.Numerics;
 using Pavimo.Engine;
+using Pavimo.Play;
+using Pavimo.Shell;
 using Pavimo.Tests.Board;
 using Pavimo.Tests.Engine;
+using Pavimo.Tests.Game;
 
 namespace Pavimo.Tests.Levels;
 
@@ -48,6 +52,9 @@ public class LevelBuildWarmUpTests
             set.WriteTo(root);
             Damage(root, name);
             Assets.Root = root;
+            // Settings not yet read, and none in the folder: a warm-up that read them would say so here,
+            // and would fix them for the whole process from its own thread.
+            GameSettings.Reset();
             using var log = new LogCapture();
             var before = World.Current;
             Assert.Equal(built, Pavimo.LevelBuildWarmUp.Run());
@@ -56,25 +63,55 @@ public class LevelBuildWarmUpTests
         }
         finally
         {
+            GameSettings.Reset();
             Assets.Root = previous;
             Directory.Delete(root, recursive: true);
         }
     }
 
-    [Fact]
-    public void Builds_the_shipped_first_level()
+    /// <summary>Each load after the first retires the grounds before it; many loads in a row stay as quiet as one.</summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(12)]
+    public void Builds_the_shipped_first_level(int loads)
     {
         var previous = Assets.Root;
         Assets.Root = RepositoryFiles.Resources;
         try
         {
             using var log = new LogCapture();
-            Assert.True(Pavimo.LevelBuildWarmUp.Run());
+            Assert.True(Pavimo.LevelBuildWarmUp.Run(loads));
             Assert.Empty(log.Lines);
         }
         finally
         {
             Assets.Root = previous;
         }
+    }
+
+    /// <summary>
+    /// The first level solved from the title, with or without the warm-up run on the game's own thread
+    /// while the title shows: every frame drawn (where the seed puts the pieces), the files written to the
+    /// data folder (progress, records, settings) and the level the catalogue is on.
+    /// </summary>
+    static (ulong Frames, string Files, int Level) SolveFirstLevel(bool warmUp)
+    {
+        using var run = new GameRun(seed: 7);
+        Assert.True(run.UntilScene(SceneNames.Main));
+        if (warmUp) Assert.True(Pavimo.LevelBuildWarmUp.Run());
+        var play = run.StartPlaying();
+        new PieceMover(run, play).Solve(i => new Vector2(0.1f * (i % 3), -0.1f * (i % 2)));
+        Assert.True(play.IsCleared);
+        run.Host.Seconds(3);
+        run.World.Store.Flush();
+        var files = string.Join("\n", Directory.GetFiles(run.Folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal)
+            .Select(f => Path.GetRelativePath(run.Folder, f) + ": " + File.ReadAllText(f)));
+        return (run.Host.Renderer.RunChecksum, files, LevelManager.Instance!.SelectedLevel);
+    }
+
+    [Fact]
+    public void Leaves_the_game_on_its_thread_as_it_found_it()
+    {
+        Assert.Equal(SolveFirstLevel(warmUp: false), SolveFirstLevel(warmUp: true));
     }
 }

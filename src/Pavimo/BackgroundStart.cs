@@ -65,6 +65,10 @@ public static class BackgroundStart
         const System.Reflection.BindingFlags all = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Static
             | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly;
         foreach (var type in LevelBuild) Compile(type, all);
+        // A visit's end writes the records in its frame; compiled there, the first level change after
+        // play took about three times as long as the next ones.
+        Pavimo.Services.PlayerRecords.WarmUp();
+        Compile(typeof(Pavimo.Engine.AtomicFile), all);
         foreach (var (owner, name, argument) in GenericUses)
             foreach (var method in owner.GetMethods(all))
                 if (method.Name == name && method.IsGenericMethodDefinition && method.GetGenericArguments().Length == 1)

@@ -54,6 +54,17 @@ public sealed class PlayerRecords
         return new PlayerRecords(store == null ? null : Path.Combine(Path.GetDirectoryName(store) ?? ".", FileName));
     });
 
+    /// <summary>
+    /// Runs what the end of a visit runs, up to the bytes of the file, on records no file backs: the first
+    /// real visit's end, in a frame of play, then runs on compiled code.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var records = new PlayerRecords(null);
+        records.Add(new LevelVisit(1, 1, 0, true));
+        _ = records.Write();
+    }
+
     /// <summary>Records over a file of their own, outside any world.</summary>
     public static PlayerRecords OnFile(string? path) => new(path);
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Pavimo.Engine;
 using Pavimo.Scenes;
 using Pavimo.Shell;
@@ -13,24 +12,12 @@ namespace Pavimo.Tests.Art;
 /// </summary>
 public class TitleAheadTests
 {
-    sealed class TextureCollector : IRenderBackend
-    {
-        public HashSet<Texture> Drawn { get; } = new();
-        public void Begin(Color bars) { }
-        public void SetClip(RectF? rect) { }
-        public void Fill(RectF rect, Color color) { }
-        public void DrawSprite(Sprite sprite, Vector2 position, Vector2 scale, float rotationRadians, Color color) => Drawn.Add(sprite.Texture);
-        public void DrawImage(Sprite sprite, RectF rect, Color color) => Drawn.Add(sprite.Texture);
-        public void DrawText(string text, int font, float size, RectF box, TextAlign align, Color color) { }
-        public void End() { }
-    }
-
     [Fact]
     public void The_splash_and_the_title_show_and_play_only_what_is_made_for_the_title()
     {
         var audio = new CountingAudio();
         using var run = new GameRun(audio: audio);
-        var collector = new TextureCollector();
+        var collector = new RecordingRenderer();
         var frames = new FrameRenderer();
         bool Seen()
         {
@@ -45,8 +32,8 @@ public class TitleAheadTests
         run.Host.Until(Seen, 5);
 
         var ahead = ArtLibrary.ForTitle.Select(s => s.Texture).ToHashSet();
-        Assert.NotEmpty(collector.Drawn);
-        Assert.Empty(collector.Drawn.Where(t => !ahead.Contains(t)).Select(t => t.Name));
+        Assert.NotEmpty(collector.Textures);
+        Assert.Empty(collector.Textures.Where(t => !ahead.Contains(t)).Select(t => t.Name));
 
         var options = MainController.Instance!.buttons[1];
         run.Host.Click(GameRun.ScreenOf(options));

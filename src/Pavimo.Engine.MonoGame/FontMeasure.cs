@@ -9,7 +9,10 @@ namespace Pavimo.Engine.MonoGame;
 /// </summary>
 public sealed class FontMeasure : ITextMeasure, IDisposable
 {
-    const int AtlasSize = 512;
+    const int AtlasWidth = 512, AtlasHeight = 256;
+
+    /// <summary>The largest glyph size the renderer makes; a glyph's cell must fit an atlas with room to spare.</summary>
+    public const float MaxGlyphSize = 144;
 
     readonly FontSystem[] faces;
     readonly IReadOnlyList<byte[]> files;
@@ -19,11 +22,11 @@ public sealed class FontMeasure : ITextMeasure, IDisposable
     public FontMeasure(IReadOnlyList<byte[]> fontFiles)
     {
         files = fontFiles;
-        // A quarter of the default atlas: the game's texts at whole pixel sizes fit in one or two of these,
-        // and software OpenGL keeps every atlas whole in memory, used or not.
+        // An eighth of the default atlas: software OpenGL keeps every atlas whole in memory, used or not,
+        // so a face takes as many of these as its texts fill (one or two on the title and a level) and no more.
         faces = fontFiles.Select(bytes =>
         {
-            var fs = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 1, KernelHeight = 1, TextureWidth = AtlasSize, TextureHeight = AtlasSize });
+            var fs = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 1, KernelHeight = 1, TextureWidth = AtlasWidth, TextureHeight = AtlasHeight });
             fs.AddFont(bytes);
             return fs;
         }).ToArray();

@@ -501,8 +501,10 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
         // Glyphs are made at whole pixel sizes and drawn scaled by the rest: a text that grows in, or one
         // fitted to a fractional size, then reuses a bounded set of glyphs instead of filling the atlas
         // with a new set at every size it passes through.
+        // Past MaxGlyphSize (a big title on a tall screen) the glyphs are drawn larger instead: one glyph
+        // must always fit an empty atlas.
         float exact = Math.Max(1, size * s);
-        float whole = MathF.Round(exact);
+        float whole = Math.Min(MathF.Round(exact), FontMeasure.MaxGlyphSize);
         float k = exact / whole;
         var f = fonts.Face(font).GetFont(whole);
         var set = Wrap(text, font, size * s, box.Width * s);
@@ -551,17 +553,16 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
         if (t.BackendHandle is Texture2D done) return done;
         var tex = new Texture2D(device, t.Width, t.Height);
         // One scratch buffer for every upload: the premultiplied copy is only needed until SetData returns.
-        var source = t.Pixels;
-        int length = source.Length;
+        int length = t.Width * t.Height * 4;
         if (uploadScratch.Length < length) uploadScratch = new byte[length];
         var px = uploadScratch;
+        t.CopyPixels(px);
         for (int i = 0; i < length; i += 4)
         {
-            int a = source[i + 3];
-            px[i] = (byte)(source[i] * a / 255);
-            px[i + 1] = (byte)(source[i + 1] * a / 255);
-            px[i + 2] = (byte)(source[i + 2] * a / 255);
-            px[i + 3] = (byte)a;
+            int a = px[i + 3];
+            px[i] = (byte)(px[i] * a / 255);
+            px[i + 1] = (byte)(px[i + 1] * a / 255);
+            px[i + 2] = (byte)(px[i + 2] * a / 255);
         }
         tex.SetData(px, 0, length);
         t.BackendHandle = tex;

@@ -31,7 +31,7 @@ public static class BackgroundStart
         if (forPlay != null) return;
         forPlay = Task.Run(() =>
         {
-            ArtLibrary.PaintAhead(ArtLibrary.All);
+            ArtLibrary.PaintAhead(ArtLibrary.All, packed: true);
             SoundLibrary.MakeAhead(SoundLibrary.All);
             CompileLevelBuild();
         });

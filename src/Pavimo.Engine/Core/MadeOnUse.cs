@@ -24,12 +24,16 @@ public sealed class MadeOnUse<T> where T : class
     /// <summary>Whether the value is held now: given, or made and not dropped since.</summary>
     public bool HasValue => Volatile.Read(ref value) != null;
 
-    /// <summary>Makes the value ahead of its first use, unless it was made before (dropped or not).</summary>
-    public void MakeAhead()
+    /// <summary>The value if it is held now, without making it.</summary>
+    public T? Held => Volatile.Read(ref value);
+
+    /// <summary>Makes the value ahead of its first use, unless it was made before (dropped or not); true when it was made now.</summary>
+    public bool MakeAhead()
     {
         lock (gate)
-            if (made) return;
+            if (made) return false;
         _ = Make();
+        return true;
     }
 
     /// <summary>Drops a made value; true when one was dropped. A given value is kept.</summary>

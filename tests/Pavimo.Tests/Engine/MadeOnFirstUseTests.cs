@@ -88,4 +88,70 @@ public class MadeOnFirstUseTests
         Assert.Equal(400, c.Samples.Length);
         Assert.Equal(2, made);
     }
+
+    [Fact]
+    public void A_texture_packed_ahead_is_painted_once_and_gives_its_pixels_until_released()
+    {
+        var rgba = new byte[64 * 64 * 4];
+        rgba.AsSpan(0, 400).Fill(200);
+        int painted = 0;
+        var t = new Texture(64, 64, () => { painted++; return rgba.ToArray(); }) { Name = "flat" };
+        long releasedBefore = Texture.ReleasedBytes;
+
+        t.PackAhead();
+        Assert.True(t.HasPixels);
+        Assert.Equal(rgba, t.Pixels);
+        var copy = new byte[rgba.Length + 8];
+        t.CopyPixels(copy);
+        Assert.Equal(rgba, copy[..rgba.Length]);
+        // The painted bytes became garbage when packed.
+        Assert.True(Texture.ReleasedBytes - releasedBefore >= rgba.Length);
+
+        t.PackAhead();
+        t.PaintAhead();
+        Assert.Equal(1, painted);
+
+        t.ReleasePixels();
+        Assert.False(t.HasPixels);
+        Assert.Equal(rgba, t.Pixels);
+        Assert.Equal(2, painted);
+    }
+
+    [Fact]
+    public void Packing_ahead_leaves_alone_what_was_painted_before_and_keeps_pixels_that_do_not_pack()
+    {
+        var t = Counted(() => 3, out var painted);
+        var first = t.Pixels;
+        t.PackAhead();
+        Assert.Same(first, t.Pixels);
+        Assert.Equal(1, painted());
+
+        var noise = Enumerable.Range(0, 256).Select(i => (byte)(i * 37 + i / 7)).ToArray();
+        var n = new Texture(8, 8, () => noise) { Name = "noise" };
+        n.PackAhead();
+        Assert.Same(noise, n.Pixels);
+    }
+
+    [Fact]
+    public void Threads_drawing_a_texture_while_it_is_packed_ahead_all_see_its_pixels()
+    {
+        for (int round = 0; round < 20; round++)
+        {
+            var rgba = new byte[32 * 32 * 4];
+            rgba.AsSpan(100, 40).Fill((byte)round);
+            int painted = 0;
+            var t = new Texture(32, 32, () => { Interlocked.Increment(ref painted); return rgba.ToArray(); });
+            using var start = new Barrier(3);
+            var seen = new byte[2][];
+            var packer = new Thread(() => { start.SignalAndWait(); t.PackAhead(); });
+            var drawers = Enumerable.Range(0, 2).Select(i => new Thread(() => { start.SignalAndWait(); seen[i] = t.Pixels; })).ToArray();
+            packer.Start();
+            foreach (var d in drawers) d.Start();
+            packer.Join();
+            foreach (var d in drawers) d.Join();
+            Assert.Equal(1, painted);
+            Assert.All(seen, p => Assert.Equal(rgba, p));
+            Assert.Equal(rgba, t.Pixels);
+        }
+    }
 }

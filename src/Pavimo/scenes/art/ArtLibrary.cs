@@ -29,13 +29,18 @@ public static class ArtLibrary
     /// <summary>Every sprite of the art.</summary>
     public static IEnumerable<Sprite> All => Tiles.All.Concat(Ui.All);
 
-    /// <summary>Paints the sprites' textures now, those not painted before, sharing one raster buffer.</summary>
-    public static void PaintAhead(IEnumerable<Sprite> sprites)
+    /// <summary>
+    /// Paints the sprites' textures now, those not painted before, sharing one raster buffer. Packed, they
+    /// are held in a fraction of their bytes until first drawn: for art no screen may show for a while.
+    /// </summary>
+    public static void PaintAhead(IEnumerable<Sprite> sprites, bool packed = false)
     {
         var textures = sprites.Select(s => s.Texture).Where(t => !t.HasPixels).Distinct().ToList();
         if (textures.Count == 0) return;
         var largest = textures.MaxBy(t => t.Width * t.Height)!;
         using var batch = SdfRaster.Batch(largest.Width, largest.Height);
-        foreach (var texture in textures) texture.PaintAhead();
+        foreach (var texture in textures)
+            if (packed) texture.PackAhead();
+            else texture.PaintAhead();
     }
 }

@@ -260,8 +260,9 @@ public sealed class WindowHost : Game
         // so this frame's step still sees them through the latch.
         // While a button is held the pointer's motion is followed at the steady rate, never slept through.
         bool still = idleFrames > 0 && !SdlEventLatch.ButtonHeld;
-        if (stillCollection.Due(System.Diagnostics.Stopwatch.GetElapsedTime(Started), still && world.CollectsWhenStill, StillCollection.GarbageSoFar))
-            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        var stillWork = stillCollection.Due(System.Diagnostics.Stopwatch.GetElapsedTime(Started), still && world.CollectsWhenStill, StillCollection.GarbageSoFar);
+        if (stillWork == StillWork.Collect) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (stillWork != StillWork.None) NativeHeap.Trim();
         var step = pacer.BeginFrame(still, still ? TimeSpan.FromSeconds(Math.Min(world.SecondsToNextTimer(), 1f)) : TimeSpan.Zero);
         world.MakeCurrent();
         world.Step((float)step.TotalSeconds);

@@ -8,19 +8,22 @@ public class StillCollectionTests
 {
     const long MB = 1 << 20;
 
-    // Frames as (seconds, still, garbage so far in MB); the last column is whether a collection is due then.
-    public static TheoryData<string, (double At, bool Still, double Garbage, bool Due)[]> Runs => new()
+    const StillWork No = StillWork.None, Trim = StillWork.Trim, Collect = StillWork.Collect;
+
+    // Frames as (seconds, still, garbage so far in MB); the last column is what is due then.
+    public static TheoryData<string, (double At, bool Still, double Garbage, StillWork Due)[]> Runs => new()
     {
-        { "still a moment with garbage", [(0, true, 5, false), (0.5, true, 5, false), (1.0, true, 5, true), (1.5, true, 5, false)] },
-        { "too little garbage", [(0, true, 0.5, false), (2, true, 0.9, false), (3, true, 1.6, true)] },
-        { "motion starts the moment again", [(0, true, 5, false), (0.9, true, 5, false), (1.0, false, 5, false), (1.5, true, 5, false), (2.4, true, 5, false), (2.5, true, 5, true)] },
-        { "more garbage while still comes once more", [(0, true, 3, false), (1, true, 3, true), (2, true, 3.5, false), (3, true, 4.1, true)] },
-        { "never while moving", [(0, false, 9, false), (5, false, 20, false), (10, false, 40, false)] },
+        { "still a moment with garbage", [(0, true, 5, No), (0.5, true, 5, No), (1.0, true, 5, Collect), (1.5, true, 5, No)] },
+        { "too little garbage trims once", [(0, true, 0.5, No), (1, true, 0.5, Trim), (2, true, 0.9, No), (3, true, 1.6, Collect), (4, true, 1.6, No)] },
+        { "motion starts the moment again", [(0, true, 5, No), (0.9, true, 5, No), (1.0, false, 5, No), (1.5, true, 5, No), (2.4, true, 5, No), (2.5, true, 5, Collect)] },
+        { "more garbage while still comes once more", [(0, true, 3, No), (1, true, 3, Collect), (2, true, 3.5, No), (3, true, 4.1, Collect)] },
+        { "each still spell trims once", [(0, true, 0, No), (1, true, 0, Trim), (2, true, 0, No), (2.5, false, 0, No), (3, true, 0, No), (4, true, 0, Trim), (9, true, 0.5, No)] },
+        { "never while moving", [(0, false, 9, No), (5, false, 20, No), (10, false, 40, No)] },
     };
 
     [Theory]
     [MemberData(nameof(Runs))]
-    public void A_collection_comes_once_the_screen_stood_still_with_enough_garbage(string name, (double At, bool Still, double Garbage, bool Due)[] frames)
+    public void Memory_goes_back_once_the_screen_stood_still(string name, (double At, bool Still, double Garbage, StillWork Due)[] frames)
     {
         var policy = new StillCollection();
         foreach (var f in frames)

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Pavimo.Engine;
 
@@ -17,7 +16,6 @@ public sealed class KeyValueStore
     const string FloatsSection = "floats";
     const string StringsSection = "strings";
     static readonly (string, string)[] Sections = [(IntsSection, "a 32-bit whole number"), (FloatsSection, "a float"), (StringsSection, "a string")];
-    static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
     readonly Dictionary<string, int> ints = new();
     readonly Dictionary<string, float> floats = new();
@@ -132,30 +130,28 @@ public sealed class KeyValueStore
 
     byte[] Serialize()
     {
-        var root = new JsonObject
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
-            [IntsSection] = ToNode(ints),
-            [FloatsSection] = FloatsNode(),
-            [StringsSection] = ToNode(strings),
-        };
-        return JsonSerializer.SerializeToUtf8Bytes(root, Indented);
+            w.WriteStartObject();
+            w.WriteStartObject(IntsSection);
+            foreach (var (k, v) in Sorted(ints)) w.WriteNumber(k, v);
+            w.WriteEndObject();
+            // JSON has no NaN or infinity; those few are kept as their names so a write never fails over them.
+            w.WriteStartObject(FloatsSection);
+            foreach (var (k, v) in Sorted(floats))
+                if (float.IsFinite(v)) w.WriteNumber(k, v);
+                else w.WriteString(k, v.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            w.WriteEndObject();
+            w.WriteStartObject(StringsSection);
+            foreach (var (k, v) in Sorted(strings)) w.WriteString(k, v);
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
     }
 
-    /// <summary>JSON has no NaN or infinity; those few are kept as their names so a write never fails over them.</summary>
-    JsonObject FloatsNode()
-    {
-        var o = new JsonObject();
-        foreach (var (k, v) in floats.OrderBy(p => p.Key, StringComparer.Ordinal))
-            o[k] = float.IsFinite(v) ? JsonValue.Create(v) : JsonValue.Create(v.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        return o;
-    }
-
-    static JsonObject ToNode<T>(Dictionary<string, T> d)
-    {
-        var o = new JsonObject();
-        foreach (var (k, v) in d.OrderBy(p => p.Key, StringComparer.Ordinal)) o[k] = JsonValue.Create(v);
-        return o;
-    }
+    static IEnumerable<KeyValuePair<string, T>> Sorted<T>(Dictionary<string, T> d) => d.OrderBy(p => p.Key, StringComparer.Ordinal);
 
     void Load()
     {

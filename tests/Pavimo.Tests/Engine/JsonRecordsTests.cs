@@ -1,4 +1,6 @@
+using System.Text.Json;
 using Pavimo.Engine;
+using Pavimo.Services;
 
 namespace Pavimo.Tests.Engine;
 
@@ -45,5 +47,72 @@ public sealed class JsonRecordsTests : IDisposable
         Assert.Null(r);
         Assert.Single(log.Lines);
         Assert.Contains("levels/broken", log.Lines[0], StringComparison.Ordinal);
+    }
+
+    // The files were written and read by the framework's serializer before; the records' own reader and
+    // writer must agree with it on every shape the game uses, so no settings or saved record changes meaning.
+    static readonly JsonSerializerOptions Serializer = new()
+    {
+        IncludeFields = true,
+        AllowTrailingCommas = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+    };
+
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("null")]
+    [InlineData("{\"Title\": \"Ünïcode \\u00e9 \\\" quoted\", \"Enabled\": false, \"Width\": -7, \"Delay\": 0.25, \"Rate\": 1e300}")]
+    [InlineData("{\"Choice\": 2, \"Limit\": null, \"Tags\": [\"a\", \"b\"], \"Steps\": [3, 1, 2],}")]
+    [InlineData("{\"Entries\": [{\"Name\": \"x\", \"Count\": 9007199254740993}, null, {\"Count\": 2}], /* a note */ \"Main\": {\"Name\": null}}")]
+    [InlineData("{\"Scores\": {\"b\": 2, \"a\": 1}, \"Progress\": {\"p\": 12.5}, \"Scores2\": 4, \"title\": \"case differs\"}")]
+    [InlineData("{\"Title\": \"first\", \"Title\": \"second\"}")]
+    [InlineData("{\"Choice\": 7, \"Limit\": 5}")]
+    [InlineData("{\"Width\": 1.5}")]
+    [InlineData("{\"Width\": 3000000000}")]
+    [InlineData("{\"Width\": null}")]
+    [InlineData("{\"Delay\": 1e40}")]
+    [InlineData("{\"Enabled\": 1}")]
+    [InlineData("{\"Choice\": \"On\"}")]
+    [InlineData("{\"Tags\": \"a\"}")]
+    [InlineData("{\"Tags\": [1]}")]
+    [InlineData("{\"Main\": []}")]
+    [InlineData("{\"Scores\": {\"a\": \"1\"}}")]
+    [InlineData("{\"Entries\": [{\"Count\": true}]}")]
+    [InlineData("\"text\"")]
+    [InlineData("{\"Title\": \"\\ud800\"}")]
+    public void Reads_as_the_framework_serializer_did(string json)
+    {
+        RichRecord? expected;
+        try { expected = JsonSerializer.Deserialize<RichRecord>(json, Serializer); }
+        catch (Exception e) when (e is JsonException or InvalidOperationException) { expected = null; }
+
+        var read = JsonRecords.Read<RichRecord>(json, "rich");
+
+        Assert.Equal(expected == null, read == null);
+        var shown = new JsonSerializerOptions(Serializer) { NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals };
+        if (expected != null) Assert.Equal(JsonSerializer.Serialize(expected, shown), JsonSerializer.Serialize(read, shown));
+        // Text that reads as nothing without being the bare word null is logged once.
+        Assert.Equal(read == null && json != "null" ? 1 : 0, log.Lines.Count);
+    }
+
+    public static TheoryData<object> Written => new()
+    {
+        new RichRecord(),
+        new RichRecord
+        {
+            Title = "Dusk \"é\" <b>", Enabled = false, Width = int.MinValue, Delay = 0.1f, Rate = 1.0 / 3, Choice = RichRecord.Mode.Auto, Limit = 3,
+            Tags = ["x", ""], Entries = [new() { Name = null, Count = long.MaxValue }, null], Steps = [1, 2],
+            Scores = new() { ["z"] = 1, ["a"] = -2 }, Progress = new() { ["p"] = 99.5 }, Main = new() { Name = "main" },
+        },
+        new SampleRecord { Title = "Dawn", Cells = [3, 4] },
+        new LocalGameRecord { scores = new() { ["pavimo_leaderboard_classic"] = 4 }, progress = new() { ["first_clear"] = 100 }, steps = null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Written))]
+    public void Writes_what_the_framework_serializer_wrote(object record)
+    {
+        foreach (bool pretty in new[] { false, true })
+            Assert.Equal(JsonSerializer.Serialize(record, record.GetType(), new JsonSerializerOptions(Serializer) { WriteIndented = pretty }), JsonRecords.Write(record, pretty));
     }
 }

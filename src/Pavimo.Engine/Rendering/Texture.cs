@@ -40,10 +40,7 @@ public sealed class Texture
     public object? BackendHandle { get; set; }
 
     /// <summary>The pixels; while they are held packed (<see cref="PackAhead"/>) each ask unpacks a fresh copy.</summary>
-    public byte[] Pixels
-    {
-        get => pixels.Held ?? PackedCopy() ?? Made();
-    }
+    public byte[] Pixels => pixels.Held ?? PackedCopy() ?? Made();
 
     /// <summary>Copies the pixels into <paramref name="rgba"/> (at least <see cref="Width"/> × <see cref="Height"/> × 4 bytes) without making garbage of packed ones.</summary>
     public void CopyPixels(Span<byte> rgba)

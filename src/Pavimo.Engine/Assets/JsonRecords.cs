@@ -3,6 +3,7 @@ using System.Collections;
 using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Pavimo.Engine;
 
@@ -11,7 +12,7 @@ namespace Pavimo.Engine;
 /// exactly and case-sensitively, an absent key leaves the field's default, unknown keys are ignored.
 /// Text that is not valid JSON (or does not fit the record) yields none and one log line naming the
 /// source. Records hold strings, numbers, booleans, enums (as numbers), arrays, lists, dictionaries
-/// by string and other records. Built on the JSON document and writer alone: the serializer's
+/// by string and other records; a member marked <see cref="JsonIgnoreAttribute"/> is neither read nor written. Built on the JSON document and writer alone: the serializer's
 /// reflection cost the game several megabytes of resident code for a handful of small records.
 /// </summary>
 public static class JsonRecords
@@ -97,9 +98,9 @@ public static class JsonRecords
         foreach (var p in e.EnumerateObject())
         {
             var at = $"{path}.{p.Name}";
-            if (type.GetField(p.Name, BindingFlags.Public | BindingFlags.Instance) is { IsInitOnly: false } field)
+            if (type.GetField(p.Name, BindingFlags.Public | BindingFlags.Instance) is { IsInitOnly: false } field && !Ignored(field))
                 field.SetValue(record, Value(p.Value, field.FieldType, at));
-            else if (type.GetProperty(p.Name, BindingFlags.Public | BindingFlags.Instance) is { SetMethod.IsPublic: true } property)
+            else if (type.GetProperty(p.Name, BindingFlags.Public | BindingFlags.Instance) is { SetMethod.IsPublic: true } property && !Ignored(property))
                 property.SetValue(record, Value(p.Value, property.PropertyType, at));
         }
         return record;
@@ -176,17 +177,20 @@ public static class JsonRecords
         w.WriteStartObject();
         foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
         {
-            if (property.GetMethod is not { IsPublic: true } || property.GetIndexParameters().Length > 0) continue;
+            if (property.GetMethod is not { IsPublic: true } || property.GetIndexParameters().Length > 0 || Ignored(property)) continue;
             w.WritePropertyName(property.Name);
             WriteValue(w, property.GetValue(value), depth + 1);
         }
         foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
+            if (Ignored(field)) continue;
             w.WritePropertyName(field.Name);
             WriteValue(w, field.GetValue(value), depth + 1);
         }
         w.WriteEndObject();
     }
+
+    static bool Ignored(MemberInfo member) => member.IsDefined(typeof(JsonIgnoreAttribute), inherit: true);
 
     static string Short(string m) => m.TrimEnd('.');
 }

@@ -80,6 +80,7 @@ public sealed class JsonRecordsTests : IDisposable
     [InlineData("{\"Entries\": [{\"Count\": true}]}")]
     [InlineData("\"text\"")]
     [InlineData("{\"Title\": \"\\ud800\"}")]
+    [InlineData("{\"Derived\": 1, \"Note\": \"from the file\"}")]
     public void Reads_as_the_framework_serializer_did(string json)
     {
         RichRecord? expected;
@@ -90,7 +91,11 @@ public sealed class JsonRecordsTests : IDisposable
 
         Assert.Equal(expected == null, read == null);
         var shown = new JsonSerializerOptions(Serializer) { NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals };
-        if (expected != null) Assert.Equal(JsonSerializer.Serialize(expected, shown), JsonSerializer.Serialize(read, shown));
+        if (expected != null)
+        {
+            Assert.Equal(JsonSerializer.Serialize(expected, shown), JsonSerializer.Serialize(read, shown));
+            Assert.Equal((expected.Derived, expected.Note), (read!.Derived, read.Note));
+        }
         // Text that reads as nothing without being the bare word null is logged once.
         Assert.Equal(read == null && json != "null" ? 1 : 0, log.Lines.Count);
     }
@@ -102,7 +107,7 @@ public sealed class JsonRecordsTests : IDisposable
         {
             Title = "Dusk \"é\" <b>", Enabled = false, Width = int.MinValue, Delay = 0.1f, Rate = 1.0 / 3, Choice = RichRecord.Mode.Auto, Limit = 3,
             Tags = ["x", ""], Entries = [new() { Name = null, Count = long.MaxValue }, null], Steps = [1, 2],
-            Scores = new() { ["z"] = 1, ["a"] = -2 }, Progress = new() { ["p"] = 99.5 }, Main = new() { Name = "main" },
+            Scores = new() { ["z"] = 1, ["a"] = -2 }, Progress = new() { ["p"] = 99.5 }, Main = new() { Name = "main" }, Derived = 2, Note = "x",
         },
         new SampleRecord { Title = "Dawn", Cells = [3, 4] },
         new LocalGameRecord { scores = new() { ["pavimo_leaderboard_classic"] = 4 }, progress = new() { ["first_clear"] = 100 }, steps = null },

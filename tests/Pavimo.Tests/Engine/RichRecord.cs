@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Pavimo.Tests.Engine;
 
 /// <summary>A record with every shape the game's settings and records files use.</summary>
@@ -24,4 +26,10 @@ public sealed class RichRecord
     public Dictionary<string, long>? Scores = new();
     public Dictionary<string, double>? Progress;
     public Entry Main = new();
+
+    [JsonIgnore]
+    public int Derived { get; set; } = 6;
+
+    [JsonIgnore]
+    public string Note = "kept out of the file";
 }

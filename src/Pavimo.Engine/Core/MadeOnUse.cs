@@ -22,7 +22,7 @@ public sealed class MadeOnUse<T> where T : class
     public T Value => Volatile.Read(ref value) ?? Make();
 
     /// <summary>Whether the value is held now: given, or made and not dropped since.</summary>
-    public bool HasValue => Volatile.Read(ref value) != null;
+    public bool HasValue => Held != null;
 
     /// <summary>The value if it is held now, without making it.</summary>
     public T? Held => Volatile.Read(ref value);

@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Pavimo.Board;
 using Pavimo.Engine;
 using Pavimo.Play;
+using Pavimo.Puzzles;
 using Pavimo.Shell;
 
 namespace Pavimo.Bench;

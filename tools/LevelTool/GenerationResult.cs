@@ -1,3 +1,5 @@
+using Pavimo.Puzzles;
+
 namespace Pavimo.LevelTool;
 
 /// <summary>The outcome of one run: the levels, their pieces, the files to write and what each level measures, or what is wrong.</summary>

@@ -1,3 +1,5 @@
+using Pavimo.Puzzles;
+
 namespace Pavimo.LevelTool;
 
 /// <summary>levels.txt in, resource files out (paths relative to the resources folder, '/' separated).</summary>

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Pavimo.LevelTool;
+using Pavimo.Puzzles;
 
 const string usage = """
     usage: LevelTool <resources folder> [--levels <levels.txt>] [--check]

@@ -1,3 +1,5 @@
+using Pavimo.Puzzles;
+
 namespace Pavimo.LevelTool;
 
 /// <summary>The generated part of a resources folder: writes it, or tells how it differs.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Pavimo.Puzzles;
 
 namespace Pavimo.LevelTool;
 

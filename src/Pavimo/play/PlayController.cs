@@ -2,6 +2,7 @@ using System.Numerics;
 using Pavimo.Board;
 using Pavimo.Engine;
 using Pavimo.Presentation;
+using Pavimo.Puzzles;
 using Pavimo.Services;
 using Pavimo.Shell;
 using Velnor;

@@ -14,7 +14,7 @@ namespace Pavimo.Tests.Architecture;
 public class FolderBoundaryTests(ITestOutputHelper output)
 {
     /// <summary>Bottom to top; "" is the project's root (the game definition and the entry point).</summary>
-    public static readonly string[] Order = ["utility", "presentation", "shell", "board", "services", "play", "scenes", ""];
+    public static readonly string[] Order = ["utility", "presentation", "shell", "board", "puzzles", "services", "play", "scenes", ""];
 
     static readonly Lazy<TypeReferences> Game = new(() => new TypeReferences(typeof(PavimoGame).Assembly, Order[..^1], FolderOfNamespace));
 
@@ -54,4 +54,14 @@ public class FolderBoundaryTests(ITestOutputHelper output)
         Assert.Contains((typeof(PavimoGame), typeof(Pavimo.Scenes.PlaySceneBuilder)), all); // a method group in a body
         Assert.All(typeof(PavimoGame).Assembly.GetTypes(), t => Assert.Contains(refs.FolderOf(t), Order));
     }
+
+    /// <summary>Where the clone lives never decides a layer: only the folder right under the project's own counts.</summary>
+    [Theory]
+    [InlineData("/home/ana/play/pavimo/src/Pavimo/board/Ground.cs", "board")]
+    [InlineData("/home/ana/play/pavimo/src/Pavimo/PavimoGame.cs", "")]
+    [InlineData("/srv/board/src/Pavimo/play/sub/Deep.cs", "play")]
+    [InlineData("/Pavimo/src/Pavimo/obj/Debug/Generated.cs", "")]
+    [InlineData(@"C:\scenes\Pavimo\src\Pavimo\shell\Title.cs", "shell")]
+    public void A_type_s_folder_is_read_below_the_project_folder(string path, string folder) =>
+        Assert.Equal(folder, TypeReferences.FolderOfPath(path, "Pavimo", Order));
 }

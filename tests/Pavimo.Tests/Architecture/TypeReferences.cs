@@ -130,6 +130,8 @@ public sealed class TypeReferences
         using var provider = MetadataReaderProvider.FromPortablePdbStream(stream);
         var reader = provider.GetMetadataReader();
         var module = assembly.ManifestModule;
+        // The game's project folder carries the assembly's name.
+        var projectFolder = assembly.GetName().Name!;
         foreach (var handle in reader.MethodDebugInformation)
         {
             var info = reader.GetMethodDebugInformation(handle);
@@ -141,15 +143,20 @@ public sealed class TypeReferences
             catch (ArgumentException) { continue; }
             if (method?.DeclaringType is not { } owner) continue;
             var outer = Outermost(owner);
-            if (!folders.ContainsKey(outer)) folders[outer] = FolderOfPath(path, knownFolders);
+            if (!folders.ContainsKey(outer)) folders[outer] = FolderOfPath(path, projectFolder, knownFolders);
         }
     }
 
-    static string FolderOfPath(string path, IReadOnlyCollection<string> knownFolders)
+    /// <summary>
+    /// The first folder below the project's own folder, so that where the clone lives (a checkout under a
+    /// folder named like a layer) never decides a type's layer.
+    /// </summary>
+    internal static string FolderOfPath(string path, string projectFolder, IReadOnlyCollection<string> knownFolders)
     {
         var parts = path.Split('/', '\\');
-        for (int i = parts.Length - 2; i >= 0; i--)
-            if (knownFolders.Contains(parts[i])) return parts[i];
-        return "";
+        int project = Array.LastIndexOf(parts, projectFolder);
+        if (project < 0 || project + 1 >= parts.Length - 1) return "";
+        var folder = parts[project + 1];
+        return knownFolders.Contains(folder) ? folder : "";
     }
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pavimo.LevelTool;
+using Pavimo.Puzzles;
 using Pavimo.Tests.Board;
 
 namespace Pavimo.Tests.Levels;

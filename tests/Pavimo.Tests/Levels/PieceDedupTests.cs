@@ -1,4 +1,5 @@
 using Pavimo.LevelTool;
+using Pavimo.Puzzles;
 
 namespace Pavimo.Tests.Levels;
 

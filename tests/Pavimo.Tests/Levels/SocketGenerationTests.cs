@@ -1,4 +1,4 @@
-using Pavimo.LevelTool;
+using Pavimo.Puzzles;
 
 namespace Pavimo.Tests.Levels;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Pavimo.LevelTool;
+namespace Pavimo.Puzzles;
 
 /// <summary>Writes the four resource formats by hand so the output is byte-for-byte stable and diffable.</summary>
 public static class ResourceJson

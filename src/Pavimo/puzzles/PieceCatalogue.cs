@@ -1,4 +1,4 @@
-namespace Pavimo.LevelTool;
+namespace Pavimo.Puzzles;
 
 /// <summary>
 /// Gives every distinct piece (tiles and sockets alike) one id, in order of first use, so identical

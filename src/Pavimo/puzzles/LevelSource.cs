@@ -1,4 +1,4 @@
-namespace Pavimo.LevelTool;
+namespace Pavimo.Puzzles;
 
 /// <summary>One level as written in levels.txt, before any geometry is worked out.</summary>
 public sealed record LevelSource(

@@ -1,4 +1,4 @@
-namespace Pavimo.LevelTool;
+namespace Pavimo.Puzzles;
 
 /// <summary>
 /// Finds every exact covering of a level's silhouette by its pieces, each in its fixed orientation and

@@ -1,4 +1,4 @@
-namespace Pavimo.LevelTool;
+namespace Pavimo.Puzzles;
 
 /// <summary>Checks that a built level fits the play screen and can be assembled by snapping.</summary>
 public static class LevelValidator
@@ -9,14 +9,14 @@ public static class LevelValidator
         var label = level.Label;
         var pieces = level.Pieces;
 
-        if (pieces.Count is < LevelLimits.MinPieces or > LevelLimits.MaxPieces)
+        if (pieces.Count is < FigureLimits.MinPieces or > FigureLimits.MaxPieces)
         {
-            errors.Add($"{label}: has {pieces.Count} pieces; a level needs {LevelLimits.MinPieces} to {LevelLimits.MaxPieces}");
+            errors.Add($"{label}: has {pieces.Count} pieces; a level needs {FigureLimits.MinPieces} to {FigureLimits.MaxPieces}");
         }
 
-        if (level.Rotation is < 0 or > LevelLimits.MaxRotation)
+        if (level.Rotation is < 0 or > FigureLimits.MaxRotation)
         {
-            errors.Add($"{label}: r={level.Rotation}; r counts quarter turns, 0 to {LevelLimits.MaxRotation}");
+            errors.Add($"{label}: r={level.Rotation}; r counts quarter turns, 0 to {FigureLimits.MaxRotation}");
         }
 
         foreach (var piece in pieces)
@@ -62,14 +62,14 @@ public static class LevelValidator
 
         var width = solids.Max(c => c.X) - solids.Min(c => c.X) + 1;
         var height = solids.Max(c => c.Y) - solids.Min(c => c.Y) + 1;
-        if (solids.Any(c => Math.Abs(c.X) > LevelLimits.MaxSolidReach || Math.Abs(c.Y) > LevelLimits.MaxSolidReach))
+        if (solids.Any(c => Math.Abs(c.X) > FigureLimits.MaxSolidReach || Math.Abs(c.Y) > FigureLimits.MaxSolidReach))
         {
             errors.Add($"{name}: is {width} x {height} cells; a piece must fit in 3 x 3 around its origin");
         }
 
-        if (piece.Shape.Sockets.Any(c => Math.Abs(c.X) > LevelLimits.MaxSocketReach || Math.Abs(c.Y) > LevelLimits.MaxSocketReach))
+        if (piece.Shape.Sockets.Any(c => Math.Abs(c.X) > FigureLimits.MaxSocketReach || Math.Abs(c.Y) > FigureLimits.MaxSocketReach))
         {
-            errors.Add($"{name}: has a socket more than {LevelLimits.MaxSocketReach} cells from its origin");
+            errors.Add($"{name}: has a socket more than {FigureLimits.MaxSocketReach} cells from its origin");
         }
 
         if (!Connected(solids))
@@ -103,9 +103,9 @@ public static class LevelValidator
         int minX = solids.Min(c => c.X), maxX = solids.Max(c => c.X);
         int minY = solids.Min(c => c.Y), maxY = solids.Max(c => c.Y);
         int width = maxX - minX + 1, height = maxY - minY + 1;
-        if (width > LevelLimits.MaxFigureSize || height > LevelLimits.MaxFigureSize)
+        if (width > FigureLimits.MaxFigureSize || height > FigureLimits.MaxFigureSize)
         {
-            errors.Add($"{label}: the figure is {width} x {height} cells; at most {LevelLimits.MaxFigureSize} x {LevelLimits.MaxFigureSize} fits its frame");
+            errors.Add($"{label}: the figure is {width} x {height} cells; at most {FigureLimits.MaxFigureSize} x {FigureLimits.MaxFigureSize} fits its frame");
         }
 
         // The game centres the figure's origin in the frame and on the field.

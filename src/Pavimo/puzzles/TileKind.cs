@@ -1,4 +1,4 @@
-namespace Pavimo.LevelTool;
+namespace Pavimo.Puzzles;
 
 /// <summary>The tile types of a piece file; the numbers are the ones written as "t".</summary>
 public enum TileKind

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pavimo.Play;
+namespace Pavimo.Puzzles;
 
 /// <summary>
 /// Whether a built figure is the target figure. It needs nothing but tile data, so the level tool runs

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 
-namespace Pavimo.LevelTool;
+namespace Pavimo.Puzzles;
 
 /// <summary>Reads levels.txt; the format is described at the top of that file and in README.md.</summary>
 public static partial class LevelTextParser

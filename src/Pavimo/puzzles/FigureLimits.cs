@@ -1,7 +1,7 @@
-namespace Pavimo.LevelTool;
+namespace Pavimo.Puzzles;
 
 /// <summary>What the play screen can show and the snap rule can assemble.</summary>
-public static class LevelLimits
+public static class FigureLimits
 {
     /// <summary>The play screen has this many piece spawn points.</summary>
     public const int MaxPieces = 9;

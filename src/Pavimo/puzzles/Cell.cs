@@ -1,4 +1,4 @@
-namespace Pavimo.LevelTool;
+namespace Pavimo.Puzzles;
 
 /// <summary>A whole-unit grid position, +y up.</summary>
 public readonly record struct Cell(int X, int Y)

@@ -1,4 +1,4 @@
-namespace Pavimo.LevelTool;
+namespace Pavimo.Puzzles;
 
 /// <summary>One tile of a piece, at its offset from the piece origin.</summary>
 public readonly record struct PieceTile(TileKind Kind, int X, int Y)

@@ -1,4 +1,4 @@
-namespace Pavimo.LevelTool;
+namespace Pavimo.Puzzles;
 
 /// <summary>
 /// A piece's tiles in a canonical order, so that two pieces with the same tiles and sockets compare

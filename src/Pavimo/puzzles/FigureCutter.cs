@@ -1,4 +1,4 @@
-namespace Pavimo.LevelTool;
+namespace Pavimo.Puzzles;
 
 /// <summary>
 /// Proposes cuts of a silhouette into a given number of pieces that pass every rule the shipped levels
@@ -36,12 +36,12 @@ public static class FigureCutter
             return result;
         }
 
-        if (pieces is < LevelLimits.MinPieces or > LevelLimits.MaxPieces)
+        if (pieces is < FigureLimits.MinPieces or > FigureLimits.MaxPieces)
         {
-            problems.Add($"{pieces} pieces asked for; a level has {LevelLimits.MinPieces} to {LevelLimits.MaxPieces}");
+            problems.Add($"{pieces} pieces asked for; a level has {FigureLimits.MinPieces} to {FigureLimits.MaxPieces}");
         }
 
-        var side = LevelLimits.MaxSolidReach * 2 + 1;
+        var side = FigureLimits.MaxSolidReach * 2 + 1;
         if (figure.Count > pieces * side * side || figure.Count < pieces)
         {
             problems.Add($"{figure.Count} cells cannot be cut into {pieces} pieces of 1 to {side * side} cells");

@@ -1,4 +1,4 @@
-namespace Pavimo.LevelTool;
+namespace Pavimo.Puzzles;
 
 /// <summary>A piece of a level: its letter in levels.txt, its tiles, and its origin in the solved figure.</summary>
 public sealed record PiecePlacement(char Letter, PieceShape Shape, Cell Origin)

@@ -1,4 +1,4 @@
-namespace Pavimo.LevelTool;
+namespace Pavimo.Puzzles;
 
 /// <summary>
 /// Turns a grid into pieces: centres the figure and each piece, and gives the socket owner of every

@@ -1,4 +1,4 @@
-namespace Pavimo.LevelTool;
+namespace Pavimo.Puzzles;
 
 /// <summary>
 /// What makes a level hard, measured: pieces, cells, pairs of look-alike pieces, the coverings of the

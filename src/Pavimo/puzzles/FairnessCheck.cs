@@ -1,9 +1,8 @@
 using System.Numerics;
 using System.Text;
 using Pavimo.Board;
-using Pavimo.Play;
 
-namespace Pavimo.LevelTool;
+namespace Pavimo.Puzzles;
 
 /// <summary>
 /// The target is drawn as one silhouette, so a player takes any arrangement that fills it as solved. A

@@ -1,4 +1,4 @@
-namespace Pavimo.LevelTool;
+namespace Pavimo.Puzzles;
 
 /// <summary>A level while its lines are still being read.</summary>
 internal sealed class PendingLevel(int number, string name, int line)

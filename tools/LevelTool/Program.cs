@@ -7,6 +7,7 @@ const string usage = """
     usage: LevelTool <resources folder> [--levels <levels.txt>] [--check]
            LevelTool --stats [--levels <levels.txt>]
            LevelTool --cut <figure.txt> --pieces <n> [--count <k>] [--seed <s>] [--attempts <a>] [--name <name>] [--r <0..3>]
+           LevelTool --puzzles <figures.txt> [--grade <easy|medium|hard|expert>] [--count <k>] [--seed <s>] [--show]
     """;
 
 string? output = null;
@@ -14,6 +15,9 @@ var levelsPath = Path.Combine(AppContext.BaseDirectory, "levels.txt");
 var check = false;
 var statsOnly = false;
 string? figurePath = null;
+string? figuresPath = null;
+var show = false;
+var grades = Enum.GetValues<PuzzleGrade>().ToList();
 int pieces = 0, count = 10, seed = 1, attempts = 20000, rotation = 0;
 var name = "Candidate";
 for (var i = 0; i < args.Length; i++)
@@ -32,6 +36,22 @@ for (var i = 0; i < args.Length; i++)
             break;
         case "--cut" when hasValue:
             figurePath = args[++i];
+            break;
+        case "--puzzles" when hasValue:
+            figuresPath = args[++i];
+            break;
+        case "--show":
+            show = true;
+            break;
+        case "--grade" when hasValue:
+            if (!Enum.TryParse<PuzzleGrade>(args[i + 1], ignoreCase: true, out var grade) || !Enum.IsDefined(grade))
+            {
+                Console.Error.WriteLine($"--grade is one of easy, medium, hard, expert, not \"{args[i + 1]}\"");
+                return 2;
+            }
+
+            grades = [grade];
+            i++;
             break;
         case "--name" when hasValue:
             name = args[++i];
@@ -61,6 +81,11 @@ for (var i = 0; i < args.Length; i++)
             Console.Error.WriteLine(usage);
             return 2;
     }
+}
+
+if (figuresPath is not null)
+{
+    return PuzzleSampler.Run(figuresPath, grades, count, seed, show);
 }
 
 if (figurePath is not null)

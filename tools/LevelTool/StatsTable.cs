@@ -10,12 +10,12 @@ public static class StatsTable
     public static string Plain(IReadOnlyList<BuiltLevel> levels, IReadOnlyList<LevelStats> stats)
     {
         var text = new StringBuilder();
-        text.AppendLine("  # name            r pieces cells alike coverings difficulty");
+        text.AppendLine("  # name            r pieces cells alike coverings grade   guesses depth one-place difficulty");
         for (var i = 0; i < levels.Count && i < stats.Count; i++)
         {
             var (l, s) = (levels[i], stats[i]);
             text.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                $"{l.Number,3} {l.Name,-15} {l.Rotation} {s.Pieces,6} {s.Cells,5} {s.LookAlikePairs,5} {s.Coverings,9} {s.Difficulty,10:0.0}"));
+                $"{l.Number,3} {l.Name,-15} {l.Rotation} {s.Pieces,6} {s.Cells,5} {s.LookAlikePairs,5} {s.Coverings,9} {s.Grade,-7} {s.Solving.Guesses,7} {s.Solving.Depth,5} {s.Solving.SinglePlacePieces,9} {s.Difficulty,10:0.0}"));
         }
 
         return text.ToString();
@@ -24,13 +24,13 @@ public static class StatsTable
     public static string Markdown(IReadOnlyList<BuiltLevel> levels, IReadOnlyList<LevelStats> stats)
     {
         var text = new StringBuilder();
-        text.AppendLine("| # | name | r | pieces | cells | look-alike pairs | coverings | difficulty |");
-        text.AppendLine("|--:|------|--:|-------:|------:|-----------------:|----------:|-----------:|");
+        text.AppendLine("| # | name | r | pieces | cells | look-alike pairs | coverings | grade | guesses | depth | one-place pieces | old score |");
+        text.AppendLine("|--:|------|--:|-------:|------:|-----------------:|----------:|:------|--------:|------:|-----------------:|----------:|");
         for (var i = 0; i < levels.Count && i < stats.Count; i++)
         {
             var (l, s) = (levels[i], stats[i]);
             text.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {l.Number} | {l.Name} | {l.Rotation} | {s.Pieces} | {s.Cells} | {s.LookAlikePairs} | {s.Coverings} | {s.Difficulty:0.0} |"));
+                $"| {l.Number} | {l.Name} | {l.Rotation} | {s.Pieces} | {s.Cells} | {s.LookAlikePairs} | {s.Coverings} | {s.Grade} | {s.Solving.Guesses} | {s.Solving.Depth} | {s.Solving.SinglePlacePieces} | {s.Difficulty:0.0} |"));
         }
 
         return text.ToString();

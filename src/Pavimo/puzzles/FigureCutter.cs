@@ -52,7 +52,7 @@ public static class FigureCutter
             return result;
         }
 
-        var random = new Random(seed);
+        var random = new PuzzleRandom((ulong)seed);
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var attempt = 0; attempt < attempts && result.Count < wanted; attempt++)
         {
@@ -99,7 +99,7 @@ public static class FigureCutter
     }
 
     /// <summary>One random cut into connected pieces that each fit a spawn slot, or null when growth got stuck.</summary>
-    private static Dictionary<Cell, int>? Grow(IReadOnlySet<Cell> figure, int pieces, int side, Random random)
+    public static Dictionary<Cell, int>? Grow(IReadOnlySet<Cell> figure, int pieces, int side, PuzzleRandom random)
     {
         var all = figure.ToArray();
         var owner = new Dictionary<Cell, int>();
@@ -175,7 +175,7 @@ public static class FigureCutter
     }
 
     /// <summary>Grid rows with letters given in reading order, so A is the piece met first from the top left.</summary>
-    private static List<string> Rows(IReadOnlySet<Cell> figure, Dictionary<Cell, int> owner)
+    public static List<string> Rows(IReadOnlySet<Cell> figure, Dictionary<Cell, int> owner)
     {
         int minX = figure.Min(c => c.X), maxX = figure.Max(c => c.X);
         int minY = figure.Min(c => c.Y), maxY = figure.Max(c => c.Y);

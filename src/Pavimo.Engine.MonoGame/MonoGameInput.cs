@@ -4,9 +4,25 @@ using NVector2 = System.Numerics.Vector2;
 namespace Pavimo.Engine.MonoGame;
 
 /// <summary>Mouse, keyboard and the first game controller, with the mouse mapped through the same letterbox the picture uses.</summary>
-public sealed class MonoGameInput(Func<Letterbox> box) : IInputSource
+public sealed class MonoGameInput(Func<Letterbox> box) : IInputSource, ITextSource
 {
     bool wasDown;
+
+    /// <summary>Characters typed between two frames, in order; the window's event arrives on the game's thread.</summary>
+    readonly Queue<char> typed = new();
+
+    /// <summary>Takes a character from the window's text event; control characters other than backspace mean nothing typed.</summary>
+    public void Typed(char c)
+    {
+        if (c == '\b' || !char.IsControl(c)) typed.Enqueue(c);
+    }
+
+    public int ReadTyped(Span<char> into)
+    {
+        int n = 0;
+        while (n < into.Length && typed.TryDequeue(out var c)) into[n++] = c;
+        return n;
+    }
 
     public InputSnapshot Poll()
     {
@@ -41,6 +57,7 @@ public sealed class MonoGameInput(Func<Letterbox> box) : IInputSource
         if (k.IsKeyDown(Keys.LeftShift) || k.IsKeyDown(Keys.RightShift)) keys |= Key.Shift;
         if (k.IsKeyDown(Keys.Z)) keys |= Key.Z;
         if (k.IsKeyDown(Keys.Y)) keys |= Key.Y;
+        if (k.IsKeyDown(Keys.V)) keys |= Key.V;
         if (k.IsKeyDown(Keys.Tab)) keys |= Key.Tab;
         if (k.IsKeyDown(Keys.Space)) keys |= Key.Space;
         if (k.IsKeyDown(Keys.PageUp)) keys |= Key.PageUp;

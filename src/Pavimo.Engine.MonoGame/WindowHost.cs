@@ -101,9 +101,11 @@ public sealed class WindowHost : Game
         var fontFiles = FontFiles.LoadUsable(game.Files.Fonts);
         renderer = new MonoGameRenderer(GraphicsDevice, game.Screen, fontFiles, PresentDamage) { Box = Box, CheckCache = CheckRenderCache };
         frame.TextMeasure = renderer.TextMeasure;
+        var input = new MonoGameInput(() => Box);
+        Window.TextInput += (_, e) => input.Typed(e.Character);
         world = World.Create(game, dataFolder, new WorldBackends
         {
-            Input = new MonoGameInput(() => Box),
+            Input = input,
             Platform = new PlatformServices(new SystemUrlLauncher(), new SdlClipboard(), haptics),
             Audio = new MonoGameAudio(),
             Background = new ThreadPoolWork(),

@@ -31,11 +31,16 @@ public sealed class HeadlessHost : IDisposable
             Audio = audio ?? new NullAudio(),
             Background = background ?? new WorldClockWork(),
             Seed = seed,
+            Today = () => Today,
         });
         if (openStartScene) World.LoadScene(game.StartScene);
     }
 
     public World World { get; }
+
+    /// <summary>The calendar day the game sees; a Monday unless a test sets another.</summary>
+    public DateOnly Today { get; set; } = new(2026, 1, 5);
+
     public ScriptedInput Input { get; }
     public RecordingUrlLauncher Links { get; }
     public MemoryClipboard Clipboard { get; }

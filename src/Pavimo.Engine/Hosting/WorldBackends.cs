@@ -11,4 +11,7 @@ public sealed class WorldBackends
     public IAudioBackend Audio { get; init; } = new NullAudio();
     public IBackgroundWork Background { get; init; } = new WorldClockWork();
     public int Seed { get; init; }
+
+    /// <summary>The player's calendar day, for what changes once a day; the host's local date unless a test fixes it.</summary>
+    public Func<DateOnly> Today { get; init; } = static () => DateOnly.FromDateTime(DateTime.Now);
 }

@@ -9,6 +9,12 @@ public sealed class InputState
     InputSnapshot now;
     InputSnapshot before;
 
+    /// <summary>More than anyone types in one frame; the rest waits for the next.</summary>
+    const int TypedPerFrame = 64;
+
+    readonly char[] typed = new char[TypedPerFrame];
+    int typedCount;
+
     internal InputState(IInputSource source) => this.source = source;
 
     public IInputSource Source => source;
@@ -18,6 +24,8 @@ public sealed class InputState
         before = now;
         now = source.Poll();
         now.KeysHeld |= PadKeys.ToKeys(now.Pad);
+        typedCount = source is ITextSource text ? text.ReadTyped(typed) : 0;
+        if (typedCount > 0) World.Current?.MarkChanged();
         if (now.MousePosition != before.MousePosition || now.MouseLeft != before.MouseLeft || now.KeysHeld != before.KeysHeld || now.TouchCount != before.TouchCount)
             World.Current?.MarkChanged();
     }
@@ -26,6 +34,9 @@ public sealed class InputState
     public bool MouseHeld => now.MouseLeft;
     public bool MousePressed => now.MouseLeft && !before.MouseLeft;
     public bool MouseReleased => !now.MouseLeft && before.MouseLeft;
+
+    /// <summary>The characters typed this frame; a backspace is '\b'.</summary>
+    public ReadOnlySpan<char> Typed => typed.AsSpan(0, typedCount);
 
     public bool KeyHeld(Key key) => (now.KeysHeld & key) != 0;
     public bool KeyPressed(Key key) => (now.KeysHeld & key) != 0 && (before.KeysHeld & key) == 0;

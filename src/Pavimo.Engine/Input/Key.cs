@@ -27,4 +27,6 @@ public enum Key
     N = 1 << 22,
     F1 = 1 << 23,
     Question = 1 << 24,
+    /// <summary>With Ctrl, pastes where text is typed.</summary>
+    V = 1 << 25,
 }

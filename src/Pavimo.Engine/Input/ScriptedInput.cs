@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Pavimo.Engine;
 
 /// <summary>Input set by a test or a tool; the headless host polls it like a device.</summary>
-public sealed class ScriptedInput : IInputSource
+public sealed class ScriptedInput : IInputSource, ITextSource
 {
     InputSnapshot state;
     Key oneFrame;
@@ -26,6 +26,21 @@ public sealed class ScriptedInput : IInputSource
     {
         state.FirstTouch = touch;
         state.TouchCount = touch == null ? 0 : count;
+    }
+
+    readonly Queue<char> typing = new();
+
+    /// <summary>Types the characters, as a keyboard would between two frames; '\b' is a backspace.</summary>
+    public void Type(string text)
+    {
+        foreach (var c in text) typing.Enqueue(c);
+    }
+
+    public int ReadTyped(Span<char> into)
+    {
+        int n = 0;
+        while (n < into.Length && typing.TryDequeue(out var c)) into[n++] = c;
+        return n;
     }
 
     public InputSnapshot Poll()

@@ -14,4 +14,7 @@ public sealed class MemoryClipboard : IClipboard
         Text = text;
         return true;
     }
+
+    public string? GetText(int maxLength) =>
+        Unavailable || string.IsNullOrEmpty(Text) ? null : Text.Length <= maxLength ? Text : Text[..maxLength];
 }

@@ -40,6 +40,11 @@ public sealed class World : IDisposable
     /// <summary>The seed of the game's random choices, from the host: fixed in tests, fresh in the window.</summary>
     public int Seed { get; }
 
+    readonly Func<DateOnly> today;
+
+    /// <summary>The player's calendar day now, from the host: the local date in the window, a fixed one in tests.</summary>
+    public DateOnly Today => today();
+
     /// <summary>The layout every screen is designed for, from the game.</summary>
     public VirtualScreen Screen { get; }
 
@@ -85,6 +90,7 @@ public sealed class World : IDisposable
         Platform = backends.Platform;
         Background = backends.Background;
         Seed = backends.Seed;
+        today = backends.Today;
         Tweens = new TweenRunner(this);
         Ui = new UiEvents(this);
         Physics = new Physics(this);

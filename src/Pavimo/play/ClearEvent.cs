@@ -9,6 +9,9 @@ public sealed class ClearEvent : Component
 
     public ClearElement[] elements = [];
 
+    /// <summary>The banner's words: the figure's name when it is known.</summary>
+    public UiText? caption;
+
     public void Init()
     {
         elements = SceneObject.GetComponentsInChildren<ClearElement>().ToArray();

@@ -25,12 +25,14 @@ public sealed class LevelBook : ILevelBook
 
     public void Play(int level)
     {
+        var game = GameManager.Instance;
         if (PlayController.Instance is { } play)
         {
+            // From a made puzzle back to the set.
+            if (game != null) game.SelectedMode = GameMode.Classic;
             play.GoToLevel(level);
             return;
         }
-        var game = GameManager.Instance;
         if (game != null) game.SelectedMode = GameMode.Classic;
         if (Levels is { } l) l.SelectedLevel_Classic = level;
         MainController.Instance?.Start_Classic();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pavimo.Board;
 using Pavimo.Engine;
+using Pavimo.Puzzles;
 using Pavimo.Services;
 using Pavimo.Shell;
 using Velnor;
@@ -41,6 +42,19 @@ public sealed class LevelManager : Component
 
     /// <summary>The mode being played, whose levels the lookups serve.</summary>
     internal GameMode Mode => OwnMode ?? GameManager.Instance?.SelectedMode ?? GameMode.None;
+
+    FigureLibrary? figures;
+    readonly Dictionary<int, string?> figureKeys = new();
+
+    /// <summary>The named figures puzzles are made from; read once, at first use. A missing library is an empty one.</summary>
+    public FigureLibrary Figures => figures ??= FigureLibrary.Parse(
+        Assets.LoadText(FigureLibrary.ResourcePath, LevelLimits.MaxFileBytes, Report), Report);
+
+    /// <summary>Makes and starts puzzles; set when the menus are built.</summary>
+    public PuzzleBook? Book { get; set; }
+
+    /// <summary>The made puzzle being played in <see cref="GameMode.Puzzle"/>; none until one is chosen.</summary>
+    public PuzzlePlay? Puzzle { get; set; }
 
     public int SelectedLevel_Classic
     {
@@ -121,6 +135,7 @@ public sealed class LevelManager : Component
 
     public LevelData? GetLevelData(GameMode mode, int level)
     {
+        if (mode == GameMode.Puzzle) return Puzzle?.Level;
         var entry = GetLevelListData(mode, level);
         if (entry == null) return null;
         var path = ClassicFolder + entry.p;
@@ -142,12 +157,45 @@ public sealed class LevelManager : Component
 
     internal PieceData? GetPieceData(int index)
     {
+        if (Mode == GameMode.Puzzle) return Puzzle?.Piece(index);
         var entry = GetPieceListData(index);
         if (entry == null) return null;
         var path = PieceFolder + entry.p;
         var text = Assets.LoadText(path, LevelLimits.MaxFileBytes, Report);
         if (text == null) Report($"Levels: {PieceListPath}, piece {index}, names \"{entry.p}\", which cannot be read; that piece is left out.");
         return LevelFiles.ReadPiece(text, path, Report);
+    }
+
+    /// <summary>
+    /// The figure a level shows, found by its silhouette in the figure library; none for a level that does
+    /// not read or a silhouette the library lacks. Worked out once per level.
+    /// </summary>
+    public Figure? FigureOf(GameMode mode, int level)
+    {
+        if (mode == GameMode.Puzzle) return Puzzle?.Puzzle.Figure;
+        if (!figureKeys.TryGetValue(level, out var key))
+        {
+            key = SilhouetteOf(GetLevelData(mode, level)) is { } cells ? Figures.Of(cells)?.Key : null;
+            figureKeys[level] = key;
+        }
+        return key == null ? null : Figures.WithKey(key);
+    }
+
+    /// <summary>The name of the figure a level shows, in the player's language.</summary>
+    public string? FigureName(GameMode mode, int level) => FigureOf(mode, level)?.Name(Localizer.Language);
+
+    List<Cell>? SilhouetteOf(LevelData? data)
+    {
+        if (data == null) return null;
+        var cells = new List<Cell>();
+        foreach (var place in data.gl)
+        {
+            var piece = GetPieceData(place.i);
+            if (piece == null) return null;
+            foreach (var t in piece.tl)
+                if ((TileType)t.t == TileType.Default) cells.Add(new Cell((int)MathF.Round(place.x + t.x), (int)MathF.Round(place.y + t.y)));
+        }
+        return cells;
     }
 
     /// <summary>A bare piece object for a piece id: its tiles placed, nothing numbered or initialised yet.</summary>

@@ -119,7 +119,8 @@ public sealed class PlayController : Component, IGroundOwner
             playGround = null;
         }
         if (playGroup != null) playGroup.Position = Vector3.Zero;
-        levelInfo?.UpdateLevel(level);
+        if (levels?.Mode == GameMode.Puzzle && levels.Puzzle is { } made) levelInfo?.ShowPuzzle(PuzzleCaption(made), made.Puzzle.Id.ToString());
+        else levelInfo?.UpdateLevel(level);
         hintButton?.Show();
         retryButton?.Show(true);
         shareButton?.Hide(true);
@@ -272,7 +273,16 @@ public sealed class PlayController : Component, IGroundOwner
     /// <summary>A level chosen from the level select, loaded behind the curtain like the arrows' levels.</summary>
     public void GoToLevel(int level) => ChangeLevel(() => LoadLevel(level));
 
-    public void NextLevel() => ChangeLevel(ProcessNextLevel);
+    /// <summary>The next level; after a made puzzle, another of its grade.</summary>
+    public void NextLevel()
+    {
+        if (LevelManager.Instance is { Mode: GameMode.Puzzle, Puzzle: { } made, Book: { } book })
+        {
+            book.PlayAnother(made.Puzzle.Id.Grade);
+            return;
+        }
+        ChangeLevel(ProcessNextLevel);
+    }
 
     void ChangeLevel(Action process)
     {
@@ -284,6 +294,13 @@ public sealed class PlayController : Component, IGroundOwner
             clearEvent?.Hide();
             process();
         });
+    }
+
+    /// <summary>The play screen's title for a made puzzle: its grade, and whether it is the day's.</summary>
+    static string PuzzleCaption(PuzzlePlay made)
+    {
+        var grade = PuzzleBook.GradeName(made.Puzzle.Id.Grade);
+        return Localizer.Get(made.Day == null ? "Play_PuzzleCaption" : "Play_DailyCaption").Replace("[0]", grade.ToUpperInvariant());
     }
 
     public void ProcessNextLevel()
@@ -315,8 +332,16 @@ public sealed class PlayController : Component, IGroundOwner
 
     public void ShowOption() => OptionController.Instance?.Show();
 
-    /// <summary>After the last level: the store page, then the title; or the closing video, then the title.</summary>
+    /// <summary>
+    /// After the last level: the set is done, and the made puzzles go on; yes opens them, no asks for a
+    /// rating as before.
+    /// </summary>
     void AllLevelCleard() =>
+        MessageController.Instance?.ShowMessage(MessageBoxType.Double, Localizer.Get("Comment_AllLevelsPuzzles"),
+            () => PuzzleMenuController.Instance?.Show(), AskRating, null);
+
+    /// <summary>The store page, then the title; or the closing video, then the title.</summary>
+    void AskRating() =>
         MessageController.Instance?.ShowMessage(MessageBoxType.Double, Localizer.Get("Comment_AllLevelCleared"),
             () =>
             {
@@ -397,6 +422,9 @@ public sealed class PlayController : Component, IGroundOwner
     {
         var game = GameManager.Instance;
         var text = Localizer.Get("Comment_Share").Replace("[0]", game?.GameTitle ?? "Pavimo") + "\n" + (game?.StoreURL ?? GameSettings.StoreUrl);
+        // A made puzzle is shared by its id, which replays it anywhere.
+        if (LevelManager.Instance is { Mode: GameMode.Puzzle, Puzzle: { } made })
+            text = Localizer.Get("Comment_SharePuzzle").Replace("[0]", made.Puzzle.Id.ToString()) + "\n" + text;
         ShareSheet.Share(text, static (result, target) => Log.Write("Veln:: " + result + " - " + target));
     }
 
@@ -410,12 +438,19 @@ public sealed class PlayController : Component, IGroundOwner
         var levels = LevelManager.Instance;
         var mode = GameManager.Instance?.SelectedMode ?? GameMode.None;
         int level = levels?.SelectedLevel ?? 0;
-        Log.Write($"  #{level} {mode} Level Cleared!");
+        var made = mode == GameMode.Puzzle ? levels?.Puzzle : null;
+        Log.Write(made == null ? $"  #{level} {mode} Level Cleared!" : $"  Puzzle {made.Puzzle.Id} Cleared!");
         IsCleared = true;
         if (levels != null) levels.SavedLevel = level;
         hintButton?.Hide();
         int hints = CurrentHintIndex + 1;
+        if (made?.Day is { } day && visitStart >= 0) PlayerRecords.Of(World).AddDaily(day, World.Time.Elapsed - visitStart);
         EndVisit(true);
+        if (clearEvent?.caption is { } caption)
+        {
+            var name = levels?.FigureName(mode, level);
+            caption.Text = name == null ? Localizer.Get("Play_Cleared") : Localizer.Get("Play_ClearedFigure").Replace("[0]", name);
+        }
         clearStars?.Set(StarRule.For(hints));
         int load = loadCount;
         clearEvent?.Show(() => ClearEventDone(level, load));
@@ -448,7 +483,9 @@ public sealed class PlayController : Component, IGroundOwner
             clearButton?.Show();
         }
         var levels = LevelManager.Instance;
-        if (levels != null && level == levels.LevelCount)
+        // A made puzzle is no level of the set: no last-level box, no ads between levels.
+        if (levels == null || levels.Mode == GameMode.Puzzle) return;
+        if (level == levels.LevelCount)
         {
             AllLevelCleard();
             return;

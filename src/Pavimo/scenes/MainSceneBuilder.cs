@@ -5,7 +5,7 @@ using Pavimo.Shell;
 
 namespace Pavimo.Scenes;
 
-/// <summary>The title screen: a plate the letters slide out of, a little figure, and three buttons.</summary>
+/// <summary>The title screen: a plate the letters slide out of, a little figure, Play and a row of round buttons.</summary>
 public static class MainSceneBuilder
 {
     const string Name = "PAVIMO";
@@ -45,15 +45,17 @@ public static class MainSceneBuilder
         // A row of round buttons under Play, left to right.
         var options = Small(canvas.Transform, "Options", 0, ArtLibrary.Ui.Gear);
         var levels = Small(canvas.Transform, "Levels", 1, ArtLibrary.Ui.Levels);
-        var more = Small(canvas.Transform, "More", 2, ArtLibrary.Ui.MoreGames);
+        var puzzles = Small(canvas.Transform, "Puzzles", 2, ArtLibrary.Ui.Dice);
+        var more = Small(canvas.Transform, "More", 3, ArtLibrary.Ui.MoreGames);
 
         var controller = new SceneObject("MainController").AddComponent<MainController>();
         controller.title = title;
-        controller.buttons = [play, options, levels, more];
+        controller.buttons = [play, options, levels, puzzles, more];
         play.AddListner(controller.Start_Classic);
         options.AddListner(controller.ShowOption);
         more.AddListner(controller.ShowMore);
         levels.AddListner(controller.ShowLevels);
+        puzzles.AddListner(() => PuzzleMenuController.Instance?.Show());
 
         var keys = controller.SceneObject.AddComponent<KeyCommands>();
         keys.Keys = Key.Escape | Key.F1 | Key.Question;
@@ -66,7 +68,7 @@ public static class MainSceneBuilder
         };
     }
 
-    const int SmallButtons = 3;
+    const int SmallButtons = 4;
 
     static CommonButton Small(Transform canvas, string name, int index, Sprite glyph) =>
         Ui.RoundButton<CommonButton>(canvas, new() { Name = name, At = new(Ui.Across(index, SmallButtons, 150), -480), Diameter = 104, Glyph = glyph });

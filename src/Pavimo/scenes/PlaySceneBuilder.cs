@@ -121,7 +121,7 @@ public static class PlaySceneBuilder
 
         var info = Ui.Node(canvas, new Box { Name = "Level Info", At = new(190, -280), Size = new(300, 160), Anchor = Anchor.TopLeft });
         var levelInfo = info.AddComponent<LevelInfo>();
-        Ui.Text(info.Transform, new() { Name = "Caption", At = new(0, 52), Size = new(300, 40), Text = Localizer.Get("Play_Level"), FontSize = 26, Tone = Tone.Ink });
+        levelInfo.Caption = Ui.Text(info.Transform, new() { Name = "Caption", At = new(0, 52), Size = new(300, 40), Text = Localizer.Get("Play_Level"), FontSize = 26, Tone = Tone.Ink });
         // The number opens the level select: a clear hit area behind it.
         var select = Ui.Node(info.Transform, new Box { Name = "Select", At = new(0, -14), Size = new(140, 100) });
         Ui.Image(select.Transform, new() { Name = "Area", Size = new(140, 100), Color = Palette.Ink.WithAlpha(0), Catches = true });
@@ -161,7 +161,7 @@ public static class PlaySceneBuilder
         }
         var banner = Ui.Node(clearObj.Transform, new Box { Name = "Banner", At = new(0, -82), Size = new(360, 70) });
         Ui.Image(banner.Transform, new() { Name = "Pill", Size = new(360, 70), Sprite = ui.Pill, Color = Palette.Green });
-        Ui.Text(banner.Transform, new() { Name = "Text", Size = new(360, 70), Text = Localizer.Get("Play_Cleared"), FontSize = 36, Color = Palette.Paper });
+        clearEvent.caption = Ui.Text(banner.Transform, new() { Name = "Text", Size = new(340, 70), Text = Localizer.Get("Play_Cleared"), FontSize = 36, Color = Palette.Paper });
         banner.AddComponent<ClearElement>();
 
         return (clearEvent, clearStars);

@@ -46,7 +46,8 @@ public static class StartSceneBuilder
         theme.Yellow = Palette.Yellow;
         theme.Violet = Palette.Violet;
         theme.Blue = Palette.Blue;
-        managers.AddComponent<LevelManager>().tilePrefab = Templates.Tile;
+        var levelManager = managers.AddComponent<LevelManager>();
+        levelManager.tilePrefab = Templates.Tile;
         managers.AddComponent<HapticManager>();
         managers.AddComponent<GameServiceManager>().settings = GameServiceSettings.Load();
         AddAudio(managers);
@@ -66,6 +67,9 @@ public static class StartSceneBuilder
         LeaderboardPanel.Build();
         // Under a cleared level's number: its best time, from the player's records.
         LevelSelectPanel.Build(new LevelBook { Records = level => PlayerRecords.Of(world).Get(level)?.BestSeconds is double best ? RecordTimes.Clear(best) : null });
+        var puzzles = new PuzzleBook(world);
+        levelManager.Book = puzzles;
+        PuzzlePanel.Build(puzzles);
         KeysPageBuilder.Build();
         MessageBoxes.Build();
         BuildToast();

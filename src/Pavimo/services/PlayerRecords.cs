@@ -19,20 +19,26 @@ public sealed class PlayerRecords
     const string HintsSection = "fewest hints";
     const string TotalsSection = "totals";
     const string PlayTimeKey = "play time";
+    const string DailySection = "daily best time";
+    const string DayFormat = "yyyy-MM-dd";
 
     static readonly (string, string)[] Sections =
     [
         (TotalsSection, "a time in seconds"),
         (TimeSection, "a time in seconds for a level number"),
         (HintsSection, "a hint count for a level number"),
+        (DailySection, "a time in seconds for a day written as " + DayFormat),
     ];
 
-    static readonly string[] SectionNames = [TotalsSection, TimeSection, HintsSection];
+    static readonly string[] SectionNames = [TotalsSection, TimeSection, HintsSection, DailySection];
 
     static readonly ConditionalWeakTable<World, PlayerRecords> PerWorld = new();
 
     readonly SortedDictionary<int, LevelRecord> levels = new();
     readonly List<int> cleared = new();
+
+    /// <summary>The days whose daily puzzle was solved, with the best time of each.</summary>
+    readonly SortedDictionary<DateOnly, double> dailies = new();
 
     /// <summary>Records kept while the file could not be read, written in with it once it reads again.</summary>
     bool fileUnread;
@@ -93,6 +99,46 @@ public sealed class PlayerRecords
         Save();
     }
 
+    /// <summary>Takes a solved daily puzzle: the day counts as solved, a faster time is its best. The file is written at once.</summary>
+    public void AddDaily(DateOnly day, double seconds)
+    {
+        if (!double.IsFinite(seconds)) return;
+        seconds = Math.Round(Math.Max(0, seconds), 3);
+        PlaySeconds += seconds;
+        if (!dailies.TryGetValue(day, out var best) || seconds < best) dailies[day] = seconds;
+        Save();
+    }
+
+    /// <summary>The days whose daily puzzle is solved, earliest first.</summary>
+    public IReadOnlyCollection<DateOnly> DailyDays => dailies.Keys;
+
+    /// <summary>The best time on the day's daily puzzle; none while it is unsolved.</summary>
+    public double? DailyBest(DateOnly day) => dailies.TryGetValue(day, out var t) ? t : null;
+
+    /// <summary>
+    /// Days solved in a row: the current streak ends today, or yesterday while today's puzzle is still
+    /// open; the longest is the longest run ever.
+    /// </summary>
+    public (int Current, int Longest) DailyStreaks(DateOnly today)
+    {
+        int longest = 0, run = 0;
+        DateOnly? previous = null;
+        foreach (var day in dailies.Keys)
+        {
+            run = previous is { } p && day.DayNumber == p.DayNumber + 1 ? run + 1 : 1;
+            longest = Math.Max(longest, run);
+            previous = day;
+        }
+        int current = 0;
+        var at = dailies.ContainsKey(today) ? today : today.AddDays(-1);
+        while (dailies.ContainsKey(at))
+        {
+            current++;
+            at = at.AddDays(-1);
+        }
+        return (current, longest);
+    }
+
     LevelRecord RecordFor(int level)
     {
         if (levels.TryGetValue(level, out var r)) return r;
@@ -143,6 +189,13 @@ public sealed class PlayerRecords
             PlaySeconds = total;
             return true;
         }
+        if (section == DailySection)
+        {
+            if (!DateOnly.TryParseExact(key, DayFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var day)
+                || !SectionedJson.TryDouble(value, out var time) || time < 0) return false;
+            dailies[day] = time;
+            return true;
+        }
         if (!int.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level < 1) return false;
         if (section == TimeSection)
         {
@@ -172,6 +225,7 @@ public sealed class PlayerRecords
     bool TryMergeFile()
     {
         var mine = levels.Select(kv => (Level: kv.Key, kv.Value.BestSeconds, kv.Value.FewestHints)).ToList();
+        var myDailies = dailies.ToList();
         double played = PlaySeconds;
         Reset();
         fileUnread = false;
@@ -193,6 +247,8 @@ public sealed class PlayerRecords
             if (time is double t && (into.BestSeconds is not double u || t < u)) into.BestSeconds = t;
             if (hints is int h && (into.FewestHints is not int k || h < k)) into.FewestHints = h;
         }
+        foreach (var (day, time) in myDailies)
+            if (!dailies.TryGetValue(day, out var t) || time < t) dailies[day] = time;
         return !fileUnread;
     }
 
@@ -200,6 +256,7 @@ public sealed class PlayerRecords
     {
         levels.Clear();
         cleared.Clear();
+        dailies.Clear();
         PlaySeconds = 0;
     }
 
@@ -220,6 +277,10 @@ public sealed class PlayerRecords
             w.WriteStartObject(HintsSection);
             foreach (var (level, r) in levels)
                 if (r.FewestHints is int h) w.WriteNumber(level.ToString(CultureInfo.InvariantCulture), h);
+            w.WriteEndObject();
+            w.WriteStartObject(DailySection);
+            foreach (var (day, t) in dailies)
+                w.WriteNumber(day.ToString(DayFormat, CultureInfo.InvariantCulture), t);
             w.WriteEndObject();
             w.WriteEndObject();
         }

@@ -51,6 +51,7 @@ public static class UiArt
         Star = Glyph("Star", Grow(Polygon(StarPoints(0, 4, 5, 44, 19)), 3)),
         Lock = Glyph("Lock", Lock()),
         Undo = Glyph("Undo", Undo()),
+        Dice = Glyph("Dice", Dice()),
     };
 
     static Sprite Glyph(string name, Sdf shape) =>
@@ -159,6 +160,14 @@ public static class UiArt
         for (int i = 0; i < 9; i++)
             cells[i] = RoundRect((i % 3 - 1) * (s + g) - s / 2, (i / 3 - 1) * (s + g) - s / 2, s, s, 5);
         return Union(cells);
+    }
+
+    /// <summary>A die showing five: a puzzle made by chance.</summary>
+    static Sdf Dice()
+    {
+        const float p = 17, r = 7.5f;
+        return Union(Ring(RoundRect(-40, -40, 80, 80, 15), 7),
+            SdfRaster.Circle(-p, -p, r), SdfRaster.Circle(p, -p, r), SdfRaster.Circle(0, 0, r), SdfRaster.Circle(-p, p, r), SdfRaster.Circle(p, p, r));
     }
 
     static Sdf Lock()

@@ -9,7 +9,7 @@ namespace Pavimo.Puzzles;
 public static class PuzzleGenerator
 {
     /// <summary>Seeds tried on one figure before the generator moves to another.</summary>
-    public const int AttemptsPerFigure = 400;
+    public const int AttemptsPerFigure = 150;
 
     /// <summary>
     /// Attempts in all before the generator gives up: well under a second here, however unlucky the seeds.

@@ -49,8 +49,8 @@ public static class LeaderboardPanel
         Ui.Image(panel.Transform, new() { Name = "Trophy", At = new(0, rows.Take(56)), Size = new(56), Sprite = ui.Trophy, Color = Palette.Yellow });
         controller.title = Label(rows, "Title", 56, fontSize: 40);
         controller.totals = Label(rows, "Totals", 36, fontSize: 24);
+        controller.daily = Label(rows, "Daily", 32, fontSize: 22);
         controller.rule = Label(rows, "Star Rule", 32, fontSize: 20, font: 0);
-        rows.Space(14);
 
         var header = Ui.Node(panel.Transform, new Box { Name = "Header", At = new(0, rows.Take(40)), Size = new(RowWidth, 40) });
         Heading(header.Transform, "Records_Level", X.Level, LevelW);

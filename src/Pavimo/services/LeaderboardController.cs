@@ -18,6 +18,7 @@ public sealed class LeaderboardController : PopupPanel
 
     public const string TitleKey = "Records_Title";
     public const string TotalsKey = "Records_Totals";
+    public const string DailyKey = "Records_Daily";
     public const string StarRuleKey = "Records_StarRule";
     public const string NoneKey = "Records_None";
 
@@ -25,6 +26,8 @@ public sealed class LeaderboardController : PopupPanel
 
     public UiText? title;
     public UiText? totals;
+    /// <summary>The daily puzzles: days solved and the streaks.</summary>
+    public UiText? daily;
     public UiText? rule;
     public UiText? status;
     /// <summary>Where the status line stands under a list, and where it stands in place of an empty one.</summary>
@@ -86,6 +89,14 @@ public sealed class LeaderboardController : PopupPanel
             totals.Text = Localizer.Get(TotalsKey)
                 .Replace("[0]", records.LevelsCleared.ToString(CultureInfo.InvariantCulture))
                 .Replace("[1]", RecordTimes.Played(records.PlaySeconds));
+        if (daily != null)
+        {
+            var (current, longest) = records.DailyStreaks(World.Today);
+            daily.Text = Localizer.Get(DailyKey)
+                .Replace("[0]", records.DailyDays.Count.ToString(CultureInfo.InvariantCulture))
+                .Replace("[1]", current.ToString(CultureInfo.InvariantCulture))
+                .Replace("[2]", longest.ToString(CultureInfo.InvariantCulture));
+        }
         if (rule != null) rule.Text = Localizer.Get(StarRuleKey);
         if (status != null)
         {

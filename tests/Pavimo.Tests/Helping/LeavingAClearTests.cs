@@ -58,7 +58,7 @@ public class LeavingAClearTests
         Assert.False(board.Play.IsCleared);
         Assert.All(board.Play.clearEvent!.elements, e => Assert.Equal(System.Numerics.Vector3.Zero, e.Transform.LocalScale));
         var message = Popups.Messages.CurrentMessage;
-        Assert.Equal(allCleared, message?.comment?.Text == Localizer.Get("Comment_AllLevelCleared"));
+        Assert.Equal(allCleared, message?.comment?.Text == Localizer.Get("Comment_AllLevelsPuzzles"));
         Assert.Equal(playCount + adCounts, GameManager.Instance!.PlayCount);
     }
 }

@@ -19,12 +19,13 @@ public static class Popups
         return Messages.CurrentMessage!;
     }
 
-    /// <summary>Clicks a box button and waits until the veil no longer catches touches.</summary>
+    /// <summary>Clicks a box button and waits until the veil no longer catches touches, or until the box that answer opens is up.</summary>
     public static void Answer(HeadlessHost host, CommonButton? button)
     {
         Assert.NotNull(button);
+        var answered = Messages.CurrentMessage;
         host.Click(GameRun.ScreenOf(button));
-        Assert.True(host.Until(() => Messages.CurrentMessage == null && Messages.overlay?.Base?.CatchesTouches != true, 2),
+        Assert.True(host.Until(() => Messages.CurrentMessage is { } next ? next != answered : Messages.overlay?.Base?.CatchesTouches != true, 2),
             "the box did not go away");
     }
 

@@ -27,6 +27,10 @@ public class AdMusicTests
 
         Assert.True(run.Host.Until(() => Popups.Messages.CurrentMessage != null, 4), "no message after the last level");
         var box = Popups.Await(run.Host);
+        // The set is done: the made puzzles are offered first, and a no leads to the rating.
+        Assert.Equal(Localizer.Get("Comment_AllLevelsPuzzles"), box.comment!.Text);
+        Popups.Answer(run.Host, box.button2);
+        box = Popups.Await(run.Host);
         Assert.Equal(Localizer.Get("Comment_AllLevelCleared"), box.comment!.Text);
         Popups.Answer(run.Host, box.button2);
         var ads = LocalAdService.Instance!;

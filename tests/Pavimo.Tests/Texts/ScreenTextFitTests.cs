@@ -24,7 +24,8 @@ public sealed class ScreenTextFitTests : IDisposable
         ("Comment_AllLevelCleared", ""), ("Comment_RechargeHint", ""), ("Comment_NotEnoughHint", ""),
         ("Comment_RechargeHintDone", ""), ("Comment_RetryLevel", ""), ("Comment_NoResponse", ""), ("Comment_More", ""),
         ("Comment_ExitMainMenu", ""), ("Comment_NotReadyAd", ""), ("Comment_LevelDamaged", ""), ("Comment_ShareCopied", ""),
-        ("Comment_ShareFailed", ""), ("Comment_Quit", ""),
+        ("Comment_ShareFailed", ""), ("Comment_Quit", ""), ("Comment_AllLevelsPuzzles", ""), ("Puzzles_NoPuzzle", ""),
+        ("Puzzles_IdNoPuzzle", ""),
         (PlatformNotices.LinkCopiedKey, PlatformNotices.ForDisplay("https://pavimo.itch.io/pavimo/community")),
         (PlatformNotices.LinkNotCopiedKey, PlatformNotices.ForDisplay("feedback@pavimo.games")),
         (SaveProblemNotice.TextKey, "No space left on device"),
@@ -62,6 +63,18 @@ public sealed class ScreenTextFitTests : IDisposable
         check.Look(run.World, "level select");
         Close(host, LevelSelectController.Instance!);
 
+        Popups.Click(host, MainController.Instance!.buttons[3]);
+        var puzzles = PuzzleMenuController.Instance!;
+        Settle(host, puzzles);
+        check.Look(run.World, "puzzles menu");
+        // The longest of the refusals under the id field.
+        foreach (var problem in new[] { "Puzzles_IdTooLong", "Puzzles_IdBadCharacter", "Puzzles_IdMistyped", "Puzzles_IdUnknownFigure" })
+        {
+            puzzles.message!.Text = Localizer.Get(problem);
+            check.Look(run.World, "puzzles menu, " + problem);
+        }
+        Close(host, puzzles);
+
         host.Tap(Key.F1);
         Settle(host, KeysPage.Instance!);
         check.Look(run.World, "keys page");
@@ -70,7 +83,7 @@ public sealed class ScreenTextFitTests : IDisposable
         foreach (var (key, slot) in Messages)
         {
             var text = Localizer.Get(key).Replace("[0]", slot, StringComparison.Ordinal);
-            var type = key is "Comment_Quit" or "Comment_RetryLevel" or "Comment_ExitMainMenu" or "Comment_More" or "Comment_RechargeHint"
+            var type = key is "Comment_Quit" or "Comment_RetryLevel" or "Comment_ExitMainMenu" or "Comment_More" or "Comment_RechargeHint" or "Comment_AllLevelsPuzzles"
                 ? MessageBoxType.Double : MessageBoxType.Single;
             Popups.Messages.ShowMessage(type, text, null, null, null);
             var box = Popups.Await(host);

@@ -7,6 +7,7 @@ const string usage = """
     usage: LevelTool <resources folder> [--levels <levels.txt>] [--check]
            LevelTool --stats [--levels <levels.txt>]
            LevelTool --cut <figure.txt> --pieces <n> [--count <k>] [--seed <s>] [--attempts <a>] [--name <name>] [--r <0..3>]
+           LevelTool --recut <level> --grade <grade> [--levels <levels.txt>] [--pieces <fewest>] [--most <most>] [--seed <s>] [--attempts <a>]
            LevelTool --puzzles <figures.txt> [--grade <easy|medium|hard|expert>] [--count <k>] [--seed <s>] [--show]
     """;
 
@@ -17,6 +18,7 @@ var statsOnly = false;
 string? figurePath = null;
 string? figuresPath = null;
 var show = false;
+int recut = 0, most = 0;
 var grades = Enum.GetValues<PuzzleGrade>().ToList();
 int pieces = 0, count = 10, seed = 1, attempts = 20000, rotation = 0;
 var name = "Candidate";
@@ -56,7 +58,7 @@ for (var i = 0; i < args.Length; i++)
         case "--name" when hasValue:
             name = args[++i];
             break;
-        case "--pieces" or "--count" or "--seed" or "--attempts" or "--r" when hasValue:
+        case "--pieces" or "--count" or "--seed" or "--attempts" or "--r" or "--recut" or "--most" when hasValue:
             if (!int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
             {
                 Console.Error.WriteLine($"{args[i]} needs a whole number, not \"{args[i + 1]}\"");
@@ -69,6 +71,8 @@ for (var i = 0; i < args.Length; i++)
                 case "--count": count = value; break;
                 case "--seed": seed = value; break;
                 case "--attempts": attempts = value; break;
+                case "--recut": recut = value; break;
+                case "--most": most = value; break;
                 default: rotation = value; break;
             }
 
@@ -91,6 +95,11 @@ if (figuresPath is not null)
 if (figurePath is not null)
 {
     return Cut(figurePath);
+}
+
+if (recut > 0)
+{
+    return Recut();
 }
 
 if (output is null && !statsOnly)
@@ -179,4 +188,34 @@ int Cut(string path)
     }
 
     return candidates.Count > 0 ? 0 : 1;
+}
+
+int Recut()
+{
+    var sourceErrors = new List<string>();
+    var source = LevelTextParser.Parse(File.ReadAllText(levelsPath), sourceErrors).FirstOrDefault(l => l.Number == recut);
+    if (source is null)
+    {
+        Console.Error.WriteLine($"there is no level {recut}");
+        return 2;
+    }
+
+    var figure = FigureCutter.ReadFigure(source.Rows);
+    var grade = grades.Count == 1 ? grades[0] : PuzzleGrade.Hard;
+    var candidate = Recutter.Cut(figure, source.Rotation, grade, pieces == 0 ? 7 : pieces, most == 0 ? 9 : most, seed, attempts);
+    if (candidate is null)
+    {
+        Console.Error.WriteLine($"no {grade} cut of level {recut} \"{source.Name}\" in {attempts} attempts");
+        return 1;
+    }
+
+    var s = candidate.Stats;
+    Console.WriteLine($"# {grade}: pieces={s.Pieces} guesses={s.Solving.Guesses} depth={s.Solving.Depth}");
+    Console.WriteLine($"level {source.Name} r={source.Rotation}");
+    foreach (var row in candidate.Rows)
+    {
+        Console.WriteLine(row);
+    }
+
+    return 0;
 }

@@ -36,18 +36,22 @@ public static class StatsTable
         return text.ToString();
     }
 
-    /// <summary>The difficulty curve in groups of ten levels, with a bar of one mark per point of mean difficulty.</summary>
+    /// <summary>
+    /// The curve in groups of ten levels: the grades (Easy / Medium / Hard / Expert), the levels with a piece
+    /// that fits one place only, and the old score's mean with a bar of one mark per point.
+    /// </summary>
     public static string Curve(IReadOnlyList<BuiltLevel> levels, IReadOnlyList<LevelStats> stats)
     {
         var text = new StringBuilder();
-        text.AppendLine("| levels | pieces | cells | look-alike pairs | turned | difficulty | |");
-        text.AppendLine("|-------:|-------:|------:|-----------------:|-------:|-----------:|:--|");
+        text.AppendLine("| levels | pieces | cells | look-alike pairs | turned | grades E/M/H/X | one-place | old score | |");
+        text.AppendLine("|-------:|-------:|------:|-----------------:|-------:|:--------------:|----------:|----------:|:--|");
         var rows = levels.Zip(stats).ToList();
         foreach (var group in rows.Chunk(10))
         {
             var mean = group.Average(x => x.Second.Difficulty);
+            var grades = string.Join("/", Enum.GetValues<PuzzleGrade>().Select(g => group.Count(x => x.Second.Grade == g)));
             text.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {group[0].First.Number}-{group[^1].First.Number} | {group.Min(x => x.Second.Pieces)}-{group.Max(x => x.Second.Pieces)} | {group.Average(x => x.Second.Cells):0} | {group.Sum(x => x.Second.LookAlikePairs)} | {group.Count(x => x.First.Rotation != 0)} | {mean:0.0} | `{new string('#', (int)Math.Round(mean))}` |"));
+                $"| {group[0].First.Number}-{group[^1].First.Number} | {group.Min(x => x.Second.Pieces)}-{group.Max(x => x.Second.Pieces)} | {group.Average(x => x.Second.Cells):0} | {group.Sum(x => x.Second.LookAlikePairs)} | {group.Count(x => x.First.Rotation != 0)} | {grades} | {group.Count(x => x.Second.Solving.SinglePlacePieces > 0)} | {mean:0.0} | `{new string('#', (int)Math.Round(mean))}` |"));
         }
 
         return text.ToString();

@@ -189,10 +189,11 @@ public class CorpusTests(CorpusTests.ShippedInstall install) : IClassFixture<Cor
         var host = run.Host;
         new PieceMover(run, play).Solve(_ => Vector2.Zero);
         Assert.True(play.IsCleared, $"level {LevelManager.Instance!.SelectedLevel} was built but did not clear");
-        // The last level's box asks for a rating and leads to the title either way, so it is left without a share.
+        // The last level's boxes offer the made puzzles, then ask for a rating and lead to the title either way, so it is left without a share.
         if (LevelManager.Instance.IsLastLevel)
         {
             Assert.True(host.Until(() => MessageController.Instance?.CurrentMessage != null, 5), "the last level asked nothing");
+            Popups.Answer(host, Popups.Await(host).button2);
             var rate = Popups.Await(host);
             Popups.Answer(host, rate.button2);
             for (int k = 0; k < 20 && run.World.ActiveScene != SceneNames.Main; k++)

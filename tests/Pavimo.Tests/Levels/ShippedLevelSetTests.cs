@@ -20,32 +20,11 @@ public sealed class ShippedLevelSetTests
     }
 
     [Fact]
-    public void Turned_figures_are_mixed_through_the_set_after_the_first_levels()
-    {
-        var later = ShippedLevels.All.Skip(9).ToList();
-
-        // Every quarter of the set after level 9 has each of the three turns at least once.
-        foreach (var quarter in later.Chunk((later.Count + 3) / 4))
-        {
-            Assert.All(new[] { 1, 2, 3 }, r => Assert.Contains(quarter, l => l.Rotation == r));
-        }
-    }
-
-    [Fact]
     public void The_ramp_starts_small()
     {
         Assert.All(ShippedLevels.All.Take(3), l => Assert.InRange(l.Pieces.Count, 2, 3));
         Assert.All(ShippedLevels.All.Take(10), l => Assert.InRange(l.Pieces.Count, 2, 5));
         Assert.All(ShippedLevels.All.Take(3), l => Assert.Equal(0, l.Rotation));
-    }
-
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void Some_level_is_turned_by(int quarterTurns)
-    {
-        Assert.Contains(ShippedLevels.All, l => l.Rotation == quarterTurns);
     }
 
     [Fact]

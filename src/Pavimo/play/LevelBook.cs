@@ -23,6 +23,8 @@ public sealed class LevelBook : ILevelBook
 
     public string? Record(int level) => Records?.Invoke(level);
 
+    public string? Name(int level) => Levels?.FigureName(GameMode.Classic, level);
+
     public void Play(int level)
     {
         var game = GameManager.Instance;

@@ -30,6 +30,7 @@ public static class LevelSelectPanel
         controller.prevPage = Ui.RoundButton<CommonButton>(panel, new() { Name = "Previous Page", At = new(-150, pageY), Diameter = 72, Glyph = ui.ArrowLeft });
         controller.nextPage = Ui.RoundButton<CommonButton>(panel, new() { Name = "Next Page", At = new(150, pageY), Diameter = 72, Glyph = ui.ArrowRight });
         controller.pageText = Ui.Text(panel, new() { Name = "Page", At = new(0, pageY), Size = new(180, 60), Text = "1 / 1", FontSize = 32, Tone = Tone.Ink });
+        controller.caption = Ui.Text(panel, new() { Name = "Caption", At = new(0, pageY - 58), Size = new(MenuLayout.PanelSize.X - 60, 40), FontSize = 26, Tone = Tone.Ink });
         return controller;
     }
 

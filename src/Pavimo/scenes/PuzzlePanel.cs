@@ -43,7 +43,7 @@ public static class PuzzlePanel
         field.TextColor = Palette.Ink;
         field.PlaceholderColor = Palette.Outline;
         controller.field = field;
-        controller.paste = Ui.RoundButton<CommonButton>(panel, new() { Name = "Paste", At = new(Wide / 2 - 40, idY), Diameter = 76, Glyph = ui.Share });
+        controller.paste = Ui.RoundButton<CommonButton>(panel, new() { Name = "Paste", At = new(Wide / 2 - 40, idY), Diameter = 76, Glyph = ui.Paste });
         controller.playId = Ui.PillButton<CommonButton>(panel, new() { Name = "Play Id", At = new(0, idY - 96), Size = new(Wide, ButtonHeight), Label = Localizer.Get("Puzzles_PlayId"), Glyph = ui.Play, Fill = Palette.Blue });
         controller.message = Ui.Text(panel, new() { Name = "Message", At = new(0, idY - 170), Size = new(Wide, 56), FontSize = 22, Font = 0, Color = Palette.Red });
         return controller;

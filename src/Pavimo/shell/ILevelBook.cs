@@ -16,6 +16,9 @@ public interface ILevelBook
     /// <summary>The player's record on a level in a few characters, or null when none is kept.</summary>
     string? Record(int level);
 
+    /// <summary>The name of the figure the level shows, in the player's language; none when it is not known.</summary>
+    string? Name(int level);
+
     /// <summary>Starts the level, from the title or during a game.</summary>
     void Play(int level);
 }

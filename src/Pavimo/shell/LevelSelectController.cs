@@ -17,6 +17,10 @@ public sealed class LevelSelectController : PopupPanel
     public CommonButton? prevPage;
     public CommonButton? nextPage;
     public KeyCommands? keys;
+
+    /// <summary>Under the page: the number and figure name of the level in focus, for open levels only.</summary>
+    public UiText? caption;
+    UiButton? captioned;
     public ILevelBook? book;
 
     public int Page { get; private set; }
@@ -49,6 +53,7 @@ public sealed class LevelSelectController : PopupPanel
         ShowPage((current - 1) / cells.Length);
         foreach (var c in cells)
             if (c.Level == current) World.Ui.Focus.Set(c);
+        captioned = null;
         Open();
     }
 
@@ -73,6 +78,17 @@ public sealed class LevelSelectController : PopupPanel
         nextPage?.SceneObject.SetActive(PageCount > 1);
         if (pageText != null)
             pageText.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", page + 1, PageCount);
+    }
+
+    protected override void OnFrame()
+    {
+        if (caption == null || !IsOpen) return;
+        var focused = World.Ui.Focus.Current;
+        if (focused == captioned) return;
+        captioned = focused;
+        caption.Text = focused is LevelCell { Level: > 0 } cell && book != null && book.IsOpen(cell.Level) && book.Name(cell.Level) is { } name
+            ? Localizer.Get("Levels_Caption").Replace("[0]", cell.Level.ToString(CultureInfo.InvariantCulture)).Replace("[1]", name)
+            : "";
     }
 
     void Choose(int level)

@@ -112,4 +112,20 @@ public class LevelSelectTests
         Assert.True(run.Host.Until(() => LevelManager.Instance!.SelectedLevel == 3 && !play.IsLoading, 4), "the chosen level did not load");
         Assert.Equal(SceneNames.Play, run.World.ActiveScene);
     }
+
+    /// <summary>The level in focus is named under the page, in the player's language; a locked level gives nothing away.</summary>
+    [Fact]
+    public void The_focused_open_level_is_named_and_a_locked_one_is_not()
+    {
+        using var run = RunWith(saved: 1);
+        var select = OpenFromTitle(run);
+        run.Host.Frames(2);
+        Assert.Equal(Localizer.Get("Levels_Caption").Replace("[0]", "2").Replace("[1]", "Heart"), select.caption!.Text);
+        run.World.Ui.Focus.Set(Cell(select, 1));
+        run.Host.Frames(2);
+        Assert.Equal(Localizer.Get("Levels_Caption").Replace("[0]", "1").Replace("[1]", "House"), select.caption.Text);
+        run.World.Ui.Focus.Set(Cell(select, 3));
+        run.Host.Frames(2);
+        Assert.Equal("", select.caption.Text);
+    }
 }

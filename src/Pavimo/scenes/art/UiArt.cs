@@ -52,6 +52,7 @@ public static class UiArt
         Lock = Glyph("Lock", Lock()),
         Undo = Glyph("Undo", Undo()),
         Dice = Glyph("Dice", Dice()),
+        Paste = Glyph("Paste", Paste()),
     };
 
     static Sprite Glyph(string name, Sdf shape) =>
@@ -169,6 +170,12 @@ public static class UiArt
         return Union(Ring(RoundRect(-40, -40, 80, 80, 15), 7),
             SdfRaster.Circle(-p, -p, r), SdfRaster.Circle(p, -p, r), SdfRaster.Circle(0, 0, r), SdfRaster.Circle(-p, p, r), SdfRaster.Circle(p, p, r));
     }
+
+    /// <summary>A clipboard with its clip and two lines of text: paste.</summary>
+    static Sdf Paste() => Union(
+        Ring(RoundRect(-30, -40, 60, 74, 9), 6.5f),
+        RoundRect(-14, 26, 28, 16, 5),
+        Capsule(-15, 6, 15, 6, 4), Capsule(-15, -12, 8, -12, 4));
 
     static Sdf Lock()
     {

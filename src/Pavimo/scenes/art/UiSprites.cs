@@ -35,12 +35,13 @@ public sealed record UiSprites
     public required Sprite Lock { get; init; }
     public required Sprite Undo { get; init; }
     public required Sprite Dice { get; init; }
+    public required Sprite Paste { get; init; }
 
     /// <summary>The button glyphs, for listing and checks.</summary>
     public IReadOnlyList<Sprite> Glyphs =>
     [
         Play, Gear, Bulb, Retry, Share, ArrowLeft, ArrowRight, Close, Check, Music,
-        Speaker, Vibrate, Moon, Trophy, Mail, Exit, MoreGames, Levels, Star, Lock, Undo, Dice,
+        Speaker, Vibrate, Moon, Trophy, Mail, Exit, MoreGames, Levels, Star, Lock, Undo, Dice, Paste,
     ];
 
     /// <summary>Every sprite of the set.</summary>

@@ -45,7 +45,9 @@ public class PuzzleBenchmarks
         public Percentiles()
         {
             AddColumn(StatisticColumn.P50, StatisticColumn.P95, new P99Column(), StatisticColumn.Max);
-            AddJob(Job.Default.WithIterationCount(Ids).WithInvocationCount(1).WithUnrollFactor(1).WithWarmupCount(20));
+            // The slow requests are what a player waits for: none is dropped as an outlier.
+            AddJob(Job.Default.WithIterationCount(Ids).WithInvocationCount(1).WithUnrollFactor(1).WithWarmupCount(20)
+                .WithOutlierMode(Perfolizer.Mathematics.OutlierDetection.OutlierMode.DontRemove));
         }
     }
 }

@@ -172,13 +172,22 @@ public sealed class LevelManager : Component
     /// </summary>
     public Figure? FigureOf(GameMode mode, int level)
     {
-        if (mode == GameMode.Puzzle) return Puzzle?.Puzzle.Figure;
+        if (mode == GameMode.Puzzle) return Puzzle?.Figure;
         if (!figureKeys.TryGetValue(level, out var key))
         {
             key = SilhouetteOf(GetLevelData(mode, level)) is { } cells ? Figures.Of(cells)?.Key : null;
             figureKeys[level] = key;
         }
         return key == null ? null : Figures.WithKey(key);
+    }
+
+    /// <summary>A level of the set as a code to share; none for a level that does not read.</summary>
+    public string? CodeOf(int level)
+    {
+        var data = GetLevelData(GameMode.Classic, level);
+        if (data == null) return null;
+        var source = LevelCodes.SourceOf(data, id => GetPieceData(id));
+        return source == null ? null : LevelCode.Encode(source);
     }
 
     /// <summary>The name of the figure a level shows, in the player's language.</summary>

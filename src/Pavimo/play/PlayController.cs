@@ -119,7 +119,7 @@ public sealed class PlayController : Component, IGroundOwner
             playGround = null;
         }
         if (playGroup != null) playGroup.Position = Vector3.Zero;
-        if (levels?.Mode == GameMode.Puzzle && levels.Puzzle is { } made) levelInfo?.ShowPuzzle(PuzzleCaption(made), made.Puzzle.Id.ToString());
+        if (levels?.Mode == GameMode.Puzzle && levels.Puzzle is { } made) levelInfo?.ShowPuzzle(PuzzleCaption(made), made.Puzzle == null ? Localizer.Get("Play_CodeNumber") : made.Shared);
         else levelInfo?.UpdateLevel(level);
         hintButton?.Show();
         retryButton?.Show(true);
@@ -278,7 +278,7 @@ public sealed class PlayController : Component, IGroundOwner
     {
         if (LevelManager.Instance is { Mode: GameMode.Puzzle, Puzzle: { } made, Book: { } book })
         {
-            book.PlayAnother(made.Puzzle.Id.Grade);
+            book.PlayAnother(made.Grade);
             return;
         }
         ChangeLevel(ProcessNextLevel);
@@ -299,8 +299,9 @@ public sealed class PlayController : Component, IGroundOwner
     /// <summary>The play screen's title for a made puzzle: its grade, and whether it is the day's.</summary>
     static string PuzzleCaption(PuzzlePlay made)
     {
-        var grade = PuzzleBook.GradeName(made.Puzzle.Id.Grade);
-        return Localizer.Get(made.Day == null ? "Play_PuzzleCaption" : "Play_DailyCaption").Replace("[0]", grade.ToUpperInvariant());
+        var grade = PuzzleBook.GradeName(made.Grade).ToUpperInvariant();
+        var key = made.Day != null ? "Play_DailyCaption" : made.Puzzle == null ? "Play_CodeCaption" : "Play_PuzzleCaption";
+        return Localizer.Get(key).Replace("[0]", grade);
     }
 
     public void ProcessNextLevel()
@@ -424,7 +425,10 @@ public sealed class PlayController : Component, IGroundOwner
         var text = Localizer.Get("Comment_Share").Replace("[0]", game?.GameTitle ?? "Pavimo") + "\n" + (game?.StoreURL ?? GameSettings.StoreUrl);
         // A made puzzle is shared by its id, which replays it anywhere.
         if (LevelManager.Instance is { Mode: GameMode.Puzzle, Puzzle: { } made })
-            text = Localizer.Get("Comment_SharePuzzle").Replace("[0]", made.Puzzle.Id.ToString()) + "\n" + text;
+            text = Localizer.Get(made.Puzzle == null ? "Comment_ShareCode" : "Comment_SharePuzzle").Replace("[0]", made.Shared) + "\n" + text;
+        // A level of the set is shared as its code too, which any copy of the game plays.
+        else if (LevelManager.Instance is { Mode: GameMode.Classic } levels && levels.CodeOf(levels.SelectedLevel) is { } code)
+            text = Localizer.Get("Comment_ShareCode").Replace("[0]", code) + "\n" + text;
         ShareSheet.Share(text, static (result, target) => Log.Write("Veln:: " + result + " - " + target));
     }
 
@@ -439,7 +443,7 @@ public sealed class PlayController : Component, IGroundOwner
         var mode = GameManager.Instance?.SelectedMode ?? GameMode.None;
         int level = levels?.SelectedLevel ?? 0;
         var made = mode == GameMode.Puzzle ? levels?.Puzzle : null;
-        Log.Write(made == null ? $"  #{level} {mode} Level Cleared!" : $"  Puzzle {made.Puzzle.Id} Cleared!");
+        Log.Write(made == null ? $"  #{level} {mode} Level Cleared!" : $"  Puzzle {made.Shared} Cleared!");
         IsCleared = true;
         if (levels != null) levels.SavedLevel = level;
         hintButton?.Hide();

@@ -49,6 +49,8 @@ public sealed class PuzzleBook(World world) : IPuzzleBook
 
     public string? PlayId(string text)
     {
+        // An id has eight characters; anything longer is a level code.
+        if (text.Count(char.IsAsciiLetterOrDigit) > PuzzleId.Length) return PlayCode(text);
         var problem = PuzzleId.TryParse(text, out var id);
         if (problem == PuzzleIdProblem.None && Levels?.Figures.Number(id.Figure) == null) problem = PuzzleIdProblem.UnknownFigure;
         if (problem != PuzzleIdProblem.None)
@@ -60,13 +62,46 @@ public sealed class PuzzleBook(World world) : IPuzzleBook
         return null;
     }
 
+    /// <summary>
+    /// Plays a level from its code once it decodes, keeps every rule and proves fair; otherwise the
+    /// player's words for what is wrong, and nothing changes.
+    /// </summary>
+    string? PlayCode(string text)
+    {
+        var problem = LevelCode.TryDecode(text, out var source);
+        LevelVerdict? verdict = null;
+        if (problem == LevelCodeProblem.None)
+        {
+            verdict = LevelVerdict.Of(source!.Rows, source.Rotation, source.SocketRules);
+            if (!verdict.Playable) problem = verdict.Kind == VerdictKind.Unfair ? LevelCodeProblem.Unfair : LevelCodeProblem.BreaksRule;
+        }
+        if (problem != LevelCodeProblem.None)
+        {
+            Log.Write($"Puzzles: the level code \"{Shown(text)}\" was refused ({problem}{(verdict == null ? "" : ", " + verdict.Kind)}).");
+            var message = Localizer.Get("Puzzles_Code" + problem);
+            return verdict == null ? message : message.Replace("[0]", VerdictWords(verdict));
+        }
+        var built = verdict!.Level!;
+        var figure = Levels?.Figures.Of(built.Pieces.SelectMany(p => p.WorldSolids));
+        var code = LevelCode.Encode(source!);
+        var play = PuzzlePlay.OfCode(built, code, verdict.Solving!.Grade, figure);
+        Make(_ => null, null, null, play);
+        return null;
+    }
+
+    /// <summary>The verdict in the player's words: the rule broken and the pieces it concerns.</summary>
+    public static string VerdictWords(LevelVerdict verdict) =>
+        Localizer.Get("Verdict_" + verdict.Kind)
+            .Replace("[0]", string.Join(", ", verdict.Pieces))
+            .Replace("[1]", verdict.Solving is { } s ? GradeName(s.Grade) : "");
+
     /// <summary>Another puzzle of the grade of the one just played, from the play screen.</summary>
     public void PlayAnother(PuzzleGrade grade) => PlayNew((int)grade);
 
     static LevelManager? Levels => LevelManager.Instance;
 
     /// <summary>Closes the curtain, makes the puzzle on the background worker, and plays it once the curtain is shut and the puzzle made.</summary>
-    void Make(Func<FigureLibrary, GeneratedPuzzle?> make, DateOnly? day, string? failure = null)
+    void Make(Func<FigureLibrary, GeneratedPuzzle?> make, DateOnly? day, string? failure = null, PuzzlePlay? ready = null)
     {
         var levels = Levels;
         var blind = BlindController.Instance;
@@ -80,6 +115,12 @@ public sealed class PuzzleBook(World world) : IPuzzleBook
         {
             if (!shut || !done) return;
             making = false;
+            if (ready != null)
+            {
+                Log.Write($"Puzzles: a level from its code ({ready.Grade}, {ready.Figure?.Key ?? "a figure of its own"}, {ready.Level.gl.Length} pieces).");
+                Start(ready);
+                return;
+            }
             if (made == null)
             {
                 blind.Hide(false, () => MessageController.Instance?.ShowMessage(MessageBoxType.Single, failure ?? Localizer.Get("Puzzles_NoPuzzle"), null, null, null));
@@ -87,12 +128,19 @@ public sealed class PuzzleBook(World world) : IPuzzleBook
             }
             lastFigure = made.Figure.Number;
             Log.Write($"Puzzles: {made.Id} ({made.Solving.Grade}, \"{made.Figure.Key}\", {made.Level.Pieces.Count} pieces){(day is { } d ? $", the daily puzzle of {d:yyyy-MM-dd}" : "")}.");
-            levels.Puzzle = PuzzlePlay.Of(made, day);
+            Start(PuzzlePlay.Of(made, day));
+        }
+        void Start(PuzzlePlay puzzle)
+        {
+            levels.Puzzle = puzzle;
             if (GameManager.Instance is { } game) game.SelectedMode = GameMode.Puzzle;
             if (PlayController.Instance is { } play) play.LoadLevel(0);
             else world.LoadScene(SceneNames.Play);
         }
+        // A level from a code is ready at once; a made puzzle is cut on the worker meanwhile.
+        done = ready != null;
         blind.Show(false, () => { shut = true; Go(); });
+        if (ready != null) return;
         world.Background.Run(() =>
         {
             var puzzle = make(library);

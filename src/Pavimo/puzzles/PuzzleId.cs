@@ -20,6 +20,9 @@ public readonly record struct PuzzleId(int Version, PuzzleGrade Grade, int Figur
     const string Digits = "0123456789ABCDEFGHJKMNPQRSTVWXYZ";
     const int DataDigits = 7;
 
+    /// <summary>The characters of an id, leaving out its dash.</summary>
+    public const int Length = DataDigits + 1;
+
     public override string ToString()
     {
         long value = ((long)Version << 32) | ((long)Grade << 30) | ((long)Figure << SeedBits) | (uint)Seed;

@@ -3,16 +3,19 @@ using Pavimo.Engine;
 namespace Pavimo.Shell;
 
 /// <summary>
-/// Where a puzzle id is typed or pasted (Ctrl+V, or its paste button): letters and digits only, upper
-/// case, at most a few more than an id has, so nothing a player types can grow without end.
+/// Where a puzzle id or a level code is typed or pasted (Ctrl+V, or its paste button): letters and digits
+/// only, upper case, at most as long as the longest code, so nothing a player types can grow without end.
 /// </summary>
 public sealed class PuzzleIdField : Component
 {
-    /// <summary>An id's eight characters and its dash, with a little room for a slip.</summary>
-    public const int MaxLength = 12;
+    /// <summary>The longest level code, with room for a slip.</summary>
+    public const int MaxLength = 96;
 
-    /// <summary>A pasted text longer than this is no id; only this much of it is read from the clipboard.</summary>
-    public const int MaxPaste = 32;
+    /// <summary>A pasted text longer than this is neither id nor code; only this much of it is read from the clipboard.</summary>
+    public const int MaxPaste = 200;
+
+    /// <summary>The field shows this many characters; a longer text shows its end.</summary>
+    const int Shown = 14;
 
     public UiText? text;
     public string Placeholder = "";
@@ -104,7 +107,7 @@ public sealed class PuzzleIdField : Component
     void Show()
     {
         if (text == null) return;
-        text.Text = length == 0 ? Placeholder : Value;
+        text.Text = length == 0 ? Placeholder : length <= Shown ? Value : "…" + new string(typed, length - Shown + 1, Shown - 1);
         text.Color = length == 0 ? PlaceholderColor : TextColor;
     }
 }

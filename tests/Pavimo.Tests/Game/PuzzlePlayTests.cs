@@ -42,14 +42,14 @@ public sealed class PuzzlePlayTests
         Popups.Click(run.Host, menu.grades[(int)PuzzleGrade.Hard]);
         var play = UntilPuzzle(run);
         var made = LevelManager.Instance!.Puzzle!;
-        Assert.Equal(PuzzleGrade.Hard, made.Puzzle.Solving.Grade);
-        Assert.Equal(made.Puzzle.Id.ToString(), ShownId(run));
+        Assert.Equal(PuzzleGrade.Hard, made.Puzzle!.Solving.Grade);
+        Assert.Equal(made.Shared.ToString(), ShownId(run));
         Assert.False(run.World.FindFirst<LevelInfo>()!.Next!.SceneObject.ActiveInHierarchy, "a made puzzle shows the level arrows");
 
         new PieceMover(run, play).Solve(i => new Vector2(((i * 37) % 9 - 4) * 0.1f, ((i * 53) % 9 - 4) * 0.1f));
-        Assert.True(play.IsCleared, $"{made.Puzzle.Id} did not clear");
-        Assert.Contains($"  Puzzle {made.Puzzle.Id} Cleared!", log.Lines);
-        Assert.Equal(made.Puzzle.Figure.Name("en") + "!", play.clearEvent!.caption!.Text);
+        Assert.True(play.IsCleared, $"{made.Shared} did not clear");
+        Assert.Contains($"  Puzzle {made.Shared} Cleared!", log.Lines);
+        Assert.Equal(made.Figure!.Name("en") + "!", play.clearEvent!.caption!.Text);
         Assert.Equal(0, SaveDataLevel());
 
         var next = play.clearButton!;
@@ -57,9 +57,9 @@ public sealed class PuzzlePlayTests
         Popups.Click(run.Host, next.SceneObject.GetComponentInChildren<UiImage>()!);
         Assert.True(run.Host.Until(() => LevelManager.Instance!.Puzzle != made && !play.IsLoading, 8), "no second puzzle");
         var second = LevelManager.Instance!.Puzzle!;
-        Assert.Equal(PuzzleGrade.Hard, second.Puzzle.Solving.Grade);
-        Assert.NotEqual(made.Puzzle.Figure.Number, second.Puzzle.Figure.Number);
-        Assert.Equal(second.Puzzle.Id.ToString(), ShownId(run));
+        Assert.Equal(PuzzleGrade.Hard, second.Puzzle!.Solving.Grade);
+        Assert.NotEqual(made.Figure!.Number, second.Figure!.Number);
+        Assert.Equal(second.Shared, ShownId(run));
     }
 
     static int SaveDataLevel() => Velnor.Save.SaveData.GetInt(LevelManager.SavedClassicKey, 0);
@@ -89,7 +89,7 @@ public sealed class PuzzlePlayTests
             Popups.Click(run.Host, menu.daily!);
             var play = UntilPuzzle(run);
             Assert.Equal(run.Host.Today, LevelManager.Instance!.Puzzle!.Day);
-            Assert.Equal(DailyPuzzle.GradeOf(run.Host.Today), LevelManager.Instance.Puzzle.Puzzle.Solving.Grade);
+            Assert.Equal(DailyPuzzle.GradeOf(run.Host.Today), LevelManager.Instance.Puzzle.Grade);
             new PieceMover(run, play).Solve(_ => Vector2.Zero);
             Assert.True(play.IsCleared, $"the daily puzzle of {run.Host.Today} did not clear");
             Assert.NotNull(records.DailyBest(run.Host.Today));
@@ -152,7 +152,80 @@ public sealed class PuzzlePlayTests
         run.Host.Tap(Key.Enter);
         UntilPuzzle(run);
         Assert.Equal(wanted.Id.ToString(), ShownId(run));
-        var played = LevelManager.Instance!.Puzzle!.Puzzle;
+        var played = LevelManager.Instance!.Puzzle!.Puzzle!;
         Assert.Equal(wanted.Level.Pieces.Select(p => (p.Origin, p.Shape.Key)), played.Level.Pieces.Select(p => (p.Origin, p.Shape.Key)));
     }
+
+    /// <summary>
+    /// A level of the set is shared as a code that a fresh copy of the game plays; a code whose level is
+    /// unfair or breaks a rule is refused under the field with the reason, and nothing changes.
+    /// </summary>
+    [Fact]
+    public void A_shared_level_code_plays_in_a_fresh_data_folder_and_a_bad_level_is_refused_with_its_reason()
+    {
+        string shared;
+        using (var first = new GameRun(seed: 4))
+        {
+            var play = first.StartPlaying();
+            new PieceMover(first, play).Solve(_ => Vector2.Zero);
+            Assert.True(first.Host.Until(() => play.shareButton!.SceneObject.ActiveInHierarchy && play.shareButton.Transform.LocalScale.X >= 1f, 5));
+            Popups.Click(first.Host, play.shareButton!);
+            shared = first.Host.Clipboard.Text!;
+        }
+        var code = LevelManagerCode(shared);
+
+        using var run = new GameRun(seed: 9);
+        var menu = OpenPuzzles(run);
+        var unfair = LevelCode.Encode(new LevelSource(0, "Block", 0, 0, ["AAB", "AAB"], []));
+        var apart = LevelCode.Encode(new LevelSource(0, "Apart", 0, 0, ["A.A", "BBB"], []));
+        foreach (var (bad, key) in new[] { (unfair, "Puzzles_CodeUnfair"), (apart, "Puzzles_CodeBreaksRule") })
+        {
+            run.Host.Clipboard.SetText(bad);
+            menu.paste!.Click();
+            Popups.Click(run.Host, menu.playId!);
+            Assert.StartsWith(Localizer.Get(key).Split('[')[0], menu.message!.Text);
+            Assert.Equal(SceneNames.Main, run.World.ActiveScene);
+        }
+        Assert.Contains(Localizer.Get("Verdict_PieceApart").Replace("[0]", "A"), menu.message!.Text);
+
+        run.Host.Clipboard.SetText(code);
+        menu.paste!.Click();
+        Popups.Click(run.Host, menu.playId!);
+        var play2 = UntilPuzzle(run);
+        var level = LevelManager.Instance!.Puzzle!;
+        Assert.Null(level.Puzzle);
+        Assert.Equal("house", level.Figure?.Key);
+        new PieceMover(run, play2).Solve(_ => Vector2.Zero);
+        Assert.True(play2.IsCleared, "the level from its code did not clear");
+        Assert.Equal("House!", play2.clearEvent!.caption!.Text);
+    }
+
+    /// <summary>The code in a shared text: its last word.</summary>
+    static string LevelManagerCode(string shared)
+    {
+        var line = shared.Split('\n')[0];
+        var code = line[(line.LastIndexOf(' ') + 1)..];
+        Assert.Equal(LevelCodeProblem.None, LevelCode.TryDecode(code, out _));
+        return code;
+    }
+
+    /// <summary>Every shipped level's files spell a code that builds that very level again.</summary>
+    [Fact]
+    public void Every_shipped_level_read_from_its_files_gives_a_code_of_the_same_level()
+    {
+        using var run = new GameRun();
+        MenuDriver.UntilTitle(run);
+        var levels = LevelManager.Instance!;
+        var set = Pavimo.LevelTool.LevelGenerator.Generate(Pavimo.Tests.Levels.RepositoryFiles.LevelsText);
+        for (int n = 1; n <= levels.LevelCount_Classic; n++)
+        {
+            var code = levels.CodeOf(n);
+            Assert.NotNull(code);
+            Assert.Equal(LevelCodeProblem.None, LevelCode.TryDecode(code, out var source));
+            var built = LevelBuilder.Build(source!, []);
+            Assert.Equal(Pieces(set.Levels[n - 1]), Pieces(built));
+        }
+    }
+
+    static string Pieces(BuiltLevel level) => $"r={level.Rotation} " + string.Join(" | ", level.Pieces.Select(p => $"{p.Origin}:{p.Shape.Key}"));
 }

@@ -13,7 +13,8 @@ namespace Pavimo.Board;
 /// </summary>
 public sealed class Ground : TouchableObject
 {
-    const float LiftHeight = 1.5f;
+    /// <summary>A finger would hide the piece it holds, so a touch lifts it this far; the mouse and the keyboard hold it where it is.</summary>
+    public const float TouchLift = 1.5f;
     const int LiftOrder = 100;
 
     public LevelType Type = LevelType.Default;
@@ -165,7 +166,7 @@ public sealed class Ground : TouchableObject
         if (SelectedGroup != null)
         {
             pickedFrom = SelectedGroup.Transform.Position;
-            PickUpTile(SelectedGroup);
+            PickUpTile(SelectedGroup, ByTouch ? TouchLift : 0);
         }
         Preview?.Follow(this, SelectedGroup);
         AudioManager.Instance?.PlayAudio(AudioSourceType.Pickup);
@@ -212,11 +213,12 @@ public sealed class Ground : TouchableObject
         Dropped?.Invoke(dropped, pickedFrom);
     }
 
-    public void PickUpTile(TileGroup source)
+    /// <summary>Raises the piece over the others and moves it up by <paramref name="lift"/> cells.</summary>
+    public void PickUpTile(TileGroup source, float lift)
     {
         foreach (var t in Tiles)
             if (t.GroupIndex == source.Index) t.IncreaseOrder(LiftOrder);
-        source.Transform.Position += new Vector3(0, LiftHeight, 0);
+        source.Transform.Position += new Vector3(0, lift, 0);
     }
 
     public void DropTile(TileGroup source)

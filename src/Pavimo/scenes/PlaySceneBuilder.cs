@@ -41,6 +41,11 @@ public static class PlaySceneBuilder
         controller.VisitEnded += PlayerRecords.Of(world).Add;
         WireButtons(controller, b);
         Keys(world, controller, b, next);
+        var hand = controller.SceneObject.AddComponent<PieceHand>();
+        hand.play = controller;
+        // The focus ring's blue: it reads on the light field and the dark one, and on every piece colour.
+        hand.markColor = Palette.Blue;
+        hand.heldColor = Palette.Blue;
     }
 
     /// <summary>The field's camera, and the target figure's camera over its framed corner with the plate behind the figure.</summary>

@@ -4,15 +4,16 @@ using Pavimo.Engine;
 namespace Pavimo.Board;
 
 /// <summary>
-/// The keyboard's mark on a piece: a ring in each of its solid cells, drawn over every piece, thin while
-/// the piece has the focus and bold once it is picked up. Its cells are made once per level, so following
-/// a piece allocates nothing.
+/// The keyboard's mark on a piece: a halo round its outline, as the focus ring is round a button, made of
+/// one enlarged cell under each solid cell so that it follows any shape; wider once the piece is picked
+/// up. Its cells are made once per level, so following a piece allocates nothing.
 /// </summary>
 public sealed class PieceMark : Component
 {
-    // Over every piece, the one in the hand (about 200) included.
-    const int DrawOrder = 1000;
-    const float HeldScale = 1.12f;
+    // Under every piece (resting ones draw at about 100): only the rim round the marked piece shows.
+    const int DrawOrder = 0;
+    const float FocusScale = 1.28f;
+    const float HeldScale = 1.45f;
 
     readonly List<SpriteDrawer> cells = new();
     Ground? ground;
@@ -36,7 +37,7 @@ public sealed class PieceMark : Component
         mark.ground = on;
         mark.color = color;
         mark.heldColor = heldColor;
-        var sprite = TileShapeController.Instance?.Ghost;
+        var sprite = TileShapeController.Instance?.Complete;
         int largest = 0;
         var solid = new Dictionary<int, int>();
         foreach (var t in on.Tiles)
@@ -73,7 +74,8 @@ public sealed class PieceMark : Component
         int n = 0;
         if (Piece != null && ground != null && Piece.IsAlive)
         {
-            var scale = new Vector3(Held ? HeldScale : 1, Held ? HeldScale : 1, 1);
+            float size = Held ? HeldScale : FocusScale;
+            var scale = new Vector3(size, size, 1);
             var tint = Held ? heldColor : color;
             foreach (var t in ground.Tiles)
             {

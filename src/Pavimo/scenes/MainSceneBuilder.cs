@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pavimo.Engine;
+using Pavimo.Play;
 using Pavimo.Presentation;
 using Pavimo.Shell;
 
@@ -54,6 +55,7 @@ public static class MainSceneBuilder
         options.AddListner(controller.ShowOption);
         more.AddListner(controller.ShowMore);
         levels.AddListner(controller.ShowLevels);
+        controller.SceneObject.AddComponent<ResumeOffer>().title = controller;
 
         var keys = controller.SceneObject.AddComponent<KeyCommands>();
         keys.Keys = Key.Escape | Key.F1 | Key.Question;

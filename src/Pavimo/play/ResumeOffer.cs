@@ -16,12 +16,18 @@ public sealed class ResumeOffer : Component
     protected override void OnFrame()
     {
         var saved = SavedBoard.Of(World);
-        if (!saved.OfferPending) return;
+        if (!saved.OfferPending)
+        {
+            // Nothing more to ask in this run: out of the frame loop.
+            Enabled = false;
+            return;
+        }
         // A click would need the title standing; so does the box, or it would open under the buttons' pop-in.
         if (title is not { IsBuildingUp: false, buttons: [var start, ..] } || start.Transform.LocalScale.X < 1 || World.Ui.IsModalOpen) return;
         var levels = LevelManager.Instance;
         if (levels == null || levels.LevelCount_Classic == 0) return;
         saved.OfferPending = false;
+        Enabled = false;
         var board = saved.Read(levels.LevelCount_Classic);
         if (board == null) return;
         int level = board.Level;

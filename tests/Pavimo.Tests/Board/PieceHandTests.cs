@@ -193,6 +193,23 @@ public class PieceHandTests
         Assert.False(board.Play.IsLoading);
     }
 
+    /// <summary>A box over the board (here retry's question, by its key) takes the focus: the piece in the hand goes back first.</summary>
+    [Fact]
+    public void A_box_opening_puts_a_held_piece_back()
+    {
+        using var board = Board();
+        var before = Positions(board);
+        FocusOn(board, 2);
+        Tap(board, Key.Enter);
+        Tap(board, Key.Left);
+        Tap(board, Key.R);
+        Assert.True(board.Host.World.Ui.IsModalOpen);
+        Assert.Null(Hand(board).Focused);
+        Assert.Null(board.PlayGround.SelectedGroup);
+        Assert.Equal(before, Positions(board));
+        Assert.Empty(MarkedCells(board));
+    }
+
     [Fact]
     public void The_mouse_takes_over_a_held_piece_putting_it_back_first()
     {

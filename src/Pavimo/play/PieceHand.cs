@@ -31,7 +31,6 @@ public sealed class PieceHand : Component, IOutsideFocus
     TileGroup? focused;
     Key repeating;
     double nextRepeat;
-    Action? wake;
 
     /// <summary>The piece the keyboard is on, or none.</summary>
     public TileGroup? Focused => HasFocus ? focused : null;
@@ -89,16 +88,13 @@ public sealed class PieceHand : Component, IOutsideFocus
             repeating = Key.None;
             return;
         }
+        // A still window sleeps until its next timer; while a key repeats, frames keep the steady rate, as
+        // they do while a mouse button is held, so each step comes on time.
+        World.MarkChanged();
         if (World.Time.Elapsed + 1e-6 < nextRepeat) return;
         Step(repeating);
         nextRepeat += RepeatInterval;
-        WakeAt(nextRepeat);
     }
-
-    // A still window sleeps until the next timer; a delayed call is one, so the repeat is on time.
-    void WakeAt(double at) => CallLater(wake ??= Wake, (float)Math.Max(0, at - World.Time.Elapsed));
-
-    static void Wake() { }
 
     /// <summary>
     /// One cell that way on the field's whole-cell grid: the first step brings a piece from its spawn
@@ -158,7 +154,6 @@ public sealed class PieceHand : Component, IOutsideFocus
                     Step(key);
                     repeating = key;
                     nextRepeat = World.Time.Elapsed + RepeatDelay;
-                    WakeAt(nextRepeat);
                     break;
             }
             // Nothing else leaves the hand until the piece is down.

@@ -178,6 +178,22 @@ public class PieceHandTests
     }
 
     [Fact]
+    public void Carrying_a_piece_by_a_held_key_allocates_nothing_per_frame()
+    {
+        using var board = Board();
+        FocusOn(board, 1);
+        Tap(board, Key.Enter);
+        board.Host.Input.KeysHeld = Key.Down;
+        board.Host.Frames(40);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        board.Host.Frames(30);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        board.Host.Input.KeysHeld = Key.None;
+        Assert.True(Hand(board).Holding);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Left_and_right_move_among_the_pieces_and_leave_the_level_alone()
     {
         using var board = Board();

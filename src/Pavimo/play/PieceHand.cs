@@ -29,6 +29,7 @@ public sealed class PieceHand : Component, IOutsideFocus
     Ground? ground;
     PieceMark? mark;
     TileGroup? focused;
+    bool held;
     Key repeating;
     double nextRepeat;
 
@@ -37,8 +38,6 @@ public sealed class PieceHand : Component, IOutsideFocus
 
     /// <summary>The focused piece is in the hand.</summary>
     public bool Holding => HasFocus && ground?.SelectedGroup == focused && held;
-
-    bool held;
 
     bool Playing => play is { IsLoading: false, IsCleared: false } && ground != null;
 

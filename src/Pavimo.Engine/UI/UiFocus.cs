@@ -37,8 +37,14 @@ public sealed class UiFocus
         this.ui = ui;
     }
 
-    /// <summary>The focused button of the top-most layer, or none.</summary>
+    /// <summary>The focused button of the top-most layer, or none (also while <see cref="Outside"/> holds the focus).</summary>
     public UiButton? Current => current;
+
+    /// <summary>Stops of the screen's focus outside the interface, such as a board's pieces; none by default.</summary>
+    public IOutsideFocus? Outside { get; set; }
+
+    /// <summary>The screen's focus is lent to <see cref="Outside"/>.</summary>
+    public bool IsOutside => scope == null && Outside is { HasFocus: true };
 
     /// <summary>True while the keyboard or a controller is in use and the focused button can be pressed: the focus ring shows.</summary>
     public bool IsVisible { get; private set; }
@@ -49,6 +55,7 @@ public sealed class UiFocus
         var layer = LayerOf(button.Transform);
         if (layer == scope)
         {
+            if (layer == null) LeaveOutside();
             current = button;
             provisional = false;
         }
@@ -65,11 +72,26 @@ public sealed class UiFocus
     {
         var input = world.Input;
         FollowScope();
-        if (input.MousePressed) keyboard = false;
+        if (input.MousePressed)
+        {
+            keyboard = false;
+            LeaveOutside();
+        }
         var pressed = input.KeysPressed;
         // Alt+Return belongs to the window (fullscreen).
         if (input.KeyHeld(Key.Alt)) pressed &= ~Key.Enter;
+        if (pressed != Key.None && IsOutside) pressed = HandOutside(pressed, input.KeyHeld(Key.Shift));
         if (pressed != Key.None) Handle(pressed, input.KeyHeld(Key.Shift));
+        if (IsOutside)
+        {
+            current = null;
+            if (IsVisible)
+            {
+                IsVisible = false;
+                world.MarkChanged();
+            }
+            return;
+        }
         if (keyboard && (!Usable(current) || provisional))
         {
             current = FirstUsable();
@@ -82,6 +104,39 @@ public sealed class UiFocus
             IsVisible = visible;
             world.MarkChanged();
         }
+    }
+
+    /// <summary>Gives the focus keys to the outside stops first; returns the keys they handed on.</summary>
+    Key HandOutside(Key pressed, bool shift)
+    {
+        for (int bit = 0; bit < 32 && IsOutside; bit++)
+        {
+            var key = (Key)(1 << bit);
+            if ((pressed & key & (Moves | Presses | Key.Escape)) == 0) continue;
+            keyboard = true;
+            if (Outside!.Handle(key, shift)) pressed &= ~key;
+            else if (key == Key.Tab)
+            {
+                pressed &= ~key;
+                int n = CollectReachable();
+                LeaveOutside();
+                if (n > 0) Move(reachable[shift ? n - 1 : 0]);
+            }
+            else if ((key & Moves) != 0)
+            {
+                pressed &= ~key;
+                var best = BestToward(Outside.FocusCenter, Direction(key), null, out _);
+                if (best == null) continue;
+                LeaveOutside();
+                Move(best);
+            }
+        }
+        return pressed;
+    }
+
+    void LeaveOutside()
+    {
+        if (Outside is { HasFocus: true } o) o.Leave();
     }
 
     void Handle(Key pressed, bool shift)
@@ -121,7 +176,11 @@ public sealed class UiFocus
     {
         var top = ui.TopModal;
         if (top == scope) return;
-        if (scope == null) screenFocus = current;
+        if (scope == null)
+        {
+            LeaveOutside();
+            screenFocus = current;
+        }
         else scope.LastFocus = current;
         scope = top;
         current = top == null ? screenFocus : top.LastFocus;
@@ -161,6 +220,12 @@ public sealed class UiFocus
         int n = CollectReachable();
         if (n == 0) return;
         int at = current == null ? -1 : reachable.IndexOf(current);
+        // Past the screen's last button (or before its first) come the stops outside the interface.
+        if (scope == null && Outside != null && at >= 0 && at == (direction > 0 ? n - 1 : 0) && Outside.Enter(direction))
+        {
+            EnteredOutside();
+            return;
+        }
         int next = at < 0 ? (direction > 0 ? 0 : n - 1) : (at + direction + n) % n;
         Move(reachable[next]);
     }
@@ -174,32 +239,61 @@ public sealed class UiFocus
             Move(reachable[0]);
             return;
         }
-        var dir = key switch
-        {
-            Key.Up => new Vector2(0, 1),
-            Key.Down => new Vector2(0, -1),
-            Key.Left => new Vector2(-1, 0),
-            _ => new Vector2(1, 0),
-        };
+        var dir = Direction(key);
         var from = Center(current);
+        var best = BestToward(from, dir, current, out float bestScore);
+        if (scope == null && Outside != null && Outside.Nearest(from, dir) < bestScore)
+        {
+            Outside.EnterToward(from, dir);
+            EnteredOutside();
+            return;
+        }
+        if (best != null) Move(best);
+    }
+
+    void EnteredOutside()
+    {
+        provisional = false;
+        current = null;
+        world.MarkChanged();
+    }
+
+    static Vector2 Direction(Key key) => key switch
+    {
+        Key.Up => new Vector2(0, 1),
+        Key.Down => new Vector2(0, -1),
+        Key.Left => new Vector2(-1, 0),
+        _ => new Vector2(1, 0),
+    };
+
+    /// <summary>Of the buttons collected in <see cref="reachable"/>, the best one from a canvas point that way; none when none lies that way.</summary>
+    UiButton? BestToward(Vector2 from, Vector2 dir, UiButton? except, out float bestScore)
+    {
+        if (except == null) CollectReachable();
         UiButton? best = null;
-        float bestScore = float.MaxValue;
+        bestScore = float.PositiveInfinity;
         foreach (var b in reachable)
         {
-            if (b == current) continue;
-            var d = Center(b) - from;
-            float along = Vector2.Dot(d, dir);
-            if (along <= 1) continue;
-            float across = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
-            // Straight ahead wins over a nearer button off to the side.
-            float score = along + 2 * across;
+            if (b == except) continue;
+            float score = Score(from, Center(b), dir);
             if (score < bestScore)
             {
                 bestScore = score;
                 best = b;
             }
         }
-        if (best != null) Move(best);
+        return best;
+    }
+
+    /// <summary>How far a stop at <paramref name="to"/> lies from <paramref name="from"/> that way, straight ahead counting less than off to the side; infinity when it is not that way.</summary>
+    public static float Score(Vector2 from, Vector2 to, Vector2 dir)
+    {
+        var d = to - from;
+        float along = Vector2.Dot(d, dir);
+        if (along <= 1) return float.PositiveInfinity;
+        float across = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
+        // Straight ahead wins over a nearer button off to the side.
+        return along + 2 * across;
     }
 
     void Move(UiButton b)

@@ -13,7 +13,8 @@ namespace Pavimo.Board;
 /// </summary>
 public sealed class Ground : TouchableObject
 {
-    const float LiftHeight = 1.5f;
+    /// <summary>A finger would hide the piece it holds, so a touch lifts it this far; the mouse and the keyboard hold it where it is.</summary>
+    public const float TouchLift = 1.5f;
     const int LiftOrder = 100;
 
     public LevelType Type = LevelType.Default;
@@ -161,15 +162,48 @@ public sealed class Ground : TouchableObject
         if (cam == null) return;
         var tile = TopTileAt(cam, touchPos);
         if (tile == null) return;
-        SelectedGroup = GetGroupbyTile(tile);
-        if (SelectedGroup != null)
+        Grab(GetGroupbyTile(tile), ByTouch ? TouchLift : 0);
+    }
+
+    void Grab(TileGroup? piece, float lift)
+    {
+        SelectedGroup = piece;
+        if (piece != null)
         {
-            pickedFrom = SelectedGroup.Transform.Position;
-            PickUpTile(SelectedGroup);
+            pickedFrom = piece.Transform.Position;
+            PickUpTile(piece, lift);
         }
-        Preview?.Follow(this, SelectedGroup);
+        Preview?.Follow(this, piece);
         AudioManager.Instance?.PlayAudio(AudioSourceType.Pickup);
         HapticManager.Instance?.PlayHaptic(HapticType.UIPOPUP);
+    }
+
+    /// <summary>Picks a piece up without a pointer (the keyboard, a controller): raised, held where it lies. False while play is over or another piece is held.</summary>
+    public bool Lift(TileGroup piece)
+    {
+        if (Ignored || SelectedGroup != null || piece.Index < 0) return false;
+        Grab(piece, 0);
+        return true;
+    }
+
+    /// <summary>Moves the held piece by whole cells, the snap outline with it.</summary>
+    public void MoveHeld(Vector2 by)
+    {
+        if (SelectedGroup == null) return;
+        UpdateGroupPosition(SelectedGroup, new Vector3(by, 0));
+        Preview?.Follow(this, SelectedGroup);
+    }
+
+    /// <summary>Sets the held piece back where it was picked up, as if it had never moved.</summary>
+    public void PutBack()
+    {
+        var piece = SelectedGroup;
+        if (piece == null) return;
+        foreach (var t in Tiles)
+            if (t.GroupIndex == piece.Index) t.UpdateOrder(t.OriginSortOrder);
+        piece.Transform.Position = pickedFrom;
+        SelectedGroup = null;
+        Preview?.Follow(this, null);
     }
 
     /// <summary>Of the solid play tiles under a screen point, the one drawn on top: what the player sees is what a press lifts.</summary>
@@ -203,6 +237,12 @@ public sealed class Ground : TouchableObject
         // A lifted piece always comes down, even if a popup opened under the drag.
         if (Ignored && SelectedGroup == null) return;
         base.OnTouchEnded(touchPos);
+        Drop();
+    }
+
+    /// <summary>Lets go of the held piece: it snaps, or comes to rest on the field, and the undo history hears of it.</summary>
+    public void Drop()
+    {
         if (SelectedGroup == null) return;
         var dropped = SelectedGroup;
         DropTile(dropped);
@@ -212,11 +252,12 @@ public sealed class Ground : TouchableObject
         Dropped?.Invoke(dropped, pickedFrom);
     }
 
-    public void PickUpTile(TileGroup source)
+    /// <summary>Raises the piece over the others and moves it up by <paramref name="lift"/> cells.</summary>
+    public void PickUpTile(TileGroup source, float lift)
     {
         foreach (var t in Tiles)
             if (t.GroupIndex == source.Index) t.IncreaseOrder(LiftOrder);
-        source.Transform.Position += new Vector3(0, LiftHeight, 0);
+        source.Transform.Position += new Vector3(0, lift, 0);
     }
 
     public void DropTile(TileGroup source)

@@ -22,6 +22,9 @@ public sealed class DropHistory : Component
     public PlayController? play;
     public UndoButton? button;
 
+    /// <summary>A drop, an undo or a redo changed the board; the saved board listens.</summary>
+    public event Action? Changed;
+
     public int UndoCount => done.Count;
     public int RedoCount => undone.Count;
 
@@ -61,6 +64,24 @@ public sealed class DropHistory : Component
         if (to == from) return;
         done.Add(new Move(piece, from, to));
         undone.Clear();
+        Changed?.Invoke();
+    }
+
+    /// <summary>The histories by piece number, oldest first, as the saved board keeps them.</summary>
+    public void CopyTo(List<SavedMove> doneMoves, List<SavedMove> undoneMoves)
+    {
+        static SavedMove Saved(Move m) => new(m.Piece.Index, new Vector2(m.From.X, m.From.Y), new Vector2(m.To.X, m.To.Y));
+        foreach (var m in done) doneMoves.Add(Saved(m));
+        foreach (var m in undone) undoneMoves.Add(Saved(m));
+    }
+
+    /// <summary>Takes up <paramref name="on"/> with the histories of a saved board; its pieces are in piece order.</summary>
+    public void Restore(Ground on, List<TileGroup> pieces, List<SavedMove> doneMoves, List<SavedMove> undoneMoves)
+    {
+        Track(on);
+        static Move Live(List<TileGroup> pieces, SavedMove m) => new(pieces[m.Piece], new Vector3(m.From, 0), new Vector3(m.To, 0));
+        foreach (var m in doneMoves) done.Add(Live(pieces, m));
+        foreach (var m in undoneMoves) undone.Add(Live(pieces, m));
     }
 
     public bool Undo()
@@ -70,6 +91,7 @@ public sealed class DropHistory : Component
         done.RemoveAt(done.Count - 1);
         undone.Add(move);
         Place(move.Piece, move.From);
+        Changed?.Invoke();
         return true;
     }
 
@@ -80,6 +102,7 @@ public sealed class DropHistory : Component
         undone.RemoveAt(undone.Count - 1);
         done.Add(move);
         Place(move.Piece, move.To);
+        Changed?.Invoke();
         return true;
     }
 

@@ -56,6 +56,9 @@ public sealed class PlayController : Component, IGroundOwner
     double visitStart = -1;
     int visitLevel;
 
+    /// <summary>A level's grounds are built, its pieces at their spawn points, behind the curtain still closed.</summary>
+    public event Action<int, Ground>? LevelBuilt;
+
     /// <summary>A level visit ended: cleared, or left for another level, a retry or the title.</summary>
     public event Action<LevelVisit>? VisitEnded;
 
@@ -143,6 +146,7 @@ public sealed class PlayController : Component, IGroundOwner
         playGround.Init(false);
         CreateCompleteGround(level, data);
         loadPieces.Clear();
+        LevelBuilt?.Invoke(level, playGround);
         BlindController.Instance?.Hide(false, () =>
         {
             IsLoading = false;

@@ -13,7 +13,9 @@ public static class KeysPageBuilder
     [
         ("Keys_MoveKeys", "Keys_Move"),
         ("Keys_PressKeys", "Keys_Press"),
+        ("Keys_CarryKeys", "Keys_Carry"),
         ("Keys_BackKeys", "Keys_Back"),
+        ("Keys_UndoKeys", "Keys_Undo"),
         ("Keys_LevelKeys", "Keys_Level"),
         ("Keys_HintKeys", "Keys_Hint"),
         ("Keys_RetryKeys", "Keys_Retry"),
@@ -23,7 +25,7 @@ public static class KeysPageBuilder
         ("Keys_ScreenshotKeys", "Keys_Screenshot"),
     ];
 
-    const float RowHeight = 54;
+    const float RowHeight = 48;
     const float KeyWidth = 230;
     const float TextWidth = 290;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pavimo.Engine;
+using Pavimo.Play;
 using Pavimo.Presentation;
 using Pavimo.Shell;
 
@@ -56,6 +57,7 @@ public static class MainSceneBuilder
         more.AddListner(controller.ShowMore);
         levels.AddListner(controller.ShowLevels);
         puzzles.AddListner(() => PuzzleMenuController.Instance?.Show());
+        controller.SceneObject.AddComponent<ResumeOffer>().title = controller;
 
         var keys = controller.SceneObject.AddComponent<KeyCommands>();
         keys.Keys = Key.Escape | Key.F1 | Key.Question;

@@ -28,6 +28,8 @@ public static class PlaySceneBuilder
         var next = Ui.PillButton<ClearButton>(canvas.Transform, new() { Name = "Next Level", At = new(0, -400), Size = new(300, 100), Label = Localizer.Get("Play_Next"), Glyph = ArtLibrary.Ui.ArrowRight, Fill = Palette.TileBody });
         Tutorial(canvas.Transform);
 
+        // Made before the controller, so it listens before the first level is built.
+        var keeper = new SceneObject("Board Keeper").AddComponent<BoardKeeper>();
         var controller = new SceneObject("Play Controller").AddComponent<PlayController>();
         controller.groundPrefab = Templates.Ground;
         controller.PlayCamera = playCam;
@@ -39,8 +41,13 @@ public static class PlaySceneBuilder
         controller.clearButton = next;
         controller.targetCorner = PlayLayout.TargetCorner;
         controller.VisitEnded += PlayerRecords.Of(world).Add;
-        WireButtons(controller, b);
+        WireButtons(controller, b, keeper);
         Keys(world, controller, b, next);
+        var hand = controller.SceneObject.AddComponent<PieceHand>();
+        hand.play = controller;
+        // The focus ring's blue: it reads on the light field and the dark one, and on every piece colour.
+        hand.markColor = Palette.Blue;
+        hand.heldColor = Palette.Blue;
     }
 
     /// <summary>The field's camera, and the target figure's camera over its framed corner with the plate behind the figure.</summary>
@@ -167,13 +174,15 @@ public static class PlaySceneBuilder
         return (clearEvent, clearStars);
     }
 
-    static void WireButtons(PlayController controller, (CircleButton Options, LevelInfo Level, HintButton Hint, CircleButton Retry, CircleButton Share, UndoButton Undo) b)
+    static void WireButtons(PlayController controller, (CircleButton Options, LevelInfo Level, HintButton Hint, CircleButton Retry, CircleButton Share, UndoButton Undo) b, BoardKeeper keeper)
     {
         controller.hintButton = b.Hint;
         controller.retryButton = b.Retry;
         controller.shareButton = b.Share;
         var history = controller.SceneObject.AddComponent<DropHistory>();
         history.play = controller;
+        keeper.play = controller;
+        keeper.history = history;
         history.button = b.Undo;
         b.Undo.play = controller;
         b.Undo.history = history;

@@ -24,6 +24,9 @@ public class TouchableObject : Component
 
     protected Vector2 BeginTouchPos { get; set; }
 
+    /// <summary>The events come from a touch screen's finger, not the mouse (a desktop pen or touch screen arrives as the mouse).</summary>
+    protected bool ByTouch { get; private set; }
+
     /// <summary>True while the pointer is over an element of the user interface.</summary>
     public bool IsUIClicked => World.Ui.IsPointerOverUi;
 
@@ -47,7 +50,8 @@ public class TouchableObject : Component
             if (IsDragging) OnTouchCanceled(input.MousePosition);
             return;
         }
-        if (input.IsMobilePlatform) DispatchTouch(input);
+        ByTouch = input.IsMobilePlatform;
+        if (ByTouch) DispatchTouch(input);
         else DispatchMouse(input);
     }
 

@@ -124,13 +124,13 @@ public class SnapPreviewTests
 
         board.Press(cell.Transform.Position);
         Assert.False(preview.IsShowing);
-        // The pointer is 1.5 cells under the lifted piece.
-        board.MoveTo(socket + new Vector3(dx, dy - 1.5f, 0));
+        // The mouse holds the piece where it gripped it: the pointer on the cell.
+        board.MoveTo(socket + new Vector3(dx, dy, 0));
         Assert.Equal(expected, preview.IsShowing);
         Assert.Equal(expected ? [socket] : new List<Vector3>(), VisibleCells(preview));
         board.MoveTo(new Vector3(3, 0, 0));
         Assert.False(preview.IsShowing);
-        board.MoveTo(socket + new Vector3(dx, dy - 1.5f, 0));
+        board.MoveTo(socket + new Vector3(dx, dy, 0));
         Assert.Equal(expected, preview.IsShowing);
         board.Release();
         Assert.False(preview.IsShowing);

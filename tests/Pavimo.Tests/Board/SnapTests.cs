@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pavimo.Board;
+using Pavimo.Engine;
 using Pavimo.Tests.Engine;
 
 namespace Pavimo.Tests.Board;
@@ -77,13 +78,55 @@ public class SnapTests
 
         var piece = board.Pieces[picked];
         Assert.Same(piece, board.PlayGround.SelectedGroup);
-        AssertNear(before[picked] + new Vector3(0, 1.5f, 0), piece.Transform.Position);
+        AssertNear(before[picked], piece.Transform.Position);
         AssertNear(before[1 - picked], board.Pieces[1 - picked].Transform.Position);
         var tiles = board.PlayGround.Tiles;
         for (int i = 0; i < tiles.Count; i++)
             Assert.Equal(orders[i] + (tiles[i].GroupIndex == picked ? 100 : 0), tiles[i].Base!.Order);
         board.Release();
         AssertRestingOrders(board);
+    }
+
+    /// <summary>
+    /// The mouse keeps the gripped point of the piece under the pointer all the way; a finger would hide
+    /// the piece, so by touch it rides one and a half cells above the finger.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, 1.5f)]
+    public void The_gripped_point_stays_under_the_mouse_and_above_a_finger(bool touch, float above)
+    {
+        using var board = new BoardFixture(Pair);
+        Place(board, 0, -3, -2);
+        Place(board, 1, 2, 3);
+        var piece = board.Pieces[1];
+        var grip = Cell(board, 1, TileType.Default).Transform.Position + new Vector3(0.2f, -0.1f, 0);
+        var gripInPiece = grip - piece.Transform.Position;
+        var input = board.Host.Input;
+        var to = new Vector3(0.4f, 1.3f, 0);
+        if (touch)
+        {
+            board.Host.World.Input.IsMobilePlatform = true;
+            input.SetTouch(new Touch(board.Screen(grip), TouchPhase.Began));
+            board.Host.Frame();
+            input.SetTouch(new Touch(board.Screen(to), TouchPhase.Moved));
+            board.Host.Frame();
+            Assert.Same(piece, board.PlayGround.SelectedGroup);
+            AssertNear(to + new Vector3(0, above, 0), piece.Transform.Position + gripInPiece);
+            input.SetTouch(new Touch(board.Screen(to), TouchPhase.Ended));
+            board.Host.Frame();
+            input.SetTouch(null);
+        }
+        else
+        {
+            board.Press(grip);
+            board.MoveTo(to);
+            Assert.Same(piece, board.PlayGround.SelectedGroup);
+            AssertNear(to, piece.Transform.Position + gripInPiece);
+            board.Release();
+        }
+        Assert.Null(board.PlayGround.SelectedGroup);
+        AssertNear(to + new Vector3(0, above, 0), piece.Transform.Position + gripInPiece);
     }
 
     [Theory]
@@ -146,7 +189,7 @@ public class SnapTests
         .Level(0, (1, 0, 0), (2, 3, 0));
 
     [Fact]
-    public void Socket_on_socket_never_snaps_and_the_piece_stays_lifted_above_the_pointer()
+    public void Socket_on_socket_never_snaps_and_the_piece_stays_where_the_pointer_let_it_go()
     {
         using var log = new LogCapture();
         using var board = new BoardFixture(Sockets);
@@ -163,7 +206,7 @@ public class SnapTests
         var pointer = board.World(board.Host.Input.MousePosition);
         board.Release();
 
-        AssertNear(pointer + (start - pressAt) + new Vector3(0, 1.5f, 0), piece.Transform.Position);
+        AssertNear(pointer + (start - pressAt), piece.Transform.Position);
         Assert.False(board.Play.IsCleared);
         Assert.DoesNotContain(log.Lines, l => l.Contains("Level Cleared"));
         AssertRestingOrders(board);

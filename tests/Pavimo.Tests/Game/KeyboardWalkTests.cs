@@ -6,7 +6,7 @@ using Pavimo.Tests.Helping;
 
 namespace Pavimo.Tests.Game;
 
-/// <summary>Every screen worked without the mouse (title, level select, play, keys page, options, leaderboard, boxes), except for the drags that solve a level.</summary>
+/// <summary>Every screen works without the mouse: title, level select, play (the level solved by keys too), keys page, options, leaderboard, boxes.</summary>
 public class KeyboardWalkTests
 {
     [Theory]
@@ -31,7 +31,7 @@ public class KeyboardWalkTests
         Assert.True(host.Until(() => !play.IsLoading, 3));
         Assert.Equal(1, LevelManager.Instance!.SelectedLevel);
 
-        new PieceMover(run, play).Solve(_ => Vector2.Zero);
+        new KeyHand(run, play, controller).Solve();
         Assert.True(play.IsCleared);
         Assert.True(host.Until(() => play.clearButton!.SceneObject.ActiveInHierarchy, 5));
         hands.NextLevel();

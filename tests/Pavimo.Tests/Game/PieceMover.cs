@@ -27,6 +27,12 @@ public sealed class PieceMover(GameRun run, PlayController play)
     /// <summary>Pointer moves per drag; each is one frame.</summary>
     public int DragSteps { get; init; } = 10;
 
+    /// <summary>Moves a piece to a place instead of the pointer's drag (the keyboard, a controller).</summary>
+    public Action<TileGroup, Vector3>? Hand { get; init; }
+
+    /// <summary>Pieces are moved aside to whole cells only, as the keys move them.</summary>
+    public bool WholeCells { get; init; }
+
     Ground Ground => play.PlayGround ?? throw new InvalidOperationException("No play ground.");
     Camera Cam => play.PlayCamera ?? throw new InvalidOperationException("No play camera.");
 
@@ -112,11 +118,12 @@ public sealed class PieceMover(GameRun run, PlayController play)
                 ? cells.Any(c => busy.Any(b => Near(c, b, ParkingGap)))
                 : cells.Any(c => figure.Any(f => Near(c, f, 1.0f))) || cells.Any(c => drop.Any(f => Near(c, f, 1.2f)));
             if (!inWay) continue;
-            var spot = FreeSpot(other, figure, 1.5f, all);
+            // Whole cells leave fewer places; a cell nearer the figure still keeps out of its sockets' reach.
+            var spot = FreeSpot(other, figure, 1.5f, all) ?? (WholeCells ? FreeSpot(other, figure, 1.0f, all) : null);
             if (spot != null) parked.Remove(other);
             else
             {
-                spot = FreeSpot(other, busy, ParkingGap, all) ?? throw new InvalidOperationException($"No free place to move a piece aside on level {LevelManager.Instance?.SelectedLevel}.");
+                spot = FreeSpot(other, busy, ParkingGap, all) ?? (WholeCells ? FreeSpot(other, busy, ParkingGap - 0.5f, all) : null) ?? throw new InvalidOperationException($"No free place to move a piece aside on level {LevelManager.Instance?.SelectedLevel}.");
                 parked.Add(other);
             }
             Drag(other, spot.Value, DragSteps);
@@ -137,8 +144,9 @@ public sealed class PieceMover(GameRun run, PlayController play)
         foreach (bool solidOnly in new[] { false, true })
         {
             var occupied = others.Where(c => !solidOnly || c.Type == TileType.Default).Select(c => c.Pos).ToList();
-            for (float y = MathF.Floor(high.Y); y >= MathF.Ceiling(low.Y); y -= 0.5f)
-                for (float x = MathF.Ceiling(low.X); x <= MathF.Floor(high.X); x += 0.5f)
+            float step = WholeCells ? 1f : 0.5f;
+            for (float y = MathF.Floor(high.Y); y >= MathF.Ceiling(low.Y); y -= step)
+                for (float x = MathF.Ceiling(low.X); x <= MathF.Floor(high.X); x += step)
                 {
                     var at = new Vector3(x, y, 0);
                     var cells = CellsAt(piece, at).ToList();
@@ -166,6 +174,11 @@ public sealed class PieceMover(GameRun run, PlayController play)
     /// <summary>Press on a solid cell, move in steps so the piece (lifted on pick-up) ends at <paramref name="target"/>, release.</summary>
     public void Drag(TileGroup piece, Vector3 target, int steps = 10)
     {
+        if (Hand != null)
+        {
+            Hand(piece, target);
+            return;
+        }
         var grip = Grip(piece);
         var from = Cam.WorldToScreen(grip.Transform.Position);
         host.Press(from);

@@ -430,9 +430,9 @@ public sealed class PlayController : Component, IGroundOwner
         // A made puzzle is shared by its id, which replays it anywhere.
         if (LevelManager.Instance is { Mode: GameMode.Puzzle, Puzzle: { } made })
             text = Localizer.Get(made.Puzzle == null ? "Comment_ShareCode" : "Comment_SharePuzzle").Replace("[0]", made.Shared) + "\n" + text;
-        // A level of the set is shared as its code too, which any copy of the game plays.
+        // A level of the set is shared with its code after the link, which any copy of the game plays.
         else if (LevelManager.Instance is { Mode: GameMode.Classic } levels && levels.CodeOf(levels.SelectedLevel) is { } code)
-            text = Localizer.Get("Comment_ShareCode").Replace("[0]", code) + "\n" + text;
+            text += "\n" + Localizer.Get("Comment_ShareCode").Replace("[0]", code);
         ShareSheet.Share(text, static (result, target) => Log.Write("Veln:: " + result + " - " + target));
     }
 

@@ -172,7 +172,7 @@ public sealed class PuzzlePlayTests
             Popups.Click(first.Host, play.shareButton!);
             shared = first.Host.Clipboard.Text!;
         }
-        var code = LevelManagerCode(shared);
+        var code = CodeIn(shared);
 
         using var run = new GameRun(seed: 9);
         var menu = OpenPuzzles(run);
@@ -200,10 +200,10 @@ public sealed class PuzzlePlayTests
         Assert.Equal("House!", play2.clearEvent!.caption!.Text);
     }
 
-    /// <summary>The code in a shared text: its last word.</summary>
-    static string LevelManagerCode(string shared)
+    /// <summary>The code in a shared text: the last word of its last line.</summary>
+    static string CodeIn(string shared)
     {
-        var line = shared.Split('\n')[0];
+        var line = shared.Split('\n')[^1];
         var code = line[(line.LastIndexOf(' ') + 1)..];
         Assert.Equal(LevelCodeProblem.None, LevelCode.TryDecode(code, out _));
         return code;

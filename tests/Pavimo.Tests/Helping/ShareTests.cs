@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Pavimo.Engine;
+using Pavimo.Play;
 using Pavimo.Shell;
 using Pavimo.Tests.Board;
 using Pavimo.Tests.Engine;
@@ -45,7 +46,16 @@ public class ShareTests
 
         ClearAndShare(board);
 
-        Assert.Equal(expected + "\n" + "https://example.org/store/" + title.Length, board.Host.Clipboard.Text);
+        Assert.Equal(expected + "\n" + "https://example.org/store/" + title.Length + CodeLine(), board.Host.Clipboard.Text);
+    }
+
+    /// <summary>The line that follows the link: the level's code, which plays it anywhere.</summary>
+    static string CodeLine()
+    {
+        var levels = LevelManager.Instance!;
+        var code = levels.CodeOf(levels.SelectedLevel);
+        Assert.NotNull(code);
+        return "\n" + Localizer.Get("Comment_ShareCode").Replace("[0]", code);
     }
 
     /// <summary>The board's English table with <paramref name="edit"/> applied to its raw entries.</summary>
@@ -85,7 +95,7 @@ public class ShareTests
 
         var notice = Popups.Await(board.Host);
         string share = key == "Comment_Share" ? key : Localizer.Get("Comment_Share").Replace("[0]", "Pavimo");
-        Assert.Equal(share + "\n" + GameSettings.StoreUrl, board.Host.Clipboard.Text);
+        Assert.Equal(share + "\n" + GameSettings.StoreUrl + CodeLine(), board.Host.Clipboard.Text);
         Assert.Equal(key == "Comment_ShareCopied" ? key : Localizer.Get("Comment_ShareCopied"), notice.comment!.Text);
         Assert.Single(log.Lines, l => l.Contains($"no text for key \"{key}\"", StringComparison.Ordinal));
     }
@@ -103,7 +113,7 @@ public class ShareTests
         var text = board.Host.Clipboard.Text!;
         Assert.DoesNotContain("[0]", text);
         Assert.StartsWith(shipped.Replace("[0]", "Pavimo"), text);
-        Assert.EndsWith("\n" + GameSettings.StoreUrl, text);
+        Assert.EndsWith("\n" + GameSettings.StoreUrl + CodeLine(), text);
         Assert.Single(log.Lines, l => l == "Veln:: Copied - Clipboard");
         var notice = Popups.Await(board.Host);
         Assert.Equal(MessageBoxType.Single, notice.Type);

@@ -80,6 +80,9 @@ public sealed class WindowHost : Game
     /// <summary>Shows only the changed region of a frame where the OpenGL allows it; false always swaps the whole frame.</summary>
     public bool PresentDamage { get; init; } = true;
 
+    /// <summary>True opens in fullscreen, false in a window, whatever the last run was left in; none follows the last run.</summary>
+    public bool? StartFullscreen { get; init; }
+
     /// <summary>Runs after the world exists and before the first scene opens.</summary>
     public event Action<World>? WorldCreated;
 
@@ -170,11 +173,12 @@ public sealed class WindowHost : Game
             graphics.PreferredBackBufferHeight = fit.Height;
             graphics.ApplyChanges();
             Window.Position = windowedPosition = new Point(fit.X, fit.Y);
-            if (fit.Fullscreen) ToggleFullscreen();
+            if (fit.Fullscreen && StartFullscreen != false) ToggleFullscreen();
         }
         // Once the window has a position of its own, MonoGame stops centring it again at each size
         // change, which could also put back a stale position over a move made meanwhile.
         else Window.Position = Window.Position;
+        if (StartFullscreen == true && !fullscreen) ToggleFullscreen();
         seenPlacement = PlacementNow();
         writtenPlacement = saved == null ? seenPlacement : (saved.X, saved.Y, saved.Width, saved.Height, saved.Fullscreen);
         // A placement that had to be mended is written back mended.

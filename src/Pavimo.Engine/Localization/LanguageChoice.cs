@@ -44,14 +44,16 @@ public static class LanguageChoice
     /// <summary>
     /// Chooses for this run from the real environment (the system's UI culture counts on Windows and
     /// macOS, where the locale variables are usually unset), sets <see cref="Localizer.Language"/> and
-    /// logs the choice in one line.
+    /// logs the choice in one line. <paramref name="commandLine"/>, a language given on the command line,
+    /// wins over the game's variable.
     /// </summary>
-    public static string Apply(GameFiles files)
+    public static string Apply(GameFiles files, string? commandLine = null)
     {
         string? culture = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? CultureInfo.CurrentUICulture.Name : null;
         var shipped = Localizer.Shipped();
-        var outcome = Choose(shipped, files.LanguageVariable, Environment.GetEnvironmentVariable, culture);
-        Log.Write(Describe(outcome, files.LanguageVariable, shipped));
+        var forced = commandLine != null ? "--language" : files.LanguageVariable;
+        var outcome = Choose(shipped, forced, name => commandLine != null && name == forced ? commandLine : Environment.GetEnvironmentVariable(name), culture);
+        Log.Write(Describe(outcome, forced, shipped));
         Localizer.Language = outcome.Language;
         return outcome.Language;
     }

@@ -25,6 +25,24 @@ tar -C "$work/unpacked" -xzf "$archive" || { say "could not unpack $archive"; ex
 game=$(find "$work/unpacked" -maxdepth 2 -type f -name Pavimo -perm -u+x | head -1)
 [ -n "$game" ] || { say "no Pavimo program in $archive"; exit 1; }
 
+# The licences: the game's own, and a text for every library the package lists (none may lack one).
+pkg=$(dirname "$game")
+grep -q '^MIT License' "$pkg/LICENSE" 2>/dev/null || { say "the package has no MIT LICENSE of the game's own"; exit 1; }
+[ -s "$pkg/licenses/README.txt" ] || { say "the package has no licenses/README.txt"; exit 1; }
+untexted=$(tail -n +3 "$pkg/licenses/README.txt" | grep -v -e 'text in ' -e 'notices in ' || true)
+[ -z "$untexted" ] || { say "libraries without a licence text in the package: $untexted"; exit 1; }
+for folder in $(sed -n 's|.*\(text\|notices\) in \([^ ]*\)/.*|\2|p' "$pkg/licenses/README.txt"); do
+  [ -n "$(find "$pkg/licenses/$folder" -type f -size +0 2>/dev/null | head -1)" ] || { say "licenses/$folder holds no licence text"; exit 1; }
+done
+for lib in $(cd "$pkg" && ls *.so* *.dylib *.dll 2>/dev/null); do
+  case "$lib" in
+    libSDL2*) grep -q '^MonoGame.Library.SDL .*text in' "$pkg/licenses/README.txt" || { say "$lib ships without SDL's licence"; exit 1; } ;;
+    libopenal*) grep -q '^MonoGame.Library.OpenAL .*text in' "$pkg/licenses/README.txt" || { say "$lib ships without OpenAL's licence"; exit 1; } ;;
+    *) say "$lib is not known to the licence check; name its licence in tools/package-smoke.sh"; exit 1 ;;
+  esac
+done
+say "every shipped library has its licence text ($(grep -c 'text in \|notices in ' "$pkg/licenses/README.txt") components)"
+
 # The installed .NET's folders leave PATH; as root the game also runs in a mount namespace where those
 # folders are empty, so not even a link in /usr/bin reaches a runtime outside the package.
 dotnet_dirs=""

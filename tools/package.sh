@@ -42,11 +42,21 @@ icons() {
   dotnet run --project tools/ArtPreview -c Release -- --icons "$stage/icons" >/dev/null
 }
 
+# The folder in licenses/ that holds the text for package $1: its own, or that of the id it continues with a dot.
+kept_licence() {
+  local id=$1
+  while [ -n "$id" ]; do
+    [ -d "$root/licenses/$id" ] && { echo "$root/licenses/$id"; return 0; }
+    case "$id" in *.*) id=${id%.*} ;; *) id="" ;; esac
+  done
+  return 1
+}
+
 # Licence texts of everything the package ships besides the game: the NuGet packages the game uses and the
 # .NET runtime pack, from the restore's own record of where they live.
 notices() {
   local rid=$1 dir=$2 assets=src/Pavimo/obj/project.assets.json
-  local cache pkg id nuspec expr runtime
+  local cache pkg id nuspec expr runtime kept
   cache=$(grep -A1 '"packageFolders"' "$assets" | sed -n 's|^ *"\(/[^"]*\)".*|\1|p' | head -1)
   [ -d "$cache" ] || die "no package folder named in $assets"
   mkdir -p "$dir/licenses"
@@ -57,8 +67,8 @@ notices() {
       nuspec=$(ls "$cache/$pkg"/*.nuspec 2>/dev/null | head -1)
       [ -n "$nuspec" ] || continue
       id=$(sed -n 's|.*<id>\(.*\)</id>.*|\1|p' "$nuspec" | head -1)
-      # The trimmer's build tasks come from a package too, but nothing of them ships.
-      case "$id" in Microsoft.NET.ILLink.Tasks) continue ;; esac
+      # The trimmer's build tasks and the analyzers come from packages too, but nothing of them ships.
+      case "$id" in Microsoft.NET.ILLink.Tasks|Microsoft.CodeAnalysis.*Analyzers) continue ;; esac
       expr=$(sed -n 's|.*<license type="expression">\(.*\)</license>.*|\1|p' "$nuspec" | head -1)
       [ -n "$expr" ] || expr=$(sed -n 's|.*<licenseUrl>\(.*\)</licenseUrl>.*|\1|p' "$nuspec" | { grep -v deprecateLicenseUrl || true; } | head -1)
       local copied=""
@@ -66,10 +76,15 @@ notices() {
         [ -f "$f" ] || continue
         mkdir -p "$dir/licenses/$id" && cp "$f" "$dir/licenses/$id/" && copied=1
       done
+      # A package that names its licence without its text has the text kept in the repository's licenses/.
+      if [ -z "$copied" ] && kept=$(kept_licence "$id"); then
+        mkdir -p "$dir/licenses/$id" && cp "$kept"/* "$dir/licenses/$id/" && copied=1
+      fi
       if [ -n "$copied" ]; then echo "$id ${pkg#*/}: ${expr:+$expr, }text in $id/"
       elif [ -n "$expr" ]; then echo "$id ${pkg#*/}: $expr"
       else echo "$id ${pkg#*/}: its package names no licence; $(sed -n 's|.*<projectUrl>\(.*\)</projectUrl>.*|\1|p' "$nuspec" | head -1)"; fi
     done
+    echo "DejaVu Sans and DejaVu Sans Bold (cut down): the DejaVu fonts licence, text in ../resources/Fonts/LICENSE-DejaVu.txt"
     runtime=$(ls -d "$cache"/microsoft.netcore.app.runtime."$rid"/*/ 2>/dev/null | sort -V | tail -1)
     if [ -n "$runtime" ]; then
       echo ".NET runtime $(basename "$runtime"): MIT, with the notices in dotnet/"
@@ -92,6 +107,7 @@ pack() {
   dotnet publish src/Pavimo -c Release -r "$rid" -p:DebugType=embedded -o "$dir" -nologo -v quiet >"$stage/$rid.log" 2>&1 \
     || { tail -20 "$stage/$rid.log" >&2; die "publish for $rid failed (log: $stage/$rid.log)"; }
   notices "$rid" "$dir"
+  cp LICENSE "$dir/LICENSE"
   case "$rid" in
     linux-*)
       cp -R "$stage/icons" "$dir/icons"

@@ -121,10 +121,11 @@ run_game "$game" "$work/data" "$work/data" "$seconds"
 home="$work/home"; mkdir "$home"
 dir=$(dirname "$game")
 HOME="$home" XDG_DATA_HOME="" sh "$dir/install.sh" >"$work/install.log" 2>&1 || { cat "$work/install.log"; fail "install.sh failed"; }
-entry="$home/.local/share/applications/pavimo.desktop"
+entry="$home/.local/share/applications/io.itch.pavimo.Pavimo.desktop"
 [ -f "$entry" ] || fail "install.sh made no menu entry"
 [ -x "$home/.local/lib/pavimo/Pavimo" ] || fail "install.sh did not copy the game"
 [ -f "$home/.local/share/icons/hicolor/48x48/apps/pavimo.png" ] || fail "install.sh put no icons in the theme"
+[ -f "$home/.local/share/metainfo/io.itch.pavimo.Pavimo.metainfo.xml" ] || fail "install.sh put no metainfo where software centres look"
 [ "$(readlink "$home/.local/bin/pavimo")" = "$home/.local/lib/pavimo/Pavimo" ] || fail "install.sh made no pavimo command"
 grep -qx "Exec=$home/.local/lib/pavimo/Pavimo" "$entry" || fail "the menu entry does not start the installed game: $(grep ^Exec= "$entry")"
 if command -v desktop-file-validate >/dev/null; then
@@ -136,6 +137,7 @@ fi
 # The menu's way in: the installed command, from the home folder.
 run_game "$home/.local/bin/pavimo" "$home" "$work/data" 1
 HOME="$home" XDG_DATA_HOME="" sh "$home/.local/lib/pavimo/install.sh" --uninstall >>"$work/install.log" 2>&1 || { cat "$work/install.log"; fail "install.sh --uninstall failed"; }
-left=$(find "$home" -name '*pavimo*')
+# The home was empty before the install: whatever is there now, a file or an empty folder, the uninstall left.
+left=$(find "$home" -mindepth 1 | sort)
 [ -z "$left" ] || fail "uninstall left: $left"
 say "installed into a fresh home and uninstalled without a trace"

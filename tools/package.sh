@@ -111,7 +111,7 @@ pack() {
   case "$rid" in
     linux-*)
       cp -R "$stage/icons" "$dir/icons"
-      cp packaging/linux/pavimo.desktop "$dir/pavimo.desktop"
+      cp packaging/linux/io.itch.pavimo.Pavimo.desktop packaging/linux/io.itch.pavimo.Pavimo.metainfo.xml "$dir/"
       cp packaging/linux/install.sh "$dir/install.sh"
       chmod 755 "$dir/install.sh" "$dir/Pavimo" ;;
     osx-*)

@@ -31,7 +31,9 @@ done
 [ ${#rids[@]} -gt 0 ] || rids=(linux-x64 win-x64 osx-arm64)
 
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
-stage="$out/stage"
+# Everything is put together in a private folder that goes when the script ends, however it ends.
+stage=$(mktemp -d "${TMPDIR:-/tmp}/pavimo-stage.XXXXXX")
+trap 'rm -rf "$stage"' EXIT
 
 if [ "$mode" = uninstall ]; then
   exec sh packaging/linux/install.sh --uninstall
@@ -103,9 +105,10 @@ pack() {
   local dir="$stage/$name"
   say "publishing $rid"
   rm -rf "$dir"
-  # Embedded symbols keep line numbers in logged stack traces without loose .pdb files.
-  dotnet publish src/Pavimo -c Release -r "$rid" -p:DebugType=embedded -o "$dir" -nologo -v quiet >"$stage/$rid.log" 2>&1 \
-    || { tail -20 "$stage/$rid.log" >&2; die "publish for $rid failed (log: $stage/$rid.log)"; }
+  # Embedded symbols keep line numbers in logged stack traces without loose .pdb files. A CI build
+  # writes source paths from the repository's root (/_/), so the folder it was built in leaves no trace.
+  dotnet publish src/Pavimo -c Release -r "$rid" -p:DebugType=embedded -p:ContinuousIntegrationBuild=true -o "$dir" -nologo -v quiet >"$stage/$rid.log" 2>&1 \
+    || { tail -40 "$stage/$rid.log" >&2; die "publish for $rid failed"; }
   notices "$rid" "$dir"
   cp LICENSE "$dir/LICENSE"
   case "$rid" in
@@ -117,14 +120,17 @@ pack() {
     osx-*)
       chmod 755 "$dir/Pavimo" ;;
   esac
+  # The same modes whatever the umask, and the commit's time on every file.
+  chmod -R u+rwX,go+rX,go-w "$dir"
   find "$dir" -exec touch -h -d "@$stamp" {} +
   local archive
   case "$rid" in
     win-*)
       archive="$out/$name.zip"
       rm -f "$archive"
-      if command -v zip >/dev/null; then (cd "$stage" && zip -qrX "$archive" "$name")
-      else (cd "$stage" && python3 -m zipfile -c "$archive" "$name"); fi ;;
+      # Names in a fixed order and times in UTC (zip keeps local clock times), so the bytes depend on the commit alone.
+      command -v zip >/dev/null || die "zip is needed for the Windows archive (apt-get install zip)"
+      (cd "$stage" && find "$name" | LC_ALL=C sort | TZ=UTC zip -qX -@ "$archive.tmp") && mv "$archive.tmp" "$archive" ;;
     *)
       archive="$out/$name.tar.gz"
       tar -C "$stage" --sort=name --owner=0 --group=0 --numeric-owner --mtime="@$stamp" -cf - "$name" | gzip -n9 > "$archive.tmp"
@@ -138,7 +144,8 @@ icons
 
 if [ "$mode" = install ]; then
   pack linux-x64
-  exec sh "$stage/Pavimo-$version-linux-x64/install.sh"
+  sh "$stage/Pavimo-$version-linux-x64/install.sh"
+  exit $?
 fi
 
 for rid in "${rids[@]}"; do pack "$rid"; done

@@ -105,9 +105,8 @@ pack() {
   local dir="$stage/$name"
   say "publishing $rid"
   rm -rf "$dir"
-  # Embedded symbols keep line numbers in logged stack traces without loose .pdb files. A CI build
-  # writes source paths from the repository's root (/_/), so the folder it was built in leaves no trace.
-  dotnet publish src/Pavimo -c Release -r "$rid" -p:DebugType=embedded -p:ContinuousIntegrationBuild=true -o "$dir" -nologo -v quiet >"$stage/$rid.log" 2>&1 \
+  # Embedded symbols keep line numbers in logged stack traces without loose .pdb files.
+  dotnet publish src/Pavimo -c Release -r "$rid" -p:DebugType=embedded -o "$dir" -nologo -v quiet >"$stage/$rid.log" 2>&1 \
     || { tail -40 "$stage/$rid.log" >&2; die "publish for $rid failed"; }
   notices "$rid" "$dir"
   cp LICENSE "$dir/LICENSE"

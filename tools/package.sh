@@ -99,6 +99,58 @@ notices() {
 # The archive's files carry the commit's time and no owner, so one commit packs to the same bytes.
 stamp=$(git log -1 --format=%ct 2>/dev/null || date +%s)
 
+# An icon file of macOS from the drawn PNGs: "icns", the file's length, then one typed, sized PNG per size.
+icns() {
+  python3 - "$stage/icons" "$1" <<'PY'
+import struct, sys
+folder, target = sys.argv[1], sys.argv[2]
+# The PNG types: 16, 32, 64, 128, 256, 512 and 1024 pixels, with the retina pairs that reuse them.
+kinds = [("icp4", 16), ("icp5", 32), ("icp6", 64), ("ic07", 128), ("ic08", 256), ("ic09", 512),
+         ("ic11", 32), ("ic12", 64), ("ic13", 256), ("ic14", 512)]
+body = b""
+for kind, size in kinds:
+    data = open(f"{folder}/pavimo-{size}.png", "rb").read()
+    body += kind.encode() + struct.pack(">I", len(data) + 8) + data
+open(target, "wb").write(b"icns" + struct.pack(">I", len(body) + 8) + body)
+PY
+}
+
+# Turns a published osx folder into Pavimo.app: the program and everything it loads under Contents/MacOS
+# (the game finds its resources beside itself), the icon and Info.plist as Finder wants them; the
+# licences stay beside the bundle.
+bundle() {
+  local dir=$1
+  local contents="$dir/Pavimo.app/Contents"
+  mkdir -p "$stage/macos-files"
+  find "$dir" -mindepth 1 -maxdepth 1 ! -name licenses ! -name LICENSE -exec mv {} "$stage/macos-files/" \;
+  mkdir -p "$contents/Resources"
+  mv "$stage/macos-files" "$contents/MacOS"
+  icns "$contents/Resources/Pavimo.icns"
+  cat > "$contents/Info.plist" <<PLIST
+<?xml version="1.0" encoding="UTF-8"?>
+<!DOCTYPE plist PUBLIC "-//Apple//DTD PLIST 1.0//EN" "http://www.apple.com/DTDs/PropertyList-1.0.dtd">
+<plist version="1.0">
+<dict>
+  <key>CFBundleIdentifier</key><string>io.itch.pavimo.Pavimo</string>
+  <key>CFBundleName</key><string>Pavimo</string>
+  <key>CFBundleDisplayName</key><string>Pavimo</string>
+  <key>CFBundleExecutable</key><string>Pavimo</string>
+  <key>CFBundleIconFile</key><string>Pavimo</string>
+  <key>CFBundlePackageType</key><string>APPL</string>
+  <key>CFBundleShortVersionString</key><string>$version</string>
+  <key>CFBundleVersion</key><string>$version</string>
+  <key>CFBundleInfoDictionaryVersion</key><string>6.0</string>
+  <key>CFBundleDevelopmentRegion</key><string>en</string>
+  <key>CFBundleLocalizations</key><array><string>en</string><string>de</string><string>es</string></array>
+  <key>LSApplicationCategoryType</key><string>public.app-category.puzzle-games</string>
+  <key>LSMinimumSystemVersion</key><string>14.0</string>
+  <key>NSHighResolutionCapable</key><true/>
+  <key>NSHumanReadableCopyright</key><string>Copyright (c) 2026-2027 The Pavimo developers; MIT licence</string>
+</dict>
+</plist>
+PLIST
+}
+
 pack() {
   local rid=$1
   local name="Pavimo-$version-$rid"
@@ -117,7 +169,8 @@ pack() {
       cp packaging/linux/install.sh "$dir/install.sh"
       chmod 755 "$dir/install.sh" "$dir/Pavimo" ;;
     osx-*)
-      chmod 755 "$dir/Pavimo" ;;
+      chmod 755 "$dir/Pavimo"
+      bundle "$dir" ;;
   esac
   # The same modes whatever the umask, and the commit's time on every file.
   chmod -R u+rwX,go+rX,go-w "$dir"

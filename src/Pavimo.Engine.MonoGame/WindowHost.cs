@@ -39,8 +39,12 @@ public sealed class WindowHost : Game
     // The first frame's ground colour as 0xRRGGBB: the colour the window opens in next time.
     int? ground;
 
-    // The X error handlers must be in place before MonoGame's base constructor starts SDL.
-    static WindowHost() => X11ErrorGuard.Install();
+    // The X error handlers and the DPI hint must be in place before MonoGame's base constructor starts SDL.
+    static WindowHost()
+    {
+        X11ErrorGuard.Install();
+        Sdl.AskForPerMonitorDpi();
+    }
 
     /// <param name="seed">The seed of the game's random choices; a fresh one each run unless given.</param>
     public WindowHost(IGameDefinition game, string dataFolder, int? seed = null)

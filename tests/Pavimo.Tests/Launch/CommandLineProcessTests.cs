@@ -1,11 +1,15 @@
 using System.Diagnostics;
 using Pavimo.Tests.Smoke;
 using Velnor;
+using Xunit.Abstractions;
 
 namespace Pavimo.Tests.Launch;
 
-/// <summary>The built game started from a terminal with arguments that end it before any window: what it prints and its exit code.</summary>
-public class CommandLineProcessTests
+/// <summary>
+/// The built game started from a terminal: arguments that end it before any window (what it prints, its
+/// exit code), and options that a real run on a private X server follows.
+/// </summary>
+public class CommandLineProcessTests(ITestOutputHelper output)
 {
     static (int Code, List<string> Out, List<string> Err) Run(string data, params string[] args)
     {
@@ -68,5 +72,57 @@ public class CommandLineProcessTests
         Assert.Equal(0, code);
         Assert.Empty(stderr);
         Assert.Contains(stdout, l => l.TrimStart().StartsWith("--data-dir DIR", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_run_follows_its_options_over_the_environment_and_keeps_the_last_20_logs()
+    {
+        var game = GameProcess.FindGame();
+        var xvfb = GameProcess.FindOnPath("Xvfb");
+        if (!OperatingSystem.IsLinux() || xvfb == null || game == null)
+        {
+            output.WriteLine("skipped: this run needs Linux, Xvfb and the built game");
+            return;
+        }
+        var fromEnvironment = Directory.CreateTempSubdirectory("pavimo-env-").FullName;
+        var fromOption = Directory.CreateTempSubdirectory("pavimo-opt-").FullName;
+        var logs = Directory.CreateDirectory(Path.Combine(fromOption, "logs")).FullName;
+        for (int i = 0; i < 25; i++)
+        {
+            var old = Path.Combine(logs, $"pavimo-20260101-0000{i:00}-1.log");
+            File.WriteAllText(old, "an old run");
+            File.SetLastWriteTimeUtc(old, new DateTime(2026, 1, 1, 0, 0, i, DateTimeKind.Utc));
+        }
+        var (server, display) = GameProcess.StartXvfb(xvfb);
+        GameProcess? run = null;
+        try
+        {
+            run = GameProcess.Start(game, display, fromEnvironment, new Dictionary<string, string> { ["PAVIMO_LANGUAGE"] = "es" },
+                ["--data-dir", fromOption, "--language=de", "--fullscreen", "--seed", "5"]);
+            Assert.True(run.WaitForWindow(display, fromOption, TimeSpan.FromSeconds(20), output.WriteLine), "the game showed no window");
+            GameProcess.SendTerm(run.Process.Id);
+            Assert.True(run.Exited(TimeSpan.FromSeconds(15)), "the game did not exit on SIGTERM");
+            foreach (var line in run.Console) output.WriteLine(line);
+            Assert.Equal(0, run.Process.ExitCode);
+
+            Assert.False(Directory.Exists(Path.Combine(fromEnvironment, "logs")), "the run used the folder of PAVIMO_DATA_DIR");
+            var kept = Directory.GetFiles(logs, "pavimo-*.log");
+            Assert.Equal(20, kept.Length);
+            var current = Assert.Single(kept, f => !GameProcess.ReadShared(f).StartsWith("an old run", StringComparison.Ordinal));
+            Assert.Contains("Language: de (--language=de)", GameProcess.ReadShared(current), StringComparison.Ordinal);
+            // The oldest went: the 19 newest old runs stay beside the current one.
+            Assert.All(Enumerable.Range(0, 6), i => Assert.DoesNotContain(Path.Combine(logs, $"pavimo-20260101-0000{i:00}-1.log"), kept));
+            Assert.Contains("\"fullscreen\": true", File.ReadAllText(Path.Combine(fromOption, "window.json")), StringComparison.Ordinal);
+        }
+        finally
+        {
+            run?.Dispose();
+            GameProcess.Stop(server);
+            foreach (var dir in new[] { fromEnvironment, fromOption })
+            {
+                try { Directory.Delete(dir, recursive: true); }
+                catch (IOException) { }
+            }
+        }
     }
 }

@@ -49,6 +49,10 @@ uninstall() {
   folders=""
   [ -f "$made" ] && folders=$(cat "$made")
   rm -rf "$app"
+  # The menu's own cache in a folder this install made is the refresh's doing; with the entry gone it goes too.
+  if printf '%s\n' "$folders" | grep -qxF "$data/applications" && [ "$(ls -A "$data/applications" 2>/dev/null)" = mimeinfo.cache ]; then
+    rm -f "$data/applications/mimeinfo.cache"
+  fi
   # Deepest first; a folder something else has put files in since stays.
   printf '%s\n' "$folders" | sort -r | while IFS= read -r d; do
     [ -n "$d" ] && rmdir "$d" 2>/dev/null || true

@@ -12,7 +12,8 @@ namespace Pavimo;
 /// </summary>
 /// <remarks>
 /// Parsed by hand rather than with System.CommandLine: seven options do not need a library inside the
-/// single trimmed file on every start, and a usage error must be exactly one line.
+/// single trimmed file on every start, a usage error must be exactly one line, and every answer comes
+/// from the game's text tables in the player's language.
 /// </remarks>
 public sealed class CommandLine
 {
@@ -23,8 +24,10 @@ public sealed class CommandLine
 
     public Request Asked { get; private init; } = Request.Play;
 
-    /// <summary>The one line that says what was wrong, for <see cref="Request.Refused"/>.</summary>
-    public string? Error { get; private init; }
+    /// <summary>For <see cref="Request.Refused"/>: the text key of what was wrong, and what fills its places.</summary>
+    public string? ErrorKey { get; private init; }
+
+    public IReadOnlyList<string> ErrorValues { get; private init; } = [];
 
     public string? DataFolder { get; private init; }
 
@@ -39,6 +42,12 @@ public sealed class CommandLine
 
     /// <summary>Reads <paramref name="args"/>; <paramref name="languages"/> are the codes a --language may name.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args, IReadOnlyCollection<string> languages)
+    {
+        var read = Read(args, languages);
+        return read.Asked == Request.Refused ? Refused(read, args, languages) : read;
+    }
+
+    static CommandLine Read(IReadOnlyList<string> args, IReadOnlyCollection<string> languages)
     {
         string? data = null, language = null;
         int? seed = null;
@@ -62,33 +71,33 @@ public sealed class CommandLine
                     break;
                 case "--fullscreen" or "--windowed" when inline == null:
                     bool full = name == "--fullscreen";
-                    if (fullscreen is { } earlier && earlier != full) return Refuse("--fullscreen and --windowed exclude each other");
+                    if (fullscreen is { } earlier && earlier != full) return Refuse("CommandLine_Exclusive");
                     fullscreen = full;
                     break;
                 case "--help" or "--version" or "--fullscreen" or "--windowed":
-                    return Refuse($"{name} takes no value");
+                    return Refuse("CommandLine_TakesNoValue", name);
                 case "--data-dir" or "--language" or "--seed":
                     var value = inline;
                     if (value == null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
-                    if (string.IsNullOrWhiteSpace(value)) return Refuse($"{name} needs a value");
+                    if (string.IsNullOrWhiteSpace(value)) return Refuse("CommandLine_NeedsValue", name);
                     if (name == "--data-dir") data = value;
                     else if (name == "--seed")
                     {
                         if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int s))
-                            return Refuse($"--seed needs a whole number from {int.MinValue} to {int.MaxValue}, not '{value}'");
+                            return Refuse("CommandLine_BadSeed", int.MinValue.ToString(CultureInfo.InvariantCulture), int.MaxValue.ToString(CultureInfo.InvariantCulture), value);
                         seed = s;
                     }
                     else
                     {
                         var code = LanguageChoice.Code(value);
                         if (code == null || !languages.Contains(code))
-                            return Refuse($"--language {value} is not one of the game's languages ({string.Join(", ", languages)})");
+                            return Refuse("CommandLine_BadLanguage", value, string.Join(", ", languages));
                         language = code;
                     }
                     break;
                 default:
-                    if (!name.StartsWith('-')) return Refuse($"unexpected argument '{arg}'");
-                    return Refuse(Nearest(name) is { } near ? $"unknown option '{name}' (did you mean {near}?)" : $"unknown option '{name}'");
+                    if (!name.StartsWith('-')) return Refuse("CommandLine_Unexpected", arg);
+                    return Nearest(name) is { } near ? Refuse("CommandLine_DidYouMean", name, near) : Refuse("CommandLine_UnknownOption", name);
             }
         }
         return new()
@@ -101,7 +110,30 @@ public sealed class CommandLine
         };
     }
 
-    static CommandLine Refuse(string why) => new() { Asked = Request.Refused, Error = $"Pavimo: {why}; see Pavimo --help." };
+    static CommandLine Refuse(string key, params string[] values) => new() { Asked = Request.Refused, ErrorKey = key, ErrorValues = values };
+
+    /// <summary>A refusal that still knows the language the line asked for anywhere, to say it in that language.</summary>
+    static CommandLine Refused(CommandLine refusal, IReadOnlyList<string> args, IReadOnlyCollection<string> languages)
+    {
+        string? language = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string? value = args[i].StartsWith("--language=", StringComparison.Ordinal) ? args[i]["--language=".Length..]
+                : args[i] == "--language" && i + 1 < args.Count ? args[i + 1] : null;
+            if (LanguageChoice.Code(value) is { } code && languages.Contains(code)) language = code;
+        }
+        return new() { Asked = refusal.Asked, ErrorKey = refusal.ErrorKey, ErrorValues = refusal.ErrorValues, Language = language };
+    }
+
+    /// <summary>The one line that says what was wrong, in the texts <paramref name="text"/> gives by key.</summary>
+    public string? Error(Func<string, string> text) =>
+        ErrorKey == null ? null : Fill(text("CommandLine_Refused"), Fill(text(ErrorKey), ErrorValues));
+
+    static string Fill(string template, params IReadOnlyList<string> values)
+    {
+        for (int i = 0; i < values.Count; i++) template = template.Replace($"[{i}]", values[i], StringComparison.Ordinal);
+        return template;
+    }
 
     /// <summary>A known option one or two typing slips away, for the error line.</summary>
     static string? Nearest(string name)
@@ -136,35 +168,25 @@ public sealed class CommandLine
     }
 
     /// <summary>The --version answer: the release and the commit it was built from.</summary>
-    public static string VersionText => $"Pavimo {AppVersion.Number} (commit {AppVersion.Commit ?? "unknown"})";
+    public static string VersionText(Func<string, string> text) =>
+        Fill(text("CommandLine_Version"), AppVersion.Number, AppVersion.Commit ?? text("CommandLine_CommitUnknown"));
 
-    public static string HelpText(IReadOnlyCollection<string> languages) => $"""
-        Pavimo {AppVersion.Number}, a tile puzzle.
-
-        Usage: Pavimo [options]
-
-        Options:
-          --data-dir DIR     keep progress, options, logs and screenshots in DIR (PAVIMO_DATA_DIR)
-          --language CODE    show the game in one of: {string.Join(", ", languages)} (PAVIMO_LANGUAGE)
-          --seed N           lay every level out the same way each run (PAVIMO_SEED)
-          --fullscreen       start in fullscreen
-          --windowed         start in a window
-          -h, --help         show this help and end
-          --version          show the version and the commit it was built from, and end
-        """;
+    public static string HelpText(IReadOnlyCollection<string> languages, Func<string, string> text) =>
+        Fill(text("CommandLine_Help"), AppVersion.Number, string.Join(", ", languages));
 
     /// <summary>
-    /// For help, version and refused starts: writes the answer (help and version to standard output,
-    /// the error to standard error) and gives the exit code; a start to play gives none.
+    /// For help, version and refused starts: writes the answer in the texts <paramref name="text"/> gives
+    /// (help and version to standard output, the error to standard error) and gives the exit code; a start
+    /// to play gives none.
     /// </summary>
-    public int? Answer(IReadOnlyCollection<string> languages)
+    public int? Answer(IReadOnlyCollection<string> languages, Func<string, string> text)
     {
         if (Asked == Request.Play) return null;
         AttachToTerminal();
         try
         {
-            if (Asked == Request.Refused) Console.Error.WriteLine(Error);
-            else Console.Out.WriteLine(Asked == Request.Help ? HelpText(languages) : VersionText);
+            if (Asked == Request.Refused) Console.Error.WriteLine(Error(text));
+            else Console.Out.WriteLine(Asked == Request.Help ? HelpText(languages, text) : VersionText(text));
         }
         catch (IOException) { }
         return Asked == Request.Refused ? UsageError : 0;

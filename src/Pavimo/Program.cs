@@ -15,7 +15,12 @@ public static class Program
     {
         var languages = Localizer.Shipped();
         var options = CommandLine.Parse(args, languages);
-        if (options.Answer(languages) is int answered) return answered;
+        if (options.Asked != CommandLine.Request.Play)
+        {
+            // The answer speaks the player's language; only a run to play logs the choice.
+            Localizer.Language = LanguageChoice.ForThisRun(PavimoGame.FileNames, options.Language).Language;
+            return options.Answer(languages, Localizer.Get) ?? 0;
+        }
         var data = options.DataFolder is { } chosen ? Path.GetFullPath(chosen) : DataFolder.Resolve(PavimoGame.FileNames);
         // A fixed seed lays every level out the same way each run, for bug reports and screenshots.
         int? seed = options.Seed ?? (int.TryParse(Environment.GetEnvironmentVariable("PAVIMO_SEED"), out int s) ? s : null);

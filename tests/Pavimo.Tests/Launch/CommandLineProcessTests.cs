@@ -11,7 +11,9 @@ namespace Pavimo.Tests.Launch;
 /// </summary>
 public class CommandLineProcessTests(ITestOutputHelper output)
 {
-    static (int Code, List<string> Out, List<string> Err) Run(string data, params string[] args)
+    static (int Code, List<string> Out, List<string> Err) Run(string data, params string[] args) => RunIn("en", data, args);
+
+    static (int Code, List<string> Out, List<string> Err) RunIn(string language, string data, params string[] args)
     {
         var game = GameProcess.FindGame();
         Assert.True(game != null, "Pavimo.dll was not found beside the tests or in the game's build output");
@@ -20,6 +22,7 @@ public class CommandLineProcessTests(ITestOutputHelper output)
         psi.ArgumentList.Add(game);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["PAVIMO_DATA_DIR"] = data;
+        psi.Environment["PAVIMO_LANGUAGE"] = language;
         // No display: should any of these start the game after all, it fails at once rather than opening a window.
         psi.Environment.Remove("DISPLAY");
         psi.Environment.Remove("WAYLAND_DISPLAY");
@@ -65,13 +68,24 @@ public class CommandLineProcessTests(ITestOutputHelper output)
         Assert.False(Directory.Exists(data), "a refused start made the data folder");
     }
 
-    [Fact]
-    public void Help_lists_the_options_and_exits_0()
+    [Theory]
+    [InlineData("en", "show this help")]
+    [InlineData("de", "diese Hilfe")]
+    public void Help_lists_the_options_in_the_players_language_and_exits_0(string language, string says)
     {
-        var (code, stdout, stderr) = Run(NoFolder(), "--help");
+        var (code, stdout, stderr) = RunIn(language, NoFolder(), "--help");
         Assert.Equal(0, code);
         Assert.Empty(stderr);
         Assert.Contains(stdout, l => l.TrimStart().StartsWith("--data-dir DIR", StringComparison.Ordinal));
+        Assert.Contains(stdout, l => l.Contains(says, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_refusal_follows_a_language_given_on_the_same_line()
+    {
+        var (code, _, stderr) = RunIn("en", NoFolder(), "--language", "es", "--bogus");
+        Assert.Equal(2, code);
+        Assert.Contains("opción desconocida '--bogus'", Assert.Single(stderr), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using System.Text.Json;
+using Pavimo.Tests.Levels;
 using Velnor;
 
 namespace Pavimo.Tests.Launch;
@@ -5,6 +7,16 @@ namespace Pavimo.Tests.Launch;
 public class CommandLineTests
 {
     static readonly string[] Languages = ["de", "en", "es"];
+
+    /// <summary>A shipped text table as a lookup, read here so no other test's language can change it.</summary>
+    static Func<string, string> Table(string language)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(RepositoryFiles.Resources, "Texts", language + ".json")));
+        var texts = doc.RootElement.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetString()!);
+        return key => texts.TryGetValue(key, out var t) ? t : throw new KeyNotFoundException($"{language} has no text \"{key}\"");
+    }
+
+    static readonly Func<string, string> English = Table("en");
 
     static CommandLine Parse(string line) => CommandLine.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries), Languages);
 
@@ -21,7 +33,7 @@ public class CommandLineTests
     {
         var parsed = Parse(line);
         Assert.Equal(asked, parsed.Asked);
-        Assert.Null(parsed.Error);
+        Assert.Null(parsed.ErrorKey);
     }
 
     [Theory]
@@ -61,17 +73,45 @@ public class CommandLineTests
     {
         var parsed = Parse(line);
         Assert.Equal(CommandLine.Request.Refused, parsed.Asked);
-        Assert.StartsWith("Pavimo: ", parsed.Error, StringComparison.Ordinal);
-        Assert.Contains(says, parsed.Error, StringComparison.Ordinal);
-        Assert.DoesNotContain('\n', parsed.Error!);
+        var error = parsed.Error(English)!;
+        Assert.StartsWith("Pavimo: ", error, StringComparison.Ordinal);
+        Assert.EndsWith("; see Pavimo --help.", error, StringComparison.Ordinal);
+        Assert.Contains(says, error, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', error);
     }
 
-    [Fact]
-    public void The_help_names_every_option_and_the_version_line_the_commit()
+    public static TheoryData<string, string> RefusalsInEachLanguage()
     {
-        var help = CommandLine.HelpText(Languages);
-        foreach (var option in new[] { "--help", "--version", "--data-dir DIR", "--language CODE", "--seed N", "--fullscreen", "--windowed", "de, en, es" })
+        var cases = new TheoryData<string, string>();
+        foreach (var language in Languages)
+            foreach (var line in new[] { "--bogus", "--versoin", "level7", "--seed", "--seed x", "--language fr", "--fullscreen --windowed", "--version=2" })
+                cases.Add(language, line);
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(RefusalsInEachLanguage))]
+    public void Every_refusal_is_one_whole_line_in_each_language(string language, string line)
+    {
+        var error = Parse(line).Error(Table(language))!;
+        Assert.DoesNotContain('\n', error);
+        Assert.DoesNotMatch(@"\[\d\]", error);
+        // What the player typed shows as typed, whatever the language.
+        Assert.Contains(line.Split(' ')[0].Split('=')[0], error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("en", "show this help")]
+    [InlineData("de", "diese Hilfe")]
+    [InlineData("es", "esta ayuda")]
+    public void The_help_names_every_option_in_each_language_and_the_version_line_the_commit(string language, string says)
+    {
+        var help = CommandLine.HelpText(Languages, Table(language));
+        foreach (var option in new[] { "--help", "--version", "--data-dir DIR", "--language CODE", "--seed N", "--fullscreen", "--windowed", "de, en, es", AppVersion.Number, says })
             Assert.Contains(option, help, StringComparison.Ordinal);
-        Assert.Equal($"Pavimo {AppVersion.Number} (commit {AppVersion.Commit ?? "unknown"})", CommandLine.VersionText);
+        Assert.DoesNotMatch(@"\[\d\]", help);
+        var version = CommandLine.VersionText(Table(language));
+        Assert.StartsWith($"Pavimo {AppVersion.Number} (", version, StringComparison.Ordinal);
+        if (AppVersion.Commit is { } commit) Assert.Contains(commit, version, StringComparison.Ordinal);
     }
 }

@@ -25,6 +25,24 @@ tar -C "$work/unpacked" -xzf "$archive" || { say "could not unpack $archive"; ex
 game=$(find "$work/unpacked" -maxdepth 2 -type f -name Pavimo -perm -u+x | head -1)
 [ -n "$game" ] || { say "no Pavimo program in $archive"; exit 1; }
 
+# The licences: the game's own, and a text for every library the package lists (none may lack one).
+pkg=$(dirname "$game")
+grep -q '^MIT License' "$pkg/LICENSE" 2>/dev/null || { say "the package has no MIT LICENSE of the game's own"; exit 1; }
+[ -s "$pkg/licenses/README.txt" ] || { say "the package has no licenses/README.txt"; exit 1; }
+untexted=$(tail -n +3 "$pkg/licenses/README.txt" | grep -v -e 'text in ' -e 'notices in ' || true)
+[ -z "$untexted" ] || { say "libraries without a licence text in the package: $untexted"; exit 1; }
+for folder in $(sed -n 's|.*\(text\|notices\) in \([^ ]*\)/.*|\2|p' "$pkg/licenses/README.txt"); do
+  [ -n "$(find "$pkg/licenses/$folder" -type f -size +0 2>/dev/null | head -1)" ] || { say "licenses/$folder holds no licence text"; exit 1; }
+done
+for lib in $(cd "$pkg" && ls *.so* *.dylib *.dll 2>/dev/null); do
+  case "$lib" in
+    libSDL2*) grep -q '^MonoGame.Library.SDL .*text in' "$pkg/licenses/README.txt" || { say "$lib ships without SDL's licence"; exit 1; } ;;
+    libopenal*) grep -q '^MonoGame.Library.OpenAL .*text in' "$pkg/licenses/README.txt" || { say "$lib ships without OpenAL's licence"; exit 1; } ;;
+    *) say "$lib is not known to the licence check; name its licence in tools/package-smoke.sh"; exit 1 ;;
+  esac
+done
+say "every shipped library has its licence text ($(grep -c 'text in \|notices in ' "$pkg/licenses/README.txt") components)"
+
 # The installed .NET's folders leave PATH; as root the game also runs in a mount namespace where those
 # folders are empty, so not even a link in /usr/bin reaches a runtime outside the package.
 dotnet_dirs=""
@@ -103,10 +121,11 @@ run_game "$game" "$work/data" "$work/data" "$seconds"
 home="$work/home"; mkdir "$home"
 dir=$(dirname "$game")
 HOME="$home" XDG_DATA_HOME="" sh "$dir/install.sh" >"$work/install.log" 2>&1 || { cat "$work/install.log"; fail "install.sh failed"; }
-entry="$home/.local/share/applications/pavimo.desktop"
+entry="$home/.local/share/applications/io.itch.pavimo.Pavimo.desktop"
 [ -f "$entry" ] || fail "install.sh made no menu entry"
 [ -x "$home/.local/lib/pavimo/Pavimo" ] || fail "install.sh did not copy the game"
 [ -f "$home/.local/share/icons/hicolor/48x48/apps/pavimo.png" ] || fail "install.sh put no icons in the theme"
+[ -f "$home/.local/share/metainfo/io.itch.pavimo.Pavimo.metainfo.xml" ] || fail "install.sh put no metainfo where software centres look"
 [ "$(readlink "$home/.local/bin/pavimo")" = "$home/.local/lib/pavimo/Pavimo" ] || fail "install.sh made no pavimo command"
 grep -qx "Exec=$home/.local/lib/pavimo/Pavimo" "$entry" || fail "the menu entry does not start the installed game: $(grep ^Exec= "$entry")"
 if command -v desktop-file-validate >/dev/null; then
@@ -118,6 +137,7 @@ fi
 # The menu's way in: the installed command, from the home folder.
 run_game "$home/.local/bin/pavimo" "$home" "$work/data" 1
 HOME="$home" XDG_DATA_HOME="" sh "$home/.local/lib/pavimo/install.sh" --uninstall >>"$work/install.log" 2>&1 || { cat "$work/install.log"; fail "install.sh --uninstall failed"; }
-left=$(find "$home" -name '*pavimo*')
+# The home was empty before the install: whatever is there now, a file or an empty folder, the uninstall left.
+left=$(find "$home" -mindepth 1 | sort)
 [ -z "$left" ] || fail "uninstall left: $left"
 say "installed into a fresh home and uninstalled without a trace"

@@ -10,6 +10,20 @@ internal static class Sdl
 
     static bool resolving;
 
+    const string DpiAwarenessHint = "SDL_WINDOWS_DPI_AWARENESS";
+
+    /// <summary>
+    /// Asks SDL for per-monitor DPI awareness on Windows: otherwise Windows draws the window at 96 DPI and
+    /// stretches it on a display above 100 % scaling, and every text blurs. SDL reads the hint from the
+    /// environment when its video starts, so this must run before MonoGame starts SDL; a value the player
+    /// set stays.
+    /// </summary>
+    public static void AskForPerMonitorDpi()
+    {
+        if (OperatingSystem.IsWindows() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable(DpiAwarenessHint)))
+            Environment.SetEnvironmentVariable(DpiAwarenessHint, "permonitorv2");
+    }
+
     /// <summary>Maps <see cref="Library"/> to the shipped file; call before the first SDL call of this assembly.</summary>
     public static void UseShippedLibrary()
     {

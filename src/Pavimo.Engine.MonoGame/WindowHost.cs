@@ -39,8 +39,12 @@ public sealed class WindowHost : Game
     // The first frame's ground colour as 0xRRGGBB: the colour the window opens in next time.
     int? ground;
 
-    // The X error handlers must be in place before MonoGame's base constructor starts SDL.
-    static WindowHost() => X11ErrorGuard.Install();
+    // The X error handlers and the DPI hint must be in place before MonoGame's base constructor starts SDL.
+    static WindowHost()
+    {
+        X11ErrorGuard.Install();
+        Sdl.AskForPerMonitorDpi();
+    }
 
     /// <param name="seed">The seed of the game's random choices; a fresh one each run unless given.</param>
     public WindowHost(IGameDefinition game, string dataFolder, int? seed = null)
@@ -79,6 +83,9 @@ public sealed class WindowHost : Game
 
     /// <summary>Shows only the changed region of a frame where the OpenGL allows it; false always swaps the whole frame.</summary>
     public bool PresentDamage { get; init; } = true;
+
+    /// <summary>True opens in fullscreen, false in a window, whatever the last run was left in; none follows the last run.</summary>
+    public bool? StartFullscreen { get; init; }
 
     /// <summary>Runs after the world exists and before the first scene opens.</summary>
     public event Action<World>? WorldCreated;
@@ -172,11 +179,12 @@ public sealed class WindowHost : Game
             graphics.PreferredBackBufferHeight = fit.Height;
             graphics.ApplyChanges();
             Window.Position = windowedPosition = new Point(fit.X, fit.Y);
-            if (fit.Fullscreen) ToggleFullscreen();
+            if (fit.Fullscreen && StartFullscreen != false) ToggleFullscreen();
         }
         // Once the window has a position of its own, MonoGame stops centring it again at each size
         // change, which could also put back a stale position over a move made meanwhile.
         else Window.Position = Window.Position;
+        if (StartFullscreen == true && !fullscreen) ToggleFullscreen();
         seenPlacement = PlacementNow();
         writtenPlacement = saved == null ? seenPlacement : (saved.X, saved.Y, saved.Width, saved.Height, saved.Fullscreen);
         // A placement that had to be mended is written back mended.

@@ -7,24 +7,34 @@ namespace Pavimo;
 
 public static class Program
 {
+    /// <summary>Logs of this many runs stay in the data folder, the current one among them.</summary>
+    const int KeptLogs = 20;
+
     [STAThread]
     public static int Main(string[] args)
     {
-        var data = DataFolder.Resolve(PavimoGame.FileNames);
+        var languages = Localizer.Shipped();
+        var options = CommandLine.Parse(args, languages);
+        if (options.Asked != CommandLine.Request.Play)
+        {
+            // The answer speaks the player's language; only a run to play logs the choice.
+            Localizer.Language = LanguageChoice.ForThisRun(PavimoGame.FileNames, options.Language).Language;
+            return options.Answer(languages, Localizer.Get) ?? 0;
+        }
+        var data = options.DataFolder is { } chosen ? Path.GetFullPath(chosen) : DataFolder.Resolve(PavimoGame.FileNames);
         // A fixed seed lays every level out the same way each run, for bug reports and screenshots.
-        int? seed = int.TryParse(Environment.GetEnvironmentVariable("PAVIMO_SEED"), out int s) ? s : null;
-        Log.OpenFile(data, PavimoGame.FileNames.FilePrefix, AppVersion.LogHeader);
-        LanguageChoice.Apply(PavimoGame.FileNames);
+        int? seed = options.Seed ?? (int.TryParse(Environment.GetEnvironmentVariable("PAVIMO_SEED"), out int s) ? s : null);
+        // The folder is taken before anything is logged, so a refused start says one line and leaves no log behind.
         var held = DataFolderLock.TryTake(data, out var folderLock, out var why);
         if (held == DataFolderLock.Outcome.Busy)
         {
-            var line = $"Pavimo is already running on the data folder {data}; this start ends (exit code 1).";
-            Log.Write(line);
-            try { Console.Error.WriteLine(line); }
+            try { Console.Error.WriteLine($"Pavimo is already running on the data folder {data}; this start ends (exit code 1)."); }
             catch (IOException) { }
-            Log.CloseFile();
             return 1;
         }
+        Log.OpenFile(data, PavimoGame.FileNames.FilePrefix, AppVersion.LogHeader);
+        if (Log.FilePath != null) LogPruning.Prune(Path.GetDirectoryName(Log.FilePath)!, PavimoGame.FileNames.FilePrefix, KeptLogs, Log.FilePath);
+        LanguageChoice.Apply(PavimoGame.FileNames, options.Language);
         if (held == DataFolderLock.Outcome.Unavailable)
             Log.Write($"The data folder {data} could not be locked ({why}); a second run on it would not be stopped.");
         using var lockHeld = folderLock;
@@ -37,6 +47,7 @@ public static class Program
             // PAVIMO_PRESENT=swap swaps whole frames even where only the changed region could be shown.
             using var host = new WindowHost(new PavimoGame { ReportMemory = MemoryReport.Wanted, TitleShown = BackgroundStart.RunForPlay }, data, seed)
             {
+                StartFullscreen = options.Fullscreen,
                 Icon = AppIcon.Texture(AppIcon.WindowSize),
                 CheckRenderCache = Environment.GetEnvironmentVariable("PAVIMO_CHECK_RENDER") == "1",
                 PresentDamage = Environment.GetEnvironmentVariable("PAVIMO_PRESENT") != "swap",

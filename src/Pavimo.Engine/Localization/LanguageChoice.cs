@@ -43,15 +43,24 @@ public static class LanguageChoice
 
     /// <summary>
     /// Chooses for this run from the real environment (the system's UI culture counts on Windows and
-    /// macOS, where the locale variables are usually unset), sets <see cref="Localizer.Language"/> and
-    /// logs the choice in one line.
+    /// macOS, where the locale variables are usually unset). <paramref name="commandLine"/>, a language
+    /// given on the command line, wins over the game's variable.
     /// </summary>
-    public static string Apply(GameFiles files)
+    public static Outcome ForThisRun(GameFiles files, string? commandLine = null)
     {
         string? culture = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? CultureInfo.CurrentUICulture.Name : null;
-        var shipped = Localizer.Shipped();
-        var outcome = Choose(shipped, files.LanguageVariable, Environment.GetEnvironmentVariable, culture);
-        Log.Write(Describe(outcome, files.LanguageVariable, shipped));
+        var forced = commandLine != null ? CommandLineOption : files.LanguageVariable;
+        return Choose(Localizer.Shipped(), forced, name => commandLine != null && name == forced ? commandLine : Environment.GetEnvironmentVariable(name), culture);
+    }
+
+    /// <summary>How a language given on the command line is named in the log.</summary>
+    public const string CommandLineOption = "--language";
+
+    /// <summary>Chooses as <see cref="ForThisRun"/> does, sets <see cref="Localizer.Language"/> and logs the choice in one line.</summary>
+    public static string Apply(GameFiles files, string? commandLine = null)
+    {
+        var outcome = ForThisRun(files, commandLine);
+        Log.Write(Describe(outcome, commandLine != null ? CommandLineOption : files.LanguageVariable, Localizer.Shipped()));
         Localizer.Language = outcome.Language;
         return outcome.Language;
     }

@@ -17,6 +17,9 @@ public static class AppVersion
         ? $"{number} ({revision[..Math.Min(7, revision.Length)]})"
         : Informational;
 
+    /// <summary>The full source revision (commit) the build came from, or none where the build did not know it.</summary>
+    public static string? Commit { get; } = Informational.Split('+') is [_, var revision, ..] && revision.Length > 0 ? revision : null;
+
     /// <summary>The first line of every log: which build ran, on what.</summary>
     public static string LogHeader =>
         $"Pavimo {Full} on {RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version}, {RuntimeInformation.OSDescription}";

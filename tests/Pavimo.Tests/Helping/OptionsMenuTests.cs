@@ -33,7 +33,7 @@ public class OptionsMenuTests
     }
 
     [Fact]
-    public void The_version_shows_as_the_smallest_text_of_the_panel_during_a_game_and_on_the_title()
+    public void The_version_and_licence_show_as_the_smallest_text_of_the_panel_during_a_game_and_on_the_title()
     {
         using var board = new BoardFixture(PairLevels.Set(2));
         MenuDriver.Open(board.Host);
@@ -50,6 +50,8 @@ public class OptionsMenuTests
     {
         var texts = Menu.buttonGroup!.SceneObject.GetComponentsInChildren<UiText>().Where(t => t.SceneObject.ActiveInHierarchy).ToArray();
         var label = Assert.Single(texts, t => t.Text.Contains(AppVersion.Number, StringComparison.Ordinal));
+        // The about line names the game's licence beside its version.
+        Assert.Contains("MIT", label.Text, StringComparison.Ordinal);
         Assert.All(texts.Where(t => t != label), t => Assert.True(label.FontSize < t.FontSize, $"'{t.Text}' is no larger than the version"));
     }
 

@@ -20,8 +20,8 @@ public sealed class GameProcess : IDisposable
         get { lock (console) return console.ToArray(); }
     }
 
-    /// <summary>Starts the game (Pavimo.dll at <paramref name="game"/>) on <paramref name="display"/> with <paramref name="data"/> as its data folder, and any further environment given.</summary>
-    public static GameProcess Start(string game, string display, string data, IReadOnlyDictionary<string, string>? environment = null)
+    /// <summary>Starts the game (Pavimo.dll at <paramref name="game"/>) on <paramref name="display"/> with <paramref name="data"/> as its data folder, and any further environment and arguments given.</summary>
+    public static GameProcess Start(string game, string display, string data, IReadOnlyDictionary<string, string>? environment = null, IReadOnlyList<string>? arguments = null)
     {
         // The SDK names the dotnet it runs the tests with; the game runs on the same one.
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
@@ -33,6 +33,7 @@ public sealed class GameProcess : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        foreach (var a in arguments ?? []) psi.ArgumentList.Add(a);
         psi.Environment["PAVIMO_DATA_DIR"] = data;
         psi.Environment["ALSOFT_DRIVERS"] = "null";
         psi.Environment["DISPLAY"] = display;

@@ -35,7 +35,9 @@ public sealed class ProcessFaultTests(ITestOutputHelper output)
             Show("second", second);
             Assert.True(secondEnded, "the second game kept running on the same data folder");
             Assert.Equal(1, second.Process.ExitCode);
-            Assert.Single(second.Console, l => l.StartsWith("err: ", StringComparison.Ordinal) && l.Contains("already running", StringComparison.Ordinal));
+            var refused = Assert.Single(second.Console);
+            Assert.StartsWith("err: ", refused, StringComparison.Ordinal);
+            Assert.Contains("already running", refused, StringComparison.Ordinal);
             Assert.False(first.Process.HasExited, "the first game ended too");
 
             SendTerm(first.Process.Id);

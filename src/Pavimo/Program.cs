@@ -10,10 +10,12 @@ public static class Program
     [STAThread]
     public static int Main(string[] args)
     {
-        var data = DataFolder.Resolve(PavimoGame.FileNames);
+        var folderNotes = new List<string>();
+        var data = DataFolder.Resolve(PavimoGame.FileNames, folderNotes);
         // A fixed seed lays every level out the same way each run, for bug reports and screenshots.
         int? seed = int.TryParse(Environment.GetEnvironmentVariable("PAVIMO_SEED"), out int s) ? s : null;
         Log.OpenFile(data, PavimoGame.FileNames.FilePrefix, AppVersion.LogHeader);
+        foreach (var note in folderNotes) Log.Write(note);
         LanguageChoice.Apply(PavimoGame.FileNames);
         var held = DataFolderLock.TryTake(data, out var folderLock, out var why);
         if (held == DataFolderLock.Outcome.Busy)

@@ -7,9 +7,30 @@ namespace Pavimo;
 
 public static class Program
 {
+    static readonly object ExitGate = new();
+    static WindowHost? running;
+    static bool exitAsked;
+
+    /// <summary>
+    /// A polite close from outside (SIGTERM, Ctrl+C's SIGINT) ends the run like the window's close button,
+    /// whenever it comes: one before the window exists ends the run as soon as it does.
+    /// </summary>
+    static void AskExit(System.Runtime.InteropServices.PosixSignalContext c)
+    {
+        c.Cancel = true;
+        lock (ExitGate)
+        {
+            exitAsked = true;
+            running?.RequestExit();
+        }
+    }
+
     [STAThread]
     public static int Main(string[] args)
     {
+        // First of all: until these are in place, either signal ends the process at once and nothing is saved.
+        using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, AskExit);
+        using var intr = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, AskExit);
         var folderNotes = new List<string>();
         var data = DataFolder.Resolve(PavimoGame.FileNames, folderNotes);
         // A fixed seed lays every level out the same way each run, for bug reports and screenshots.
@@ -43,9 +64,11 @@ public static class Program
                 CheckRenderCache = Environment.GetEnvironmentVariable("PAVIMO_CHECK_RENDER") == "1",
                 PresentDamage = Environment.GetEnvironmentVariable("PAVIMO_PRESENT") != "swap",
             };
-            // A polite close from outside (SIGTERM, Ctrl+C) ends the run like the window's close button.
-            using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, c => { c.Cancel = true; host.RequestExit(); });
-            using var intr = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, c => { c.Cancel = true; host.RequestExit(); });
+            lock (ExitGate)
+            {
+                running = host;
+                if (exitAsked) host.RequestExit();
+            }
             host.Run();
             return 0;
         }

@@ -66,8 +66,16 @@ public static class SectionedJsonSalvage
                         key = null;
                         at++;
                         break;
-                    case (byte)'}' or (byte)']':
+                    case (byte)'}':
+                        // A brace also closes the lists left open inside its object.
+                        CloseLists();
                         if (open.Count > 0) open.RemoveAt(open.Count - 1);
+                        key = null;
+                        at++;
+                        break;
+                    case (byte)']':
+                        if (open.Count > 0 && open[^1] == ListMark) open.RemoveAt(open.Count - 1);
+                        else Damage(at);
                         key = null;
                         at++;
                         break;
@@ -102,6 +110,11 @@ public static class SectionedJsonSalvage
             open.Add(name);
         }
 
+        void CloseLists()
+        {
+            while (open.Count > 0 && open[^1] == ListMark) open.RemoveAt(open.Count - 1);
+        }
+
         void String()
         {
             int start = at;
@@ -118,6 +131,12 @@ public static class SectionedJsonSalvage
             int after = SkipSpace(at);
             if (after < b.Length && b[after] == ':')
             {
+                // No list holds keys: one open here was never closed.
+                if (open.Count > 0 && open[^1] == ListMark)
+                {
+                    Damage(start);
+                    CloseLists();
+                }
                 at = after + 1;
                 key = Text(start, end + 1) ?? BadKey;
                 if (key == BadKey) Damage(start);

@@ -10,9 +10,30 @@ public static class Program
     /// <summary>Logs of this many runs stay in the data folder, the current one among them.</summary>
     const int KeptLogs = 20;
 
+    static readonly object ExitGate = new();
+    static WindowHost? running;
+    static bool exitAsked;
+
+    /// <summary>
+    /// A polite close from outside (SIGTERM, Ctrl+C's SIGINT) ends the run like the window's close button,
+    /// whenever it comes: one before the window exists ends the run as soon as it does.
+    /// </summary>
+    static void AskExit(System.Runtime.InteropServices.PosixSignalContext c)
+    {
+        c.Cancel = true;
+        lock (ExitGate)
+        {
+            exitAsked = true;
+            running?.RequestExit();
+        }
+    }
+
     [STAThread]
     public static int Main(string[] args)
     {
+        // First of all: until these are in place, either signal ends the process at once and nothing is saved.
+        using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, AskExit);
+        using var intr = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, AskExit);
         var languages = Localizer.Shipped();
         var options = CommandLine.Parse(args, languages);
         if (options.Asked != CommandLine.Request.Play)
@@ -21,7 +42,8 @@ public static class Program
             Localizer.Language = LanguageChoice.ForThisRun(PavimoGame.FileNames, options.Language).Language;
             return options.Answer(languages, Localizer.Get) ?? 0;
         }
-        var data = options.DataFolder is { } chosen ? Path.GetFullPath(chosen) : DataFolder.Resolve(PavimoGame.FileNames);
+        var folderNotes = new List<string>();
+        var data = options.DataFolder is { } chosen ? Path.GetFullPath(chosen) : DataFolder.Resolve(PavimoGame.FileNames, folderNotes);
         // A fixed seed lays every level out the same way each run, for bug reports and screenshots.
         int? seed = options.Seed ?? (int.TryParse(Environment.GetEnvironmentVariable("PAVIMO_SEED"), out int s) ? s : null);
         // The folder is taken before anything is logged, so a refused start says one line and leaves no log behind.
@@ -34,6 +56,7 @@ public static class Program
         }
         Log.OpenFile(data, PavimoGame.FileNames.FilePrefix, AppVersion.LogHeader);
         if (Log.FilePath != null) LogPruning.Prune(Path.GetDirectoryName(Log.FilePath)!, PavimoGame.FileNames.FilePrefix, KeptLogs, Log.FilePath);
+        foreach (var note in folderNotes) Log.Write(note);
         LanguageChoice.Apply(PavimoGame.FileNames, options.Language);
         if (held == DataFolderLock.Outcome.Unavailable)
             Log.Write($"The data folder {data} could not be locked ({why}); a second run on it would not be stopped.");
@@ -52,9 +75,11 @@ public static class Program
                 CheckRenderCache = Environment.GetEnvironmentVariable("PAVIMO_CHECK_RENDER") == "1",
                 PresentDamage = Environment.GetEnvironmentVariable("PAVIMO_PRESENT") != "swap",
             };
-            // A polite close from outside (SIGTERM, Ctrl+C) ends the run like the window's close button.
-            using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, c => { c.Cancel = true; host.RequestExit(); });
-            using var intr = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, c => { c.Cancel = true; host.RequestExit(); });
+            lock (ExitGate)
+            {
+                running = host;
+                if (exitAsked) host.RequestExit();
+            }
             host.Run();
             return 0;
         }

@@ -9,48 +9,26 @@ namespace Pavimo.Engine;
 /// </summary>
 public static class JsonFields
 {
-    static readonly JsonDocumentOptions DocumentOptions = new()
-    {
-        AllowTrailingCommas = true,
-        CommentHandling = JsonCommentHandling.Skip,
-    };
+    /// <summary>The parsed text, or none (and one line naming the source, to <paramref name="report"/> or the log) when it is not valid JSON; see <see cref="JsonPolicy"/>.</summary>
+    public static JsonDocument? Parse(string? json, string source, Action<string>? report = null) => JsonPolicy.Parse(json, source, report);
 
-    /// <summary>The parsed text, or none (and one line naming the source, to <paramref name="report"/> or the log) when it is not valid JSON.</summary>
-    public static JsonDocument? Parse(string? json, string source, Action<string>? report = null)
-    {
-        if (json == null) return null;
-        try { return JsonDocument.Parse(json, DocumentOptions); }
-        catch (JsonException e)
-        {
-            (report ?? Log.Write)($"JSON: {source} is not valid ({Short(e.Message)}); ignored.");
-            return null;
-        }
-    }
-
-    /// <summary>A 32-bit integer; a number with a zero fraction (1.0, 1e2) counts, "1", 1.5 and null do not.</summary>
+    /// <summary>A 32-bit integer, read by value: 1.0 and 1e2 count, "1", 1.5 and null do not.</summary>
     public static bool Int(JsonElement obj, string key, ref int value)
     {
         if (Find(obj, key, out var e) is not { } present) return false;
         if (!present) return true;
-        if (e.ValueKind != JsonValueKind.Number) return false;
-        if (e.TryGetInt32(out int exact))
-        {
-            value = exact;
-            return true;
-        }
-        if (!e.TryGetDecimal(out decimal d) || d != decimal.Truncate(d) || d < int.MinValue || d > int.MaxValue) return false;
-        value = (int)d;
+        if (!JsonPolicy.TryInt(e, out int read)) return false;
+        value = read;
         return true;
     }
 
-    /// <summary>A finite number that fits a 32-bit float.</summary>
+    /// <summary>A finite number that fits a 32-bit float, and is not too small for one to tell from 0.</summary>
     public static bool Float(JsonElement obj, string key, ref float value)
     {
         if (Find(obj, key, out var e) is not { } present) return false;
         if (!present) return true;
-        if (e.ValueKind != JsonValueKind.Number || !e.TryGetDouble(out double d)) return false;
-        if (!double.IsFinite(d) || Math.Abs(d) > float.MaxValue) return false;
-        value = (float)d;
+        if (!JsonPolicy.TryFloat(e, out float read)) return false;
+        value = read;
         return true;
     }
 
@@ -120,12 +98,5 @@ public static class JsonFields
         foreach (var p in obj.EnumerateObject())
             if (TryName(p, out var name) && !(seen ??= new HashSet<string>(StringComparer.Ordinal)).Add(name)) return name;
         return null;
-    }
-
-    static string Short(string m)
-    {
-        int cut = m.IndexOf(" Path:", StringComparison.Ordinal);
-        if (cut < 0) cut = m.IndexOf(". Path", StringComparison.Ordinal);
-        return cut > 0 ? m[..cut] : m;
     }
 }

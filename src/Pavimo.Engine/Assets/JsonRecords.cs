@@ -19,20 +19,23 @@ public static class JsonRecords
 {
     const int MaxDepth = 64;
 
-    static readonly JsonDocumentOptions Reading = new()
-    {
-        AllowTrailingCommas = true,
-        CommentHandling = JsonCommentHandling.Skip,
-        MaxDepth = MaxDepth,
-    };
+    /// <summary>The record in the text, or none with one log line naming the source (see <see cref="JsonPolicy"/>).</summary>
+    public static T? Read<T>(string? json, string source) where T : class => Read<T>(json, source, out _);
 
-    public static T? Read<T>(string? json, string source) where T : class
+    /// <param name="knownKeys">How many of the root object's keys are members of the record: none means every value is its default.</param>
+    public static T? Read<T>(string? json, string source, out int knownKeys) where T : class
     {
-        if (json == null) return null;
+        knownKeys = 0;
+        using var doc = JsonPolicy.Parse(json, source, Log.Write, MaxDepth);
+        if (doc == null) return null;
         try
         {
-            using var doc = JsonDocument.Parse(json, Reading);
-            return (T?)Value(doc.RootElement, typeof(T), "$");
+            var root = doc.RootElement;
+            var read = (T?)Value(root, typeof(T), "$");
+            if (read != null)
+                foreach (var p in root.EnumerateObject())
+                    if (Member(typeof(T), p.Name) != null) knownKeys++;
+            return read;
         }
         // A text escape that is half a character (a lone surrogate) is valid JSON but no string.
         catch (Exception e) when (e is JsonException or InvalidOperationException)
@@ -98,28 +101,41 @@ public static class JsonRecords
         foreach (var p in e.EnumerateObject())
         {
             var at = $"{path}.{p.Name}";
-            if (type.GetField(p.Name, BindingFlags.Public | BindingFlags.Instance) is { IsInitOnly: false } field && !Ignored(field))
-                field.SetValue(record, Value(p.Value, field.FieldType, at));
-            else if (type.GetProperty(p.Name, BindingFlags.Public | BindingFlags.Instance) is { SetMethod.IsPublic: true } property && !Ignored(property))
-                property.SetValue(record, Value(p.Value, property.PropertyType, at));
+            switch (Member(type, p.Name))
+            {
+                case FieldInfo field: field.SetValue(record, Value(p.Value, field.FieldType, at)); break;
+                case PropertyInfo property: property.SetValue(record, Value(p.Value, property.PropertyType, at)); break;
+            }
         }
         return record;
+    }
+
+    /// <summary>The field or settable property a key fills, or none.</summary>
+    static MemberInfo? Member(Type type, string name)
+    {
+        if (type.GetField(name, BindingFlags.Public | BindingFlags.Instance) is { IsInitOnly: false } field && !Ignored(field)) return field;
+        if (type.GetProperty(name, BindingFlags.Public | BindingFlags.Instance) is { SetMethod.IsPublic: true } property && !Ignored(property)) return property;
+        return null;
     }
 
     static object Number(JsonElement e, Type type, string path)
     {
         if (e.ValueKind != JsonValueKind.Number) throw Misfit(e, type, path);
         var code = Type.GetTypeCode(type.IsEnum ? Enum.GetUnderlyingType(type) : type);
+        // Whole numbers are read by value, so 1e2 fills an int as 100 does.
+        long l = 0;
+        bool whole = code is >= TypeCode.SByte and <= TypeCode.Int64 && JsonPolicy.TryLong(e, out l);
         object? n = code switch
         {
-            TypeCode.SByte => e.TryGetSByte(out var v) ? v : null,
-            TypeCode.Byte => e.TryGetByte(out var v) ? v : null,
-            TypeCode.Int16 => e.TryGetInt16(out var v) ? v : null,
-            TypeCode.UInt16 => e.TryGetUInt16(out var v) ? v : null,
-            TypeCode.Int32 => e.TryGetInt32(out var v) ? v : null,
-            TypeCode.UInt32 => e.TryGetUInt32(out var v) ? v : null,
-            TypeCode.Int64 => e.TryGetInt64(out var v) ? v : null,
-            TypeCode.UInt64 => e.TryGetUInt64(out var v) ? v : null,
+            TypeCode.SByte => whole && l is >= sbyte.MinValue and <= sbyte.MaxValue ? (sbyte)l : null,
+            TypeCode.Byte => whole && l is >= byte.MinValue and <= byte.MaxValue ? (byte)l : null,
+            TypeCode.Int16 => whole && l is >= short.MinValue and <= short.MaxValue ? (short)l : null,
+            TypeCode.UInt16 => whole && l is >= ushort.MinValue and <= ushort.MaxValue ? (ushort)l : null,
+            TypeCode.Int32 => whole && l is >= int.MinValue and <= int.MaxValue ? (int)l : null,
+            TypeCode.UInt32 => whole && l is >= uint.MinValue and <= uint.MaxValue ? (uint)l : null,
+            TypeCode.Int64 => whole ? l : null,
+            TypeCode.UInt64 => e.TryGetUInt64(out var v) ? v : whole && l >= 0 ? (ulong)l : null,
+            // Fractions as the serializer took them: each reader checks the range its values need.
             TypeCode.Single => e.TryGetSingle(out var v) ? v : null,
             TypeCode.Double => e.TryGetDouble(out var v) ? v : null,
             TypeCode.Decimal => e.TryGetDecimal(out var v) ? v : null,

@@ -28,48 +28,44 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
             Log.Write($"Window: {Path.GetFileName(path)} could not be read ({e.Message}); the default placement is used.");
             return null;
         }
-        var placement = Parse(bytes, out var why);
+        var placement = Parse(bytes, out var why, out bool notStrict);
         if (placement == null) Log.Write($"Window: {Path.GetFileName(path)} is damaged ({why}); the default placement is used.");
+        else if (notStrict) Log.Write($"Window: {Path.GetFileName(path)}: {JsonPolicy.NotStrict}.");
         return placement;
     }
 
-    /// <summary>The placement in <paramref name="bytes"/>, or null and what is wrong.</summary>
-    public static WindowPlacement? Parse(ReadOnlySpan<byte> bytes, out string why)
+    /// <summary>The placement in <paramref name="bytes"/>, or null and what is wrong; read as every JSON file is (see <see cref="JsonPolicy"/>).</summary>
+    public static WindowPlacement? Parse(byte[] bytes, out string why, out bool notStrict)
     {
-        why = "";
-        try
+        using var doc = JsonPolicy.Parse(bytes, out notStrict, out why);
+        if (doc == null)
         {
-            var reader = new Utf8JsonReader(bytes);
-            using var doc = JsonDocument.ParseValue(ref reader);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                why = "not an object";
-                return null;
-            }
-            if (!Int(root, "x", out int x, ref why) || !Int(root, "y", out int y, ref why)
-                || !Int(root, "width", out int w, ref why) || !Int(root, "height", out int h, ref why))
-                return null;
-            if (!root.TryGetProperty("fullscreen", out var fs) || fs.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
-            {
-                why = "fullscreen is missing or not true or false";
-                return null;
-            }
-            // The ground is a nicety: a wrong one is dropped, not a reason to lose the placement.
-            int? ground = root.TryGetProperty("ground", out var g) && g.ValueKind == JsonValueKind.Number && g.TryGetInt32(out int rgb) && rgb is >= 0 and <= 0xFFFFFF ? rgb : null;
-            return new WindowPlacement(x, y, w, h, fs.GetBoolean(), ground);
-        }
-        catch (Exception e) when (e is JsonException or ArgumentException)
-        {
-            why = "not JSON";
+            why = $"not JSON: {why}";
             return null;
         }
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            why = "not an object";
+            return null;
+        }
+        if (!Int(root, "x", out int x, ref why) || !Int(root, "y", out int y, ref why)
+            || !Int(root, "width", out int w, ref why) || !Int(root, "height", out int h, ref why))
+            return null;
+        if (JsonFields.Find(root, "fullscreen", out var fs) != true || fs.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+        {
+            why = "fullscreen is missing or not true or false";
+            return null;
+        }
+        // The ground is a nicety: a wrong one is dropped, not a reason to lose the placement.
+        int? ground = JsonFields.Find(root, "ground", out var g) == true && JsonPolicy.TryInt(g, out int rgb) && rgb is >= 0 and <= 0xFFFFFF ? rgb : null;
+        return new WindowPlacement(x, y, w, h, fs.GetBoolean(), ground);
     }
 
     static bool Int(JsonElement root, string name, out int value, ref string why)
     {
         value = 0;
-        if (root.TryGetProperty(name, out var e) && e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out value)) return true;
+        if (JsonFields.Find(root, name, out var e) == true && JsonPolicy.TryInt(e, out value)) return true;
         why = $"{name} is missing or not a whole number";
         return false;
     }
@@ -110,12 +106,13 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         int w = Width, h = Height;
         if (w < minimum.Width || h < minimum.Height) (w, h) = defaultSize;
         if (displays.Count == 0) return this with { Width = w, Height = h };
-        int best = -1, bestArea = 0;
+        int best = -1;
+        long bestArea = 0;
         for (int i = 0; i < displays.Count; i++)
         {
             var (across, down) = displays[i].Overlap(X, Y, w, h);
-            if (across >= Math.Min(VisibleMargin, w) && down >= Math.Min(VisibleMargin, h) && across * down > bestArea)
-                (best, bestArea) = (i, across * down);
+            if (across >= Math.Min(VisibleMargin, w) && down >= Math.Min(VisibleMargin, h) && (long)across * down > bestArea)
+                (best, bestArea) = (i, (long)across * down);
         }
         var on = displays[Math.Max(best, 0)];
         w = Math.Min(w, on.Width);

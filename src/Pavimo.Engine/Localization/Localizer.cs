@@ -46,33 +46,26 @@ public static class Localizer
 
     static Dictionary<string, string>? Read(string lang, string text)
     {
-        try
+        using var doc = JsonPolicy.Parse(text, $"Texts/{lang}");
+        if (doc == null) return null;
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
         {
-            using var doc = JsonDocument.Parse(text);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                Log.Write($"Localization: Texts/{lang} is not a table of texts.");
-                return null;
-            }
-            var table = new Dictionary<string, string>();
-            foreach (var entry in doc.RootElement.EnumerateObject())
-            {
-                if (!JsonFields.TryName(entry, out var key))
-                {
-                    Log.Write($"Localization: Texts/{lang} has a key that is no text (an escaped lone surrogate); it is left out.");
-                    continue;
-                }
-                if (table.ContainsKey(key)) Log.Write($"Localization: Texts/{lang} key \"{key}\" is given more than once; the last text is used.");
-                if (entry.Value.ValueKind == JsonValueKind.String && JsonFields.TryText(entry.Value, out var value)) table[key] = value!;
-                else Log.Write($"Localization: Texts/{lang} key \"{key}\" is not a text ({entry.Value.ValueKind}); it is left out.");
-            }
-            return table;
-        }
-        catch (JsonException e)
-        {
-            Log.Write($"Localization: Texts/{lang} is not valid JSON ({e.Message}).");
+            Log.Write($"Localization: Texts/{lang} is not a table of texts.");
             return null;
         }
+        var table = new Dictionary<string, string>();
+        foreach (var entry in doc.RootElement.EnumerateObject())
+        {
+            if (!JsonFields.TryName(entry, out var key))
+            {
+                Log.Write($"Localization: Texts/{lang} has a key that is no text (an escaped lone surrogate); it is left out.");
+                continue;
+            }
+            if (table.ContainsKey(key)) Log.Write($"Localization: Texts/{lang} key \"{key}\" is given more than once; the last text is used.");
+            if (entry.Value.ValueKind == JsonValueKind.String && JsonFields.TryText(entry.Value, out var value)) table[key] = value!;
+            else Log.Write($"Localization: Texts/{lang} key \"{key}\" is not a text ({entry.Value.ValueKind}); it is left out.");
+        }
+        return table;
     }
 
     /// <summary>The languages with a text table in the resources, by file name ("en", "de"), in order.</summary>

@@ -159,48 +159,61 @@ public sealed class KeyValueStore
         var problems = new List<string>();
         if (!File.Exists(FilePath))
         {
-            if (File.Exists(BackupPath) && TryRead(BackupPath, problems))
+            if (File.Exists(BackupPath) && TryRead(BackupPath, problems, out _))
                 Log.Write($"Store: {FilePath} was missing; restored the values from its backup.");
             return;
         }
-        if (TryRead(FilePath, problems))
+        if (TryRead(FilePath, problems, out var damaged))
         {
             if (problems.Count > 0) KeepForTheRecord(problems);
             return;
         }
-        var aside = AtomicFile.AsidePath(FilePath);
-        try { File.Move(FilePath, aside, overwrite: true); }
-        catch (Exception e) when (AtomicFile.IsFileError(e)) { aside = "(could not be moved: " + e.Message + ")"; }
+        bool moved = AtomicFile.TryMoveAside(FilePath, out var aside, out var why);
+        if (!moved) aside = "(could not be moved: " + why + ")";
         problems.Clear();
-        if (File.Exists(BackupPath) && TryRead(BackupPath, problems))
+        if (File.Exists(BackupPath) && TryRead(BackupPath, problems, out _))
+        {
             Log.Write($"Store: {FilePath} could not be read; kept it as {aside} and restored the values from its backup.");
-        else
-            Log.Write($"Store: {FilePath} could not be read and has no usable backup; kept it as {aside} and started from defaults.");
-    }
-
-    /// <summary>
-    /// One line per odd value, a copy of the file as it was, and the mended values written back at once,
-    /// so the same complaint does not come back at every start.
-    /// </summary>
-    void KeepForTheRecord(List<string> problems)
-    {
-        foreach (var p in problems) Log.Write($"Store: {FilePath}: {p}.");
-        Log.Write($"Store: every other value was kept; {AtomicFile.CopyAside(FilePath!)}.");
+            return;
+        }
+        // No backup to fall back on: every whole value of the damaged file is still worth more than none.
+        problems.Clear();
+        int read = damaged == null ? 0 : SectionedJsonSalvage.Read(damaged, [IntsSection, FloatsSection, StringsSection], Take, problems);
+        var detail = problems.Count == 0 ? "" : $" ({string.Join("; ", problems)})";
+        Log.Write(read == 0
+            ? $"Store: {FilePath} could not be read and has no usable backup; kept it as {aside}, no value could be read from it{detail}; started from defaults."
+            : $"Store: {FilePath} could not be read whole and has no usable backup; kept it as {aside}; {read} value(s) were read from it{detail}, the rest start from defaults.");
+        if (read == 0 || !moved) return;
         pending = true;
         Flush();
     }
 
-    string AsidePath() => AtomicFile.AsidePath(FilePath!);
+    /// <summary>
+    /// One line per odd value, a copy of the file as it was, and the mended values written back at once,
+    /// so the same complaint does not come back at every start; not before the copy is safe.
+    /// </summary>
+    void KeepForTheRecord(List<string> problems)
+    {
+        foreach (var p in problems) Log.Write($"Store: {FilePath}: {p}.");
+        bool kept = AtomicFile.TryCopyAside(FilePath!, out var said);
+        Log.Write($"Store: every other value was kept; {said}.");
+        if (!kept) return;
+        pending = true;
+        Flush();
+    }
 
-    /// <summary>False when the file cannot be read or is no JSON object; then nothing of it is kept.</summary>
-    bool TryRead(string path, List<string> problems)
+    /// <summary>False when the file cannot be read or is no JSON object; then nothing of it is kept, and <paramref name="bytes"/> holds what was read, if anything.</summary>
+    bool TryRead(string path, List<string> problems, out byte[]? bytes)
     {
         ints.Clear();
         floats.Clear();
         strings.Clear();
-        byte[] bytes;
         try { bytes = File.ReadAllBytes(path); }
-        catch (Exception e) when (AtomicFile.IsFileError(e)) { return false; }
+        catch (Exception e) when (AtomicFile.IsFileError(e))
+        {
+            bytes = null;
+            return false;
+        }
         if (SectionedJson.TryRead(bytes, Sections, oneKeySpace: true, Take, problems)) return true;
         ints.Clear();
         floats.Clear();

@@ -11,8 +11,7 @@ public static class SectionedJson
 {
     const int RawShown = 40;
 
-    static readonly JsonDocumentOptions Strict = new() { MaxDepth = 16 };
-    static readonly JsonDocumentOptions Lenient = new() { MaxDepth = 16, AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
+    const int MaxDepth = 16;
 
     /// <summary>Takes one value; returns false when the value does not fit, and the key then keeps its default.</summary>
     public delegate bool TakeValue(string section, string key, JsonElement value);
@@ -24,15 +23,9 @@ public static class SectionedJson
     /// </summary>
     public static bool TryRead(byte[] bytes, IReadOnlyList<(string Name, string Kind)> sections, bool oneKeySpace, TakeValue take, List<string> problems)
     {
-        // JSON is UTF-8; the parser leaves names unchecked until they are read, and then throws.
-        if (!System.Text.Unicode.Utf8.IsValid(bytes)) return false;
-        JsonDocument? doc = Parse(bytes, Strict);
-        if (doc == null)
-        {
-            doc = Parse(bytes, Lenient);
-            if (doc == null) return false;
-            problems.Add("it is not strict JSON (a trailing comma or a comment); read what it holds");
-        }
+        var doc = JsonPolicy.Parse(bytes, out bool notStrict, out _, MaxDepth);
+        if (doc == null) return false;
+        if (notStrict) problems.Add(JsonPolicy.NotStrict);
         using (doc)
         {
             var root = doc.RootElement;
@@ -75,28 +68,10 @@ public static class SectionedJson
         return true;
     }
 
-    /// <summary>A whole number that fits 32 bits; 3.0 counts, 3.5, "3", true and null do not.</summary>
-    public static bool TryInt(JsonElement value, out int result)
-    {
-        result = 0;
-        if (!TryLong(value, out var l) || l < int.MinValue || l > int.MaxValue) return false;
-        result = (int)l;
-        return true;
-    }
+    /// <summary>A whole number that fits 32 bits, read by value (see <see cref="JsonPolicy"/>).</summary>
+    public static bool TryInt(JsonElement value, out int result) => JsonPolicy.TryInt(value, out result);
 
-    public static bool TryLong(JsonElement value, out long result)
-    {
-        result = 0;
-        if (value.ValueKind != JsonValueKind.Number) return false;
-        if (value.TryGetInt64(out result)) return true;
-        // A whole number written as 1.0; anything beyond ±2^53 is no longer exact, so refused.
-        if (value.TryGetDouble(out var d) && Math.Abs(d) <= 9007199254740992d && d == Math.Floor(d))
-        {
-            result = (long)d;
-            return true;
-        }
-        return false;
-    }
+    public static bool TryLong(JsonElement value, out long result) => JsonPolicy.TryLong(value, out result);
 
     /// <summary>A finite number in float range, or one of the names a writer uses for what JSON cannot hold.</summary>
     public static bool TryFloat(JsonElement value, out float result)
@@ -112,29 +87,16 @@ public static class SectionedJson
                 default: return false;
             }
         }
-        if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out var d)) return false;
-        result = (float)d;
-        return float.IsFinite(result);
+        return JsonPolicy.TryFloat(value, out result);
     }
 
-    public static bool TryDouble(JsonElement value, out double result)
-    {
-        result = 0;
-        return value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out result) && double.IsFinite(result);
-    }
+    public static bool TryDouble(JsonElement value, out double result) => JsonPolicy.TryDouble(value, out result);
 
     // A lone surrogate escape ("\ud800") parses but cannot be turned into a string.
     static bool TakeGuarded(TakeValue take, string section, string key, JsonElement value)
     {
         try { return take(section, key, value); }
         catch (InvalidOperationException) { return false; }
-    }
-
-    static JsonDocument? Parse(byte[] bytes, JsonDocumentOptions options)
-    {
-        try { return JsonDocument.Parse(bytes, options); }
-        catch (JsonException) { return null; }
-        catch (ArgumentException) { return null; }
     }
 
     static string? KindOf(IReadOnlyList<(string Name, string Kind)> sections, string name)

@@ -23,16 +23,35 @@ public sealed class GameServiceSettings
             Log.Write($"Game services: \"{ResourcePath}\" is missing; there are no leaderboards or achievements.");
             return new GameServiceSettings();
         }
-        var settings = JsonRecords.Read<GameServiceSettings>(text, ResourcePath);
+        var settings = JsonRecords.Read<GameServiceSettings>(text, ResourcePath, out int known);
         if (settings == null)
         {
             // Invalid JSON has been logged by the reader; a bare null has not.
             if (text.Trim() == "null") Log.Write($"Game services: \"{ResourcePath}\" holds no settings; there are no leaderboards or achievements.");
             return new GameServiceSettings();
         }
-        Check(settings.LeaderboardList, nameof(LeaderboardList), static e => e == null ? "the entry is null" : e.Name == null ? "its name is null" : e.Id == null ? "its id is null" : null);
-        Check(settings.ArchievementList, nameof(ArchievementList), static e => e == null ? "the entry is null" : e.Name == null ? "its name is null" : e.Id == null ? "its id is null" : null);
+        if (known == 0) Log.Write($"Game services: \"{ResourcePath}\" holds none of its keys; there are no leaderboards or achievements.");
+        settings.LeaderboardList = Listed(settings.LeaderboardList, nameof(LeaderboardList));
+        settings.ArchievementList = Listed(settings.ArchievementList, nameof(ArchievementList));
+        Check(settings.LeaderboardList, nameof(LeaderboardList), Problem);
+        Check(settings.ArchievementList, nameof(ArchievementList), Problem);
         return settings;
+    }
+
+    /// <summary>Lookups go by the Android id, so an entry without one is never found.</summary>
+    static string? Problem(ServiceEntry? e) =>
+        e == null ? "the entry is null"
+        : e.Name == null ? "its name is null"
+        : e.Id == null ? "its id is null"
+        : e.Id.Android == null ? "its Android id is null"
+        : null;
+
+    /// <summary>A list written as null means no entries, said once.</summary>
+    static T?[] Listed<T>(T?[]? entries, string list)
+    {
+        if (entries != null) return entries;
+        Log.Write($"Game services: \"{ResourcePath}\" {list} is null; it lists nothing.");
+        return [];
     }
 
     /// <summary>An entry without a name or id is never found by a lookup; each such entry costs one log line.</summary>

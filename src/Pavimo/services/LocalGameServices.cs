@@ -229,11 +229,21 @@ public sealed class LocalGameServices
         {
             return (record, $"Game services: {path} could not be read ({e.Message}); ignored, the next report writes it anew.");
         }
-        bool read = SectionedJson.TryRead(bytes, RecordSections, oneKeySpace: false, (section, key, value) => Take(record, section, key, value), problems);
+        SectionedJson.TakeValue into = (section, key, value) => Take(record, section, key, value);
+        bool read = SectionedJson.TryRead(bytes, RecordSections, oneKeySpace: false, into, problems);
         if (read && problems.Count == 0) return (record, null);
+        string said = "every other value was kept";
+        if (!read)
+        {
+            // What a damaged file still holds is kept, and written back mended at sign-in.
+            record = new LocalGameRecord();
+            problems.Clear();
+            int n = SectionedJsonSalvage.Read(bytes, [.. RecordSections.Select(s => s.Item1)], into, problems);
+            problems.Insert(0, "it is cut short or damaged");
+            said = n == 0 ? "no value could be read from it, the next report writes it anew" : $"the {n} whole value(s) around the damage were read";
+        }
         var kept = AtomicFile.CopyAside(path);
-        if (!read) return (new LocalGameRecord(), $"Game services: {path} could not be read (it is no JSON object); ignored, the next report writes it anew; {kept}.");
-        return (record, $"Game services: {path}: {string.Join("; ", problems)}; every other value was kept; {kept}.");
+        return (record, $"Game services: {path}: {string.Join("; ", problems)}; {said}; {kept}.");
     }
 
     static bool Take(LocalGameRecord record, string section, string key, System.Text.Json.JsonElement value)

@@ -43,6 +43,9 @@ public sealed class PlayerRecords
     /// <summary>Records kept while the file could not be read, written in with it once it reads again.</summary>
     bool fileUnread;
 
+    /// <summary>A damaged file that could not be copied aside yet: it is not written over until it is.</summary>
+    bool unsaved;
+
     PlayerRecords(string? filePath)
     {
         FilePath = filePath;
@@ -170,15 +173,20 @@ public sealed class PlayerRecords
         }
         var problems = new List<string>();
         bool whole = SectionedJson.TryRead(bytes, Sections, oneKeySpace: false, Take, problems);
+        string read = "every other value was kept";
         if (!whole)
         {
+            Reset();
+            problems.Clear();
             int n = SectionedJsonSalvage.Read(bytes, SectionNames, Take, problems);
-            problems.Insert(0, $"it is cut short or damaged; {n} value(s) before the damage were read");
+            problems.Insert(0, "it is cut short or damaged");
+            read = n == 0 ? "no value could be read from it" : $"the {n} whole value(s) before and after the damage were read";
         }
         if (problems.Count == 0) return;
         Problem = RecordsProblem.Damaged;
-        var kept = AtomicFile.CopyAside(path);
-        Log.Write($"Records: {path}: {string.Join("; ", problems)}; every other value was kept; {kept}.");
+        // Until the file as it was is safe beside it, a write of fewer values than it holds would lose the rest.
+        unsaved = !AtomicFile.TryCopyAside(path, out var kept);
+        Log.Write($"Records: {path}: {string.Join("; ", problems)}; {read}; {kept}.");
     }
 
     bool Take(string section, string key, JsonElement value)
@@ -212,6 +220,16 @@ public sealed class PlayerRecords
     {
         if (FilePath == null) return;
         if (fileUnread && !TryMergeFile()) return;
+        if (unsaved)
+        {
+            if (!AtomicFile.TryCopyAside(FilePath, out var said))
+            {
+                Problem = RecordsProblem.NotSaved;
+                Log.Write($"Records: {FilePath} is not written over while the damaged file cannot be kept ({said}); the records are kept in memory.");
+                return;
+            }
+            unsaved = false;
+        }
         if (AtomicFile.TryWrite(FilePath, Write(), out var reason))
         {
             if (Problem == RecordsProblem.NotSaved) Problem = RecordsProblem.None;

@@ -32,7 +32,7 @@ public sealed class GameSettings
             Log.Write($"Settings: \"{ResourcePath}\" is missing; using the built-in addresses.");
             return new GameSettings();
         }
-        var read = JsonRecords.Read<GameSettings>(text, ResourcePath);
+        var read = JsonRecords.Read<GameSettings>(text, ResourcePath, out int known);
         var builtIn = new GameSettings();
         if (read == null)
         {
@@ -40,6 +40,8 @@ public sealed class GameSettings
             if (text.Trim() == "null") Log.Write($"Settings: \"{ResourcePath}\" holds no settings; using the built-in addresses.");
             return builtIn;
         }
+        // A file of misspelt keys would otherwise pass for one that chose the built-in addresses.
+        if (known == 0) Log.Write($"Settings: \"{ResourcePath}\" holds none of its keys; using the built-in addresses.");
         read.store_url = Address(read.store_url, builtIn.store_url, nameof(store_url));
         read.more_games_url = Address(read.more_games_url, builtIn.more_games_url, nameof(more_games_url));
         read.feedback_mail = Address(read.feedback_mail, builtIn.feedback_mail, nameof(feedback_mail));

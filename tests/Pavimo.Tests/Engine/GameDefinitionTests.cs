@@ -31,7 +31,12 @@ public class GameDefinitionTests
         var files = new GameFiles("Some Game", "SOME_GAME_TEST_DIR_" + Environment.ProcessId, "some", [], "window.json");
         Assert.EndsWith("Some Game", DataFolder.Resolve(files));
         Environment.SetEnvironmentVariable(files.DataFolderVariable, "elsewhere");
-        try { Assert.Equal("elsewhere", DataFolder.Resolve(files)); }
+        try
+        {
+            var elsewhere = Path.Combine(Path.GetTempPath(), "elsewhere");
+            Environment.SetEnvironmentVariable(files.DataFolderVariable, elsewhere);
+            Assert.Equal(elsewhere, DataFolder.Resolve(files));
+        }
         finally { Environment.SetEnvironmentVariable(files.DataFolderVariable, null); }
     }
 }

@@ -96,8 +96,11 @@ public sealed class JsonRecordsTests : IDisposable
             Assert.Equal(JsonSerializer.Serialize(expected, shown), JsonSerializer.Serialize(read, shown));
             Assert.Equal((expected.Derived, expected.Note), (read!.Derived, read.Note));
         }
-        // Text that reads as nothing without being the bare word null is logged once.
-        Assert.Equal(read == null && json != "null" ? 1 : 0, log.Lines.Count);
+        // Text that reads as nothing without being the bare word null is logged once, and so is text read past a comment or a trailing comma.
+        bool strict;
+        try { using var _ = JsonDocument.Parse(json); strict = true; }
+        catch (JsonException) { strict = false; }
+        Assert.Equal((read == null && json != "null") || (read != null && !strict) ? 1 : 0, log.Lines.Count);
     }
 
     public static TheoryData<object> Written => new()

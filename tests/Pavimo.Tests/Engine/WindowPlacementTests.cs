@@ -82,6 +82,12 @@ public sealed class WindowPlacementTests : IDisposable
         { "fullscreen as a number", """{"x": 10, "y": 20, "width": 540, "height": 960, "fullscreen": 1}""" },
         { "null", "null" },
         { "binary", "\u0000\u0001\u00ff\u00fe" },
+        // An escape of half a character in a key: the lookup of every key throws on it.
+        { "a key that is half a character", "{\"\\" + "uDFAA\":0}" },
+        { "half a character in a key beside the fields", "{\"x\": 10, \"y\": 20, \"width\": 540, \"height\": 960, \"fullscreen\": false, \"\\" + "uD800\": 1}" },
+        { "content after the object", """{"x": 10, "y": 20, "width": 540, "height": 960, "fullscreen": false} {"x": 0}""" },
+        { "a word after the object", """{"x": 10, "y": 20, "width": 540, "height": 960, "fullscreen": false}x""" },
+        { "a position too small for a whole number", """{"x": -1e-78, "y": 20, "width": 540, "height": 960, "fullscreen": false}""" },
     };
 
     [Theory]
@@ -94,6 +100,26 @@ public sealed class WindowPlacementTests : IDisposable
         Assert.Null(WindowPlacement.Read(File_));
         var line = Assert.Single(log.Lines);
         Assert.True(line.Contains("window.json is damaged", StringComparison.Ordinal), $"{what}: {line}");
+    }
+
+    public static TheoryData<string, string, int> ReadByValue => new()
+    {
+        { "exponents", """{"x": 1e+2, "y": 2E1, "width": 5.4e2, "height": 960.0, "fullscreen": false}""", 0 },
+        { "a byte order mark", "\u00EF\u00BB\u00BF" + """{"x": 100, "y": 20, "width": 540, "height": 960, "fullscreen": false}""", 0 },
+        { "a comment and a trailing comma", """{"x": 100, "y": 20, /* by hand */ "width": 540, "height": 960, "fullscreen": false,}""", 1 },
+    };
+
+    /// <summary>Numbers count by their value, a byte order mark is no damage, and lenient text is read with one line.</summary>
+    [Theory]
+    [MemberData(nameof(ReadByValue))]
+    public void A_placement_is_read_by_what_it_holds_not_how_it_is_written(string what, string text, int lines)
+    {
+        // The mark is given as the three bytes it is in a file.
+        File.WriteAllBytes(File_, text.StartsWith('\u00EF') ? [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes(text[3..])] : Encoding.UTF8.GetBytes(text));
+        using var log = new LogCapture();
+
+        Assert.True(new WindowPlacement(100, 20, 540, 960, false) == WindowPlacement.Read(File_), what);
+        Assert.Equal(lines, log.Lines.Count);
     }
 
     [Fact]
@@ -125,6 +151,10 @@ public sealed class WindowPlacementTests : IDisposable
         { "negative size takes the default size", new(100, 50, -540, -960, false), [Main], new(100, 50, 540, 960, false) },
         { "larger than the display is cut to it", new(0, 0, 3000, 2000, false), [Main], new(0, 0, 1920, 1080, false) },
         { "no displays known keeps the position", new(5000, 5000, 20, 20, true), [], new(5000, 5000, 540, 960, true) },
+        // The right or bottom edge past the largest whole number once wrapped round to a point on the display.
+        { "an edge beyond the largest position is off screen", new(2147483108, 20, 540, 960, false), [Main], new(690, 60, 540, 960, false) },
+        { "a bottom edge beyond the largest position is off screen", new(100, int.MaxValue - 100, 540, 960, false), [Main], new(690, 60, 540, 960, false) },
+        { "the smallest position is off screen", new(int.MinValue, int.MinValue, 540, 960, false), [Main], new(690, 60, 540, 960, false) },
         { "the ground colour comes along", new(5000, 5000, 540, 960, false, 0x123456), [Main], new(690, 60, 540, 960, false, 0x123456) },
     };
 

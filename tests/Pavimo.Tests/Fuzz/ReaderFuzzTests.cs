@@ -132,9 +132,95 @@ public sealed class ReaderFuzzTests : IDisposable
             records.Add(new LevelVisit(1, 3, 0, true));
             Assert.True(PlayerRecords.OnFile(records.FilePath).Get(1)?.BestSeconds <= 3, "the clear did not read back");
         }),
+        ["window placement"] = new(["(window)"], ["x", "y", "width", "height", "fullscreen", "ground"], (t, b) =>
+        {
+            var placement = WindowPlacement.Read(t.DataFile("window.json", b));
+            if (placement == null) return;
+            // Whatever the file held, the window opens with part of itself on the display.
+            var display = new DisplayArea(0, 0, 1920, 1080);
+            var fit = placement.FitTo([display], (135, 240), (540, 960));
+            var (across, down) = display.Overlap(fit.X, fit.Y, fit.Width, fit.Height);
+            Assert.True(across >= Math.Min(WindowPlacement.VisibleMargin, fit.Width) && down >= Math.Min(WindowPlacement.VisibleMargin, fit.Height), $"{fit} is off the display");
+        }),
     };
 
     public static TheoryData<string> Names => new(Readers.Keys);
+
+    /// <summary>
+    /// Each case of the public JSON corpus as the whole file, in place of a key and in place of a value of
+    /// the file the reader is given: nothing escapes, and what it hands on is usable. A short run takes the
+    /// first key, the first value and one more place per case (a different one each case); a long run
+    /// (PAVIMO_FUZZ_ITERATIONS set) takes every place.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void The_public_JSON_corpus_at_every_place_breaks_no_reader(string name)
+    {
+        var reader = Readers[name];
+        var shipped = ShippedBytes(reader.Shipped[0]);
+        var places = Places(shipped);
+        bool everyPlace = Environment.GetEnvironmentVariable(IterationsVariable) != null;
+        var cases = JsonTestSuite.All;
+        for (int n = 0; n < cases.Count; n++)
+        {
+            var c = cases[n];
+            Run(reader, c.Bytes, c.Name + " as the whole file");
+            for (int k = 0; k < places.Count; k++)
+            {
+                if (!everyPlace && k > 1 && k != 2 + n % Math.Max(1, places.Count - 2)) continue;
+                var (start, length) = places[k];
+                Run(reader, [.. shipped.AsSpan(0, start), .. c.Bytes, .. shipped.AsSpan(start + length)], $"{c.Name} at byte {start}");
+            }
+        }
+    }
+
+    void Run(Reader reader, byte[] bytes, string what)
+    {
+        try { reader.Read(this, bytes); }
+        catch (Exception e)
+        {
+            throw new Xunit.Sdk.XunitException($"{what}: {e}");
+        }
+    }
+
+    /// <summary>The first key, the first value, then every other key and plain value of a file, as (start, length) in its bytes.</summary>
+    static List<(int, int)> Places(byte[] bytes)
+    {
+        var keys = new List<(int, int)>();
+        var values = new List<(int, int)>();
+        var r = new System.Text.Json.Utf8JsonReader(bytes.AsSpan(bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? 3 : 0), new System.Text.Json.JsonReaderOptions { AllowTrailingCommas = true, CommentHandling = System.Text.Json.JsonCommentHandling.Skip });
+        while (r.Read())
+        {
+            int start = (int)r.TokenStartIndex;
+            switch (r.TokenType)
+            {
+                // A key or a text keeps its quotes in the place taken.
+                case System.Text.Json.JsonTokenType.PropertyName: keys.Add((start, (int)r.BytesConsumed - start - RestAfterName(bytes, (int)r.BytesConsumed))); break;
+                case System.Text.Json.JsonTokenType.String or System.Text.Json.JsonTokenType.Number or System.Text.Json.JsonTokenType.True or System.Text.Json.JsonTokenType.False or System.Text.Json.JsonTokenType.Null:
+                    values.Add((start, (int)r.BytesConsumed - start));
+                    break;
+            }
+        }
+        var places = new List<(int, int)>();
+        if (keys.Count > 0) places.Add(keys[0]);
+        if (values.Count > 0) places.Add(values[0]);
+        places.AddRange(keys.Skip(1));
+        places.AddRange(values.Skip(1));
+        return places;
+    }
+
+    /// <summary>A key's token ends at its colon: the spaces and the colon after the closing quote.</summary>
+    static int RestAfterName(byte[] bytes, int consumed)
+    {
+        int i = consumed - 1;
+        int rest = 0;
+        while (i > 0 && bytes[i] != '"')
+        {
+            i--;
+            rest++;
+        }
+        return rest;
+    }
 
     [Theory]
     [MemberData(nameof(Names))]
@@ -164,6 +250,7 @@ public sealed class ReaderFuzzTests : IDisposable
         "(store)" => StoreAsWritten(),
         "(record)" => Encoding.UTF8.GetBytes(JsonRecords.Write(new LocalGameRecord { scores = new() { ["pavimo_leaderboard_classic"] = 4 }, progress = new() { ["first_clear"] = 100 } }, pretty: true)),
         "(records)" => RecordsAsWritten(),
+        "(window)" => new WindowPlacement(100, 50, 540, 960, false, 0xF4EFE6).ToBytes(),
         _ => File.ReadAllBytes(Path.Combine(RepositoryFiles.Resources, path)),
     };
 

@@ -21,11 +21,12 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>Starts the game (Pavimo.dll at <paramref name="game"/>) on <paramref name="display"/> with <paramref name="data"/> as its data folder, and any further environment and arguments given.</summary>
-    public static GameProcess Start(string game, string display, string data, IReadOnlyDictionary<string, string>? environment = null, IReadOnlyList<string>? arguments = null)
+    /// <param name="defaultSignals">Start the game with SIGINT as a terminal leaves it: a test runner started in the background passes it on ignored.</param>
+    public static GameProcess Start(string game, string display, string data, IReadOnlyDictionary<string, string>? environment = null, IReadOnlyList<string>? arguments = null, bool defaultSignals = false)
     {
         // The SDK names the dotnet it runs the tests with; the game runs on the same one.
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
-        var psi = new ProcessStartInfo(dotnet)
+        var psi = new ProcessStartInfo(defaultSignals ? "env" : dotnet)
         {
             ArgumentList = { game },
             WorkingDirectory = Path.GetDirectoryName(game)!,
@@ -34,6 +35,12 @@ public sealed class GameProcess : IDisposable
             RedirectStandardError = true,
         };
         foreach (var a in arguments ?? []) psi.ArgumentList.Add(a);
+        // env runs the game in its own process (it replaces itself), so the process id stays the game's.
+        if (defaultSignals)
+        {
+            psi.ArgumentList.Insert(0, dotnet);
+            psi.ArgumentList.Insert(0, "--default-signal=INT");
+        }
         psi.Environment["PAVIMO_DATA_DIR"] = data;
         psi.Environment["ALSOFT_DRIVERS"] = "null";
         psi.Environment["DISPLAY"] = display;

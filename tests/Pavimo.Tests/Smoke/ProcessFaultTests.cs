@@ -56,6 +56,56 @@ public sealed class ProcessFaultTests(ITestOutputHelper output)
         }
     }
 
+    public enum When { LogOpened, WindowShown }
+
+    const int SigInt = 2, SigTerm = 15;
+
+    /// <summary>
+    /// Ctrl+C (SIGINT) ends the run as SIGTERM does, however early it comes: the process exits by itself
+    /// with 0, not by the signal, and the window's placement is written on the way out.
+    /// </summary>
+    [Theory]
+    [InlineData(SigInt, When.LogOpened)]
+    [InlineData(SigInt, When.WindowShown)]
+    [InlineData(SigTerm, When.LogOpened)]
+    public void A_polite_signal_ends_the_run_like_the_close_button_whenever_it_comes(int signal, When when)
+    {
+        if (!Ready(out var game, out var xvfb)) return;
+        var data = Directory.CreateTempSubdirectory("pavimo-signal-").FullName;
+        var (server, display) = StartXvfb(xvfb);
+        GameProcess? run = null;
+        try
+        {
+            run = GameProcess.Start(game, display, data, defaultSignals: true);
+            if (when == When.LogOpened)
+            {
+                // The first moment the game's own code shows it runs: its log file.
+                var until = DateTime.UtcNow + WindowWait;
+                var logs = Path.Combine(data, "logs");
+                while (!(Directory.Exists(logs) && Directory.EnumerateFileSystemEntries(logs).Any()) && !run.Process.HasExited && DateTime.UtcNow < until) Thread.SpinWait(1000);
+            }
+            else Assert.True(run.WaitForWindow(display, data, WindowWait, output.WriteLine), "the game showed no window");
+            Assert.False(run.Process.HasExited, "the game ended before the signal");
+            Assert.Equal(0, Kill(run.Process.Id, signal));
+
+            bool ended = run.Exited(ExitWait);
+            Show("game", run);
+            Assert.True(ended, $"the game did not exit on signal {signal}");
+            // A process the signal ended reports 128 + the signal.
+            Assert.Equal(0, run.Process.ExitCode);
+            Assert.True(File.Exists(Path.Combine(data, "window.json")), "the window's placement was not written");
+        }
+        finally
+        {
+            run?.Dispose();
+            Stop(server);
+            TryDeleteTree(data);
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    static extern int Kill(int pid, int signal);
+
     public enum Damage { Empty, Cut, Foreign }
 
     public static TheoryData<Damage?, Damage?, bool> Fonts => new()

@@ -26,18 +26,25 @@ public sealed class AdMobSettings
             Log.Write($"Ads: \"{ResourcePath}\" is missing; no ad units are configured.");
             return new AdMobSettings();
         }
-        var s = JsonRecords.Read<AdMobSettings>(text, ResourcePath);
+        var s = JsonRecords.Read<AdMobSettings>(text, ResourcePath, out int known);
         if (s == null)
         {
             // Invalid JSON has been logged by the reader; a bare null has not.
             if (text.Trim() == "null") Log.Write($"Ads: \"{ResourcePath}\" holds no settings; no ad units are configured.");
             return new AdMobSettings();
         }
+        if (known == 0) Log.Write($"Ads: \"{ResourcePath}\" holds none of its keys; no ad units are configured.");
         var builtIn = new AdMobSettings();
-        if (!float.IsFinite(s.AutoLoadDelay) || s.AutoLoadDelay < 0)
+        // -0 is what a negative delay too small for a float (-1e-78) reads as.
+        if (!float.IsFinite(s.AutoLoadDelay) || float.IsNegative(s.AutoLoadDelay))
         {
             Log.Write($"Ads: \"{ResourcePath}\" AutoLoadDelay of {s.AutoLoadDelay} seconds is no wait; {builtIn.AutoLoadDelay} is used.");
             s.AutoLoadDelay = builtIn.AutoLoadDelay;
+        }
+        if (!Enum.IsDefined(s.ChildTag))
+        {
+            Log.Write($"Ads: \"{ResourcePath}\" ChildTag of {(int)s.ChildTag} is none of -1, 0, 1; {(int)builtIn.ChildTag} ({builtIn.ChildTag}) is used.");
+            s.ChildTag = builtIn.ChildTag;
         }
         s.TestDeviceIds = Usable(s.TestDeviceIds, nameof(TestDeviceIds), static id => id == null ? "it is null" : null);
         s.BannerList = Usable(s.BannerList, nameof(BannerList), static b => Problem(b?.Name, b?.UnitId, b == null));

@@ -1,5 +1,4 @@
 using Pavimo.Engine;
-using Pavimo.Presentation;
 
 namespace Pavimo.Shell;
 

@@ -95,7 +95,7 @@ public sealed class WindowHost : Game
         Sdl.UseShippedLibrary();
         if (Icon != null) SdlWindowIcon.Apply(Window.Handle, Icon);
         SdlEventLatch.Install();
-        X11ErrorGuard.WhenWindowGone(RequestExit);
+        X11ErrorGuard.WhenWindowGone(() => windowGone = true);
         X11ErrorGuard.WhenConnectionLost(CloseWithoutWindow);
         OpenWindow(RestorePlacement());
         var fontFiles = FontFiles.LoadUsable(game.Files.Fonts);
@@ -214,6 +214,20 @@ public sealed class WindowHost : Game
         world?.Dispose();
     }
 
+    /// <summary>
+    /// The window was destroyed from outside. SDL's own close would wait for the window to be unmapped,
+    /// which under a window manager never comes (the process then ran on without a window, holding the
+    /// data folder); so keep what a close keeps and end the process here.
+    /// </summary>
+    void EndWithoutWindow()
+    {
+        // SDL answers the placement from what it last heard, without asking the server.
+        FollowPlacement(System.Diagnostics.Stopwatch.GetElapsedTime(Started));
+        Pavimo.Engine.Log.Write("Window: ending without the window.");
+        CloseWithoutWindow();
+        X11ErrorGuard.EndProcess();
+    }
+
     void OnResize()
     {
         if (!fullscreen && Window.ClientBounds.Width > 0)
@@ -228,12 +242,18 @@ public sealed class WindowHost : Game
     }
 
     volatile bool exitRequested;
+    volatile bool windowGone;
 
     /// <summary>Asks the window to close at the next frame; safe from any thread.</summary>
     public void RequestExit() => exitRequested = true;
 
     protected override void Update(GameTime gameTime)
     {
+        if (windowGone)
+        {
+            EndWithoutWindow();
+            return;
+        }
         if (exitRequested || world is { QuitRequested: true })
         {
             Exit();

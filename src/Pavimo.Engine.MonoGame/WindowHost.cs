@@ -15,7 +15,7 @@ public sealed class WindowHost : Game
     readonly int seed;
     readonly FrameRenderer frame = new();
     MonoGameRenderer? renderer;
-    readonly GamePadHaptics haptics = new();
+    readonly GamePadHaptics haptics;
     World? world;
     const int RefreshIdleFrames = 60;
     readonly FramePacer pacer = new(() => System.Diagnostics.Stopwatch.GetElapsedTime(Started), new SdlFrameWaiter());
@@ -43,11 +43,13 @@ public sealed class WindowHost : Game
     static WindowHost() => X11ErrorGuard.Install();
 
     /// <param name="seed">The seed of the game's random choices; a fresh one each run unless given.</param>
-    public WindowHost(IGameDefinition game, string dataFolder, int? seed = null)
+    /// <param name="traceRumble">Logs each change of the rumble motor with its time, as if a controller were connected.</param>
+    public WindowHost(IGameDefinition game, string dataFolder, int? seed = null, bool traceRumble = false)
     {
         this.game = game;
         this.dataFolder = dataFolder;
         this.seed = seed ?? Environment.TickCount;
+        haptics = new GamePadHaptics(() => System.Diagnostics.Stopwatch.GetElapsedTime(Started)) { Trace = traceRumble };
         placementFile = Path.Combine(dataFolder, game.Files.WindowFile);
         // Three quarters of the layout fits a laptop screen in portrait.
         windowedSize = new Point(game.Screen.Width * 3 / 4, game.Screen.Height * 3 / 4);
@@ -286,7 +288,7 @@ public sealed class WindowHost : Game
         var step = pacer.BeginFrame(still, still ? TimeSpan.FromSeconds(Math.Min(world.SecondsToNextTimer(), 1f)) : TimeSpan.Zero);
         world.MakeCurrent();
         world.Step((float)step.TotalSeconds);
-        haptics.Update(step.TotalSeconds);
+        haptics.Update();
 
         var input = world.Input;
         if (input.KeyPressed(Key.F11) || (input.KeyHeld(Key.Alt) && input.KeyPressed(Key.Enter))) ToggleFullscreen();

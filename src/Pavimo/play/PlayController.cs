@@ -243,7 +243,7 @@ public sealed class PlayController : Component, IGroundOwner
 
     public Vector3? TakePiecePoint() => SpawnPointController.Instance?.TakePiecePoint();
 
-    /// <summary>The field as the screen shows it now: the play camera's view less the target corner and the buttons' places.</summary>
+    /// <summary>The field as the screen shows it now: the play camera's view less the target corner and the visible buttons.</summary>
     public PlayField? CurrentField()
     {
         var cam = PlayCamera;
@@ -251,10 +251,9 @@ public sealed class PlayController : Component, IGroundOwner
         (field.Min, field.Max) = WorldBox(cam, new RectF(0, 0, GameScreen.Width, GameScreen.Height));
         field.KeepOut.Clear();
         field.KeepOut.Add(WorldBox(cam, targetCorner));
-        // A button's place is kept while it is hidden too: the undo button comes up only once the level
-        // plays, and a piece dropped in the first moments would otherwise rest where it then shows.
         foreach (var b in fieldButtons)
         {
+            if (!b.SceneObject.ActiveInHierarchy) continue;
             var size = Vector2.Max(b.CanvasSize, b.Size);
             var c = new Vector2(GameScreen.Width / 2f + b.CanvasCenter.X, GameScreen.Height / 2f - b.CanvasCenter.Y);
             field.KeepOut.Add(WorldBox(cam, new RectF(c.X - size.X / 2, c.Y - size.Y / 2, size.X, size.Y)));

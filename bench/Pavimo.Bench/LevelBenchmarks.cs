@@ -52,6 +52,21 @@ public class LevelBenchmarks
     [Benchmark]
     public bool MatchCheck() => play.IsMatchGround();
 
+    /// <summary>
+    /// What the snap outline asks each frame a dragged piece moves: here the last piece, a little off its
+    /// place in the built figure, so the snap joins the whole figure and checks where it may rest.
+    /// </summary>
+    [Benchmark]
+    public System.Numerics.Vector2? SnapOffsetIntoTheWholeFigure()
+    {
+        var ground = play.PlayGround!;
+        var piece = lastPiece ??= ground.SceneObject.GetComponentsInChildren<TileGroup>()[^1];
+        piece.Transform.Position = piece.OriginPos + new System.Numerics.Vector3(0.2f, -0.15f, 0);
+        return ground.SnapOffset(piece);
+    }
+
+    TileGroup? lastPiece;
+
     /// <summary>One load of the level and the frame that retires the previous grounds and draws the new ones.</summary>
     [Benchmark]
     public void BuildLargestLevel()

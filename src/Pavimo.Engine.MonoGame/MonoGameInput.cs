@@ -67,7 +67,7 @@ public sealed class MonoGameInput(Func<Letterbox> box) : IInputSource, ITextSour
         if (k.IsKeyDown(Keys.N)) keys |= Key.N;
         if (k.IsKeyDown(Keys.F1)) keys |= Key.F1;
         if (k.IsKeyDown(Keys.OemQuestion)) keys |= Key.Question;
-        s.KeysHeld = keys | SdlEventLatch.TakeKeys();
+        s.KeysHeld = SdlEventLatch.TakeKeys(keys);
         s.Pad = PadButtons();
         return s;
     }

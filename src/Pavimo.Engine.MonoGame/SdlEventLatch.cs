@@ -25,7 +25,8 @@ public static unsafe partial class SdlEventLatch
     static bool installed;
     static bool pressed;
     static int pressX, pressY;
-    static Key keys;
+    static readonly KeyTaps Taps = new();
+    static int polledArrivals;
     static bool moved;
     static int moveX, moveY;
     static int arrivals;
@@ -105,14 +106,16 @@ public static unsafe partial class SdlEventLatch
             moveX = pressX;
             moveY = pressY;
         }
-        else if (type == KeyDown)
+        // A held key's repeats are not presses of their own.
+        else if (type == KeyDown && e[13] == 0)
         {
             var key = ToKey(*(int*)((byte*)e + 20));
+            if (key == Key.None) return;
             // The modifiers ride on the key's own event: a chord played faster than a frame (a
             // scripted Alt+Return, a quick hand on a slow frame, a shortcut) ends before the next
             // poll, and the polled state then shows the key without the modifiers it came with.
-            if (key != Key.None) key |= Modifiers(*(ushort*)((byte*)e + 24));
-            keys |= key;
+            key |= Modifiers(*(ushort*)((byte*)e + 24));
+            lock (Taps) Taps.Add(key);
         }
     }
 
@@ -182,10 +185,27 @@ public static unsafe partial class SdlEventLatch
     /// <summary>Counts presses, releases, keys and uncoverings as they arrive; a changed count means one came in between two reads.</summary>
     public static int Arrivals => Volatile.Read(ref arrivals);
 
-    public static Key TakeKeys()
+    /// <summary>
+    /// This poll's keys: <paramref name="held"/> as the device reports it with the next press that came
+    /// since laid over it, one press per poll, so every tap counts however fast they came. Notes the
+    /// arrivals this poll has seen.
+    /// </summary>
+    public static Key TakeKeys(Key held)
     {
-        var k = keys;
-        keys = Key.None;
-        return k;
+        Volatile.Write(ref polledArrivals, Arrivals);
+        lock (Taps) return Taps.Apply(held);
+    }
+
+    /// <summary>
+    /// Whether input came that no poll has seen yet: a press waiting its turn, or any arrival since the
+    /// last poll (events the frame's own poll took in just before the frame loop went to wait).
+    /// </summary>
+    public static bool InputUnpolled
+    {
+        get
+        {
+            lock (Taps) if (Taps.Pending > 0) return true;
+            return Arrivals != Volatile.Read(ref polledArrivals);
+        }
     }
 }

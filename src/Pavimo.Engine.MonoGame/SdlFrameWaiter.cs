@@ -18,6 +18,9 @@ public sealed partial class SdlFrameWaiter : IFrameWaiter
     public bool WaitForInput(TimeSpan timeout)
     {
         long began = Stopwatch.GetTimestamp();
+        // Input the last poll has not seen (taken from the queue by the frame's own poll, or a tap
+        // still waiting its turn) would sleep through the wait: run the frame now.
+        if (SdlEventLatch.InputUnpolled) return true;
         int seen = SdlEventLatch.Arrivals;
         int ms = (int)Math.Ceiling(timeout.TotalMilliseconds);
         if (available && ms > 0)

@@ -15,7 +15,7 @@ public sealed class WindowHost : Game
     readonly int seed;
     readonly FrameRenderer frame = new();
     MonoGameRenderer? renderer;
-    readonly GamePadHaptics haptics = new();
+    readonly GamePadHaptics haptics;
     World? world;
     const int RefreshIdleFrames = 60;
     readonly FramePacer pacer = new(() => System.Diagnostics.Stopwatch.GetElapsedTime(Started), new SdlFrameWaiter());
@@ -47,11 +47,13 @@ public sealed class WindowHost : Game
     }
 
     /// <param name="seed">The seed of the game's random choices; a fresh one each run unless given.</param>
-    public WindowHost(IGameDefinition game, string dataFolder, int? seed = null)
+    /// <param name="traceRumble">Logs each change of the rumble motor with its time, as if a controller were connected.</param>
+    public WindowHost(IGameDefinition game, string dataFolder, int? seed = null, bool traceRumble = false)
     {
         this.game = game;
         this.dataFolder = dataFolder;
         this.seed = seed ?? Environment.TickCount;
+        haptics = new GamePadHaptics(() => System.Diagnostics.Stopwatch.GetElapsedTime(Started)) { Trace = traceRumble };
         placementFile = Path.Combine(dataFolder, game.Files.WindowFile);
         // Three quarters of the layout fits a laptop screen in portrait.
         windowedSize = new Point(game.Screen.Width * 3 / 4, game.Screen.Height * 3 / 4);
@@ -102,7 +104,7 @@ public sealed class WindowHost : Game
         Sdl.UseShippedLibrary();
         if (Icon != null) SdlWindowIcon.Apply(Window.Handle, Icon);
         SdlEventLatch.Install();
-        X11ErrorGuard.WhenWindowGone(RequestExit);
+        X11ErrorGuard.WhenWindowGone(() => windowGone = true);
         X11ErrorGuard.WhenConnectionLost(CloseWithoutWindow);
         OpenWindow(RestorePlacement());
         var fontFiles = FontFiles.LoadUsable(game.Files.Fonts);
@@ -224,6 +226,20 @@ public sealed class WindowHost : Game
         world?.Dispose();
     }
 
+    /// <summary>
+    /// The window was destroyed from outside. SDL's own close would wait for the window to be unmapped,
+    /// which under a window manager never comes (the process then ran on without a window, holding the
+    /// data folder); so keep what a close keeps and end the process here.
+    /// </summary>
+    void EndWithoutWindow()
+    {
+        // SDL answers the placement from what it last heard, without asking the server.
+        FollowPlacement(System.Diagnostics.Stopwatch.GetElapsedTime(Started));
+        Pavimo.Engine.Log.Write("Window: ending without the window.");
+        CloseWithoutWindow();
+        X11ErrorGuard.EndProcess();
+    }
+
     void OnResize()
     {
         if (!fullscreen && Window.ClientBounds.Width > 0)
@@ -238,12 +254,18 @@ public sealed class WindowHost : Game
     }
 
     volatile bool exitRequested;
+    volatile bool windowGone;
 
     /// <summary>Asks the window to close at the next frame; safe from any thread.</summary>
     public void RequestExit() => exitRequested = true;
 
     protected override void Update(GameTime gameTime)
     {
+        if (windowGone)
+        {
+            EndWithoutWindow();
+            return;
+        }
         if (exitRequested || world is { QuitRequested: true })
         {
             Exit();
@@ -276,7 +298,7 @@ public sealed class WindowHost : Game
         var step = pacer.BeginFrame(still, still ? TimeSpan.FromSeconds(Math.Min(world.SecondsToNextTimer(), 1f)) : TimeSpan.Zero);
         world.MakeCurrent();
         world.Step((float)step.TotalSeconds);
-        haptics.Update(step.TotalSeconds);
+        haptics.Update();
 
         var input = world.Input;
         if (input.KeyPressed(Key.F11) || (input.KeyHeld(Key.Alt) && input.KeyPressed(Key.Enter))) ToggleFullscreen();

@@ -6,8 +6,8 @@ namespace Pavimo.Engine.MonoGame;
 /// <summary>
 /// Xlib's default handlers end the process with status 1 and a line on stderr. Two ways a window dies
 /// from outside meet them: another client destroys it (the next call on it fails with BadWindow), or
-/// the server drops the connection (xkill, a killed session). The first becomes an ordinary close; the
-/// second, after which no X call can succeed, saves what it can and ends the process with status 0.
+/// the server drops the connection (xkill, a killed session). Either way the window host saves what a
+/// close saves and the process ends with status 0; after the second no X call can succeed at all.
 /// </summary>
 public static unsafe partial class X11ErrorGuard
 {
@@ -110,6 +110,13 @@ public static unsafe partial class X11ErrorGuard
         {
             Log.Write($"Window: saving at the lost connection failed ({e.Message}).");
         }
+        EndProcess();
+        return 0;
+    }
+
+    /// <summary>Closes the log and ends the process with status 0 at once, running no more of SDL or Xlib.</summary>
+    public static void EndProcess()
+    {
         Log.CloseFile();
         try
         {
@@ -118,6 +125,5 @@ public static unsafe partial class X11ErrorGuard
         }
         catch (IOException) { }
         ExitNow(0);
-        return 0;
     }
 }

@@ -68,7 +68,9 @@ public static class Program
         {
             // PAVIMO_CHECK_RENDER=1 checks every frame drawn from the render cache against a full redraw.
             // PAVIMO_PRESENT=swap swaps whole frames even where only the changed region could be shown.
-            using var host = new WindowHost(new PavimoGame { ReportMemory = MemoryReport.Wanted, TitleShown = BackgroundStart.RunForPlay }, data, seed)
+            // PAVIMO_RUMBLE_TRACE=1 logs the rumble motor's changes with their times, as if a controller were connected.
+            using var host = new WindowHost(new PavimoGame { ReportMemory = MemoryReport.Wanted, TitleShown = BackgroundStart.RunForPlay }, data, seed,
+                traceRumble: Environment.GetEnvironmentVariable("PAVIMO_RUMBLE_TRACE") == "1")
             {
                 StartFullscreen = options.Fullscreen,
                 Icon = AppIcon.Texture(AppIcon.WindowSize),

@@ -14,6 +14,9 @@ public sealed class HapticPlayer
 
     public HapticPreset? Playing { get; private set; }
 
+    /// <summary>Seconds until the strength next changes (the running step ends); infinite with nothing playing.</summary>
+    public double SecondsToNextChange => pattern == null ? double.PositiveInfinity : stepLeft;
+
     /// <summary>The motor strength now, 0 to 1.</summary>
     public float Strength => pattern == null ? 0 : pattern[step].Strength;
 

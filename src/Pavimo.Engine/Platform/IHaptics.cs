@@ -6,4 +6,7 @@ public interface IHaptics
     void Initialize();
     void Release();
     void Play(HapticPreset preset);
+
+    /// <summary>Until the motor next changes by itself; a frame loop that waits on a still screen wakes by then.</summary>
+    float SecondsToNextChange => float.PositiveInfinity;
 }

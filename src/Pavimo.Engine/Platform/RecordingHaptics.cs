@@ -25,4 +25,6 @@ public sealed class RecordingHaptics : IHaptics
     }
 
     public void Update(double seconds) => Motor.Update(seconds);
+
+    public float SecondsToNextChange => (float)Motor.SecondsToNextChange;
 }

@@ -177,7 +177,8 @@ public sealed class World : IDisposable
         if (Tweens.ActiveCount > 0) return 0;
         float next = Math.Min(Routines.SecondsToNext(), Calls.SecondsToNext());
         for (int i = 0; i < Audio.Sources.Count && next > 0; i++) next = Math.Min(next, Audio.Sources[i].SecondsToEnd());
-        return next;
+        // A running rumble pattern is a timer too: its steps must end on time on a still screen.
+        return Math.Min(next, Platform.Haptics.SecondsToNextChange);
     }
 
     public bool ConsumeChanged()

@@ -184,6 +184,9 @@ public sealed class UiFocus
         else scope.LastFocus = current;
         scope = top;
         current = top == null ? screenFocus : top.LastFocus;
+        // A layer that comes back with other buttons (a box reused for the next message) keeps no
+        // focus on a button that is gone: the first Return would go to it and press nothing.
+        if (current is { IsAlive: false }) current = null;
         provisional = false;
         world.MarkChanged();
     }

@@ -267,28 +267,43 @@ public sealed class Ground : TouchableObject
         UpdateSnap(source);
     }
 
-    /// <summary>Snaps the dropped piece to the first other piece, in piece order, it joins through a socket.</summary>
+    /// <summary>
+    /// Snaps the dropped piece to the first other piece, in piece order, it joins through a socket; a
+    /// piece that does not snap rests where it was let go, moved to the nearest free place on the field
+    /// when it lies off the field, under a kept corner or on another piece.
+    /// </summary>
     public void UpdateSnap(TileGroup source)
     {
-        var v = SnapOffset(source);
-        if (v == null)
+        if (!TrySnap(source, out var offset, out var shift))
         {
             AudioManager.Instance?.PlayAudio(AudioSourceType.Drop);
-            KeepOnField(source);
+            Rest(source);
             return;
         }
-        UpdateTilePosition(source, new Vector3(v.Value.X, v.Value.Y, 0));
+        UpdateTilePosition(source, new Vector3(offset, 0));
+        // The snapped piece and everything joined to it come onto the field together, so the join holds.
+        if (shift != Vector2.Zero)
+            foreach (var g in Pieces())
+                if (g.Index < joined.Length && joined[g.Index]) UpdateTilePosition(g, new Vector3(shift, 0));
         Snapped?.Invoke(source);
         AudioManager.Instance?.PlayAudio(AudioSourceType.Snap);
         HapticManager.Instance?.PlayHaptic(HapticType.MATCH);
     }
 
     /// <summary>
-    /// How far the piece would move if it were dropped where it is now: the offset that joins it to the
-    /// first other piece, in piece order, it meets through a socket; none when it would not snap. The drop
+    /// How far the piece would move if it were dropped where it is now, when it would snap: the offset
+    /// that joins it to the first other piece, in piece order, it meets through a socket, plus the shift
+    /// that brings it and the pieces joined to it onto the field; none when it would not snap. The drop
     /// and the snap preview both ask here, so what the preview shows is what the drop does.
     /// </summary>
-    public Vector2? SnapOffset(TileGroup source)
+    public Vector2? SnapOffset(TileGroup source) => TrySnap(source, out var offset, out var shift) ? offset + shift : null;
+
+    /// <summary>
+    /// A snap is taken when it stacks no solid cell on another piece and some whole-cell shift within
+    /// reach brings the snapped group (the piece and every piece joined to it through sockets, as
+    /// <see cref="joined"/> then says) onto the field, off the kept corners and off the other pieces.
+    /// </summary>
+    bool TrySnap(TileGroup source, out Vector2 offset, out Vector2 shift)
     {
         int tried = int.MinValue;
         foreach (var target in Tiles)
@@ -297,27 +312,99 @@ public sealed class Ground : TouchableObject
             if (target.GroupIndex == source.Index || target.GroupIndex == tried) continue;
             tried = target.GroupIndex;
             var v = IntersectGroup(source, target);
-            if (v != null) return v;
+            if (v == null || StacksOn(source, v.Value)) continue;
+            JoinGroup(source, v.Value);
+            var s = RestShift(source, v.Value);
+            if (s == null) continue;
+            offset = v.Value;
+            shift = s.Value;
+            return true;
         }
-        return null;
+        offset = shift = Vector2.Zero;
+        return false;
     }
 
-    readonly List<Vector2> dropCells = new();
+    // Per piece index: whether it moves with the piece being placed. Kept between drops, so a drag allocates nothing.
+    bool[] joined = [];
+    readonly List<Vector2> movingCells = new();
+    readonly List<Vector2> stayingCells = new();
 
-    /// <summary>A piece that rests where the player cannot see or reach it is brought back onto the field.</summary>
-    void KeepOnField(TileGroup source)
+    Vector2 CellAt(Tile t, TileGroup source, Vector2 offset)
     {
-        var field = Owner?.CurrentField();
-        if (field == null) return;
-        dropCells.Clear();
+        var p = t.Transform.Position;
+        var c = new Vector2(p.X, p.Y);
+        return t.GroupIndex == source.Index ? c + offset : c;
+    }
+
+    /// <summary>Whether a solid cell of the piece, moved by <paramref name="offset"/>, would cover a solid cell of any other piece.</summary>
+    bool StacksOn(TileGroup source, Vector2 offset)
+    {
+        foreach (var s in Tiles)
+        {
+            if (s.GroupIndex != source.Index || s.Type != TileType.Default) continue;
+            var c = CellAt(s, source, offset);
+            foreach (var t in Tiles)
+                if (t.GroupIndex != source.Index && t.Type == TileType.Default && PlayField.Overlap(c, CellAt(t, source, offset))) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Marks the piece (moved by <paramref name="offset"/>) and every piece linked to it, piece by piece, by a solid cell on a socket.</summary>
+    void JoinGroup(TileGroup source, Vector2 offset)
+    {
+        int count = 0;
+        foreach (var t in Tiles) count = Math.Max(count, t.GroupIndex + 1);
+        if (joined.Length < count) joined = new bool[count];
+        Array.Clear(joined);
+        if (source.Index < 0 || source.Index >= joined.Length) return;
+        joined[source.Index] = true;
+        for (bool grew = true; grew;)
+        {
+            grew = false;
+            foreach (var a in Tiles)
+            {
+                if (!joined[a.GroupIndex]) continue;
+                var ca = CellAt(a, source, offset);
+                foreach (var b in Tiles)
+                {
+                    if (joined[b.GroupIndex] || (a.Type == TileType.Default) == (b.Type == TileType.Default)) continue;
+                    if (a.Type == TileType.Disable || b.Type == TileType.Disable) continue;
+                    var cb = CellAt(b, source, offset);
+                    if (Vector2.DistanceSquared(ca, cb) > 0.2f * 0.2f) continue;
+                    joined[b.GroupIndex] = true;
+                    grew = true;
+                }
+            }
+        }
+    }
+
+    /// <summary>The whole-cell shift that lets the pieces marked in <see cref="joined"/> rest (the piece moved by <paramref name="offset"/>); none when nothing within reach does.</summary>
+    Vector2? RestShift(TileGroup source, Vector2 offset)
+    {
+        var field = Owner?.CurrentField() ?? unbounded;
+        movingCells.Clear();
+        stayingCells.Clear();
         foreach (var t in Tiles)
         {
-            if (t.GroupIndex != source.Index || t.Type != TileType.Default) continue;
-            var p = t.Transform.Position;
-            dropCells.Add(new Vector2(p.X, p.Y));
+            if (t.Type != TileType.Default) continue;
+            bool moves = t.GroupIndex < joined.Length && joined[t.GroupIndex];
+            (moves ? movingCells : stayingCells).Add(CellAt(t, source, offset));
         }
-        var shift = field.ShortestShift(dropCells);
-        if (shift != Vector2.Zero) UpdateTilePosition(source, new Vector3(shift, 0));
+        return field.RestShift(movingCells, stayingCells);
+    }
+
+    readonly PlayField unbounded = PlayField.Unbounded();
+
+    /// <summary>A piece let go where it cannot be seen or reached, or on another piece, moves to the nearest place where it can rest.</summary>
+    void Rest(TileGroup source)
+    {
+        int count = 0;
+        foreach (var t in Tiles) count = Math.Max(count, t.GroupIndex + 1);
+        if (joined.Length < count) joined = new bool[count];
+        Array.Clear(joined);
+        if (source.Index >= 0 && source.Index < joined.Length) joined[source.Index] = true;
+        var shift = RestShift(source, Vector2.Zero);
+        if (shift is { } d && d != Vector2.Zero) UpdateTilePosition(source, new Vector3(d, 0));
     }
 
     Vector2? IntersectGroup(TileGroup source, Tile target)

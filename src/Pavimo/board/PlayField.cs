@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Pavimo.Board;
 
 /// <summary>
-/// Where a resting piece may lie, in world units: inside the visible field and off the corners the
-/// screen keeps for itself (the target figure, the buttons). A piece let go elsewhere is brought back
-/// by the shortest whole-cell shift, so it keeps its own alignment to the pieces around it.
+/// Where a resting piece may lie, in world units: inside the visible field, off the corners the screen
+/// keeps for itself (the target figure, the buttons) and off the other pieces' solid cells. A piece let
+/// go elsewhere is brought back by the shortest whole-cell shift, so it keeps its own alignment to the
+/// pieces around it.
 /// </summary>
 public sealed class PlayField
 {
@@ -40,16 +41,36 @@ public sealed class PlayField
         return true;
     }
 
-    /// <summary>The shortest whole-cell shift that lets every cell lie; zero when they already do, or when nothing within reach does.</summary>
-    public Vector2 ShortestShift(IReadOnlyList<Vector2> cells)
+    /// <summary>A field with no edge and no corner kept: only the other pieces limit where a piece may rest.</summary>
+    public static PlayField Unbounded() => new() { Min = new Vector2(float.NegativeInfinity), Max = new Vector2(float.PositiveInfinity) };
+
+    /// <summary>Whether two solid cells centred at <paramref name="a"/> and <paramref name="b"/> cover each other in part; cells side by side do not.</summary>
+    public static bool Overlap(Vector2 a, Vector2 b) => MathF.Abs(a.X - b.X) < 1 - Slack && MathF.Abs(a.Y - b.Y) < 1 - Slack;
+
+    /// <summary>
+    /// The shortest whole-cell shift that lets every solid cell of <paramref name="moving"/> lie on the
+    /// field and off every cell of <paramref name="occupied"/> (the solid cells of the pieces that stay);
+    /// zero when they already do, none when nothing within reach does.
+    /// </summary>
+    public Vector2? RestShift(IReadOnlyList<Vector2> moving, IReadOnlyList<Vector2> occupied)
     {
         foreach (var (x, y) in Shifts)
         {
             var d = new Vector2(x, y);
-            bool all = true;
-            for (int i = 0; i < cells.Count && all; i++) all = Allows(cells[i] + d);
-            if (all) return d;
+            if (Free(moving, occupied, d)) return d;
         }
-        return Vector2.Zero;
+        return null;
+    }
+
+    bool Free(IReadOnlyList<Vector2> moving, IReadOnlyList<Vector2> occupied, Vector2 d)
+    {
+        for (int i = 0; i < moving.Count; i++)
+        {
+            var c = moving[i] + d;
+            if (!Allows(c)) return false;
+            for (int k = 0; k < occupied.Count; k++)
+                if (Overlap(c, occupied[k])) return false;
+        }
+        return true;
     }
 }

@@ -136,10 +136,12 @@ public sealed class PlayController : Component, IGroundOwner
         if (playGround == null)
         {
             damagedLevels.Add(level);
+            levelInfo?.Refresh();
             ShowDamagedLevel();
             return;
         }
         damagedLevels.Remove(level);
+        levelInfo?.Refresh();
         playGround.Transform.SetParent(playGroup, keepWorld: false);
         playGround.Owner = this;
         playGround.Snapped += _ => CheckClear();
@@ -273,6 +275,23 @@ public sealed class PlayController : Component, IGroundOwner
     }
 
     public void PrevLevel() => ChangeLevel(ProcessPrevLevel);
+
+    /// <summary>Whether the previous arrow leads anywhere: not from level 1, nor from a made puzzle, which has no neighbours.</summary>
+    public bool HasPrevLevel => LevelManager.Instance is { Mode: GameMode.Classic } levels && levels.SelectedLevel > 1;
+
+    /// <summary>Whether the next arrow leads anywhere: not from the first uncleared level, nor from the last one, nor from a made puzzle.</summary>
+    public bool HasNextLevel => LevelManager.Instance is { Mode: GameMode.Classic } levels && levels.SelectedLevel < Math.Min(FirstOpenLevel(levels), levels.LevelCount);
+
+    /// <summary>The arrows' own moves: an arrow at either end does nothing, where a reload would wipe the board and its undo history.</summary>
+    public void PrevArrow()
+    {
+        if (HasPrevLevel) PrevLevel();
+    }
+
+    public void NextArrow()
+    {
+        if (HasNextLevel) NextLevel();
+    }
 
     /// <summary>A level chosen from the level select, loaded behind the curtain like the arrows' levels.</summary>
     public void GoToLevel(int level) => ChangeLevel(() => LoadLevel(level));
@@ -450,6 +469,7 @@ public sealed class PlayController : Component, IGroundOwner
         Log.Write(made == null ? $"  #{level} {mode} Level Cleared!" : $"  Puzzle {made.Shared} Cleared!");
         IsCleared = true;
         if (levels != null) levels.SavedLevel = level;
+        levelInfo?.Refresh();
         hintButton?.Hide();
         int hints = CurrentHintIndex + 1;
         if (made?.Day is { } day && visitStart >= 0) PlayerRecords.Of(World).AddDaily(day, World.Time.Elapsed - visitStart);

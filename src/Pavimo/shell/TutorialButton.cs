@@ -2,7 +2,7 @@ using Pavimo.Engine;
 
 namespace Pavimo.Shell;
 
-/// <summary>A tutorial paging arrow: it takes presses only while faded in.</summary>
+/// <summary>A tutorial paging arrow: it takes presses only while faded in; its tint is the theme's, as the frame's is.</summary>
 public sealed class TutorialButton : CommonButton
 {
     UiImage? Image => GetComponent<UiImage>();
@@ -12,7 +12,7 @@ public sealed class TutorialButton : CommonButton
         var image = Image;
         if (image == null) return;
         image.KillTweens();
-        image.ColorTo(TutorialFrame.Reversed(image).WithAlpha(1), 0.5f, done: () => image.CatchesTouches = true);
+        image.FadeTo(1, 0.5f, done: () => image.CatchesTouches = true);
     }
 
     public void Hide(bool init, float delay)
@@ -20,6 +20,6 @@ public sealed class TutorialButton : CommonButton
         var image = Image;
         if (image == null) return;
         image.KillTweens();
-        image.ColorTo(TutorialFrame.Reversed(image).WithAlpha(0), init ? 0 : 0.5f, delay: delay, done: () => image.CatchesTouches = false);
+        image.FadeTo(0, init ? 0 : 0.5f, delay: delay, done: () => image.CatchesTouches = false);
     }
 }

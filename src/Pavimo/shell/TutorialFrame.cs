@@ -1,5 +1,4 @@
 using Pavimo.Engine;
-using Pavimo.Presentation;
 
 namespace Pavimo.Shell;
 
@@ -10,14 +9,14 @@ public sealed class TutorialFrame : Component
 
     UiImage? Image => GetComponent<UiImage>();
 
-    internal static Color Reversed(UiElement e) => ThemeManager.Instance?.GetDefaultColor(true) ?? e.Color;
-
+    // Only the alpha fades: the tint is the theme's (the frame's colour component follows every switch),
+    // so a fade that starts after a switch, or runs across one, never brings back the old theme's ink.
     public void Show()
     {
         var image = Image;
         if (image == null) return;
         image.KillTweens();
-        image.ColorTo(Reversed(image).WithAlpha(ShownAlpha), 0.5f);
+        image.FadeTo(ShownAlpha, 0.5f);
     }
 
     public void Hide(bool init, float delay)
@@ -25,6 +24,6 @@ public sealed class TutorialFrame : Component
         var image = Image;
         if (image == null) return;
         image.KillTweens();
-        image.ColorTo(Reversed(image).WithAlpha(0), init ? 0 : 0.5f, delay: delay);
+        image.FadeTo(0, init ? 0 : 0.5f, delay: delay);
     }
 }

@@ -33,25 +33,69 @@ public class PlayControllerTests
     }
 
     [Theory]
-    [InlineData(5, 6, true, 1)]
     [InlineData(5, 6, false, 5)]
-    [InlineData(5, 1, false, 6)]
-    [InlineData(6, 6, true, 1)]
-    [InlineData(6, 1, false, 6)]
     [InlineData(6, 3, true, 4)]
-    [InlineData(2, 3, true, 1)]
-    [InlineData(0, 1, false, 1)]
+    [InlineData(6, 5, true, 6)]
+    [InlineData(2, 3, false, 2)]
     public void The_arrows_move_among_the_cleared_levels_and_the_first_open_one(int saved, int from, bool next, int expected)
     {
         using var board = new BoardFixture(Levels(6));
         SaveData.SetInt(LevelManager.SavedClassicKey, saved);
-        board.Levels.SelectedLevel = from;
+        board.Load(from);
         var info = board.Run.World.FindFirst<LevelInfo>()!;
         var arrow = next ? info.Next! : info.Prev!;
         board.Host.Click(GameRun.ScreenOf(arrow.SceneObject.GetComponentInChildren<UiImage>()!));
         Assert.True(board.Host.Until(() => board.Levels.SelectedLevel == expected && !board.Play.IsLoading, 3));
         Assert.Equal("TileGroup " + expected, ShownLevel(board));
         Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), Display(board).Text);
+    }
+
+    /// <summary>The saved progress, the level shown, and which arrow: one that leads nowhere.</summary>
+    public static TheoryData<int, int, bool> Ends => new()
+    {
+        // The first open level, with the next one locked; the last level, cleared.
+        { 5, 6, true },
+        { 2, 3, true },
+        { 6, 6, true },
+        // Level 1, with more open and with nothing cleared yet.
+        { 5, 1, false },
+        { 0, 1, false },
+        { 0, 1, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Ends))]
+    public void An_arrow_at_either_end_is_faded_and_neither_a_click_nor_its_key_reloads_the_level(int saved, int level, bool next)
+    {
+        using var board = new BoardFixture(Levels(6));
+        SaveData.SetInt(LevelManager.SavedClassicKey, saved);
+        board.Load(level);
+        var info = board.Run.World.FindFirst<LevelInfo>()!;
+        var arrow = next ? info.Next! : info.Prev!;
+        var other = next ? info.Prev! : info.Next!;
+        var face = arrow.SceneObject.GetComponentInChildren<UiImage>()!;
+        board.Host.Frame();
+        Assert.False(arrow.Interactable);
+        Assert.True(face.Color.A < other.SceneObject.GetComponentInChildren<UiImage>()!.Color.A || !other.Interactable, "the dead arrow looks like the live one");
+
+        // A piece moved and a drop to undo: a reload would put the piece back and empty the history.
+        var piece = board.Pieces[0];
+        var grip = board.TilesOf(piece).First(t => t.Type == TileType.Default);
+        board.Drag(grip, piece.Transform.Position + new Vector3(0, -3, 0));
+        var moved = piece.Transform.Position;
+        var history = board.Play.SceneObject.GetComponent<DropHistory>()!;
+        Assert.Equal(1, history.UndoCount);
+
+        board.Host.Click(GameRun.ScreenOf(face));
+        board.Host.Tap(next ? Key.Right : Key.Left);
+        board.Host.Tap(next ? Key.PageDown : Key.PageUp);
+        bool reloaded = board.Host.Until(() => board.Play.IsLoading, 1.5);
+
+        Assert.False(reloaded, "the arrow reloaded the level");
+        Assert.Equal(level, board.Levels.SelectedLevel);
+        Assert.Same(piece, board.Pieces[0]);
+        Assert.Equal(moved, piece.Transform.Position);
+        Assert.Equal(1, history.UndoCount);
     }
 
     [Fact]

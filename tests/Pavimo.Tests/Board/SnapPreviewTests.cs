@@ -34,7 +34,7 @@ public class SnapPreviewTests
         var cam = play.PlayCamera!;
         int snaps = 0, misses = 0, level = 1;
 
-        for (int drag = 0; drag < 240; drag++)
+        for (int drag = 0; drag < 300; drag++)
         {
             if (drag % 30 == 0 || play.IsCleared)
             {

@@ -165,20 +165,26 @@ public class SnapTests
         .Piece(3, (1, 0, 0), (0, 0, -3))
         .Level(0, (1, 0, 0), (2, 3, 0), (3, 6, 0));
 
+    /// <summary>
+    /// Piece 0 lands with one cell on piece 1's socket and the other on piece 1's solid cell; piece 2's
+    /// socket, when it lies under the drop too, would take it only onto piece 1's solid cell as well.
+    /// Neither snap is taken, and the piece rests at the nearest place clear of both.
+    /// </summary>
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_socket_pairing_with_a_solid_overlap_refuses_that_piece_but_not_a_later_one(bool laterSocketBelow)
+    public void A_socket_pairing_with_a_solid_overlap_is_refused_and_the_piece_rests_beside(bool laterSocketBelow)
     {
         using var board = new BoardFixture(Refusal);
         Place(board, 1, -2, -2);
         Place(board, 2, laterSocketBelow ? -2.2f : 3, laterSocketBelow ? -2.1f : 3);
         Place(board, 0, 2, -4);
-        var release = new Vector3(-1.9f, -1.9f, 0);
-        board.Drag(Cell(board, 0, TileType.Default), release);
+        int snaps = 0;
+        board.PlayGround.Snapped += _ => snaps++;
+        board.Drag(Cell(board, 0, TileType.Default), new Vector3(-1.9f, -1.9f, 0));
 
-        var expected = laterSocketBelow ? new Vector3(-2.2f, -2.1f, 0) : release;
-        AssertNear(expected, board.Pieces[0].Transform.Position);
+        Assert.Equal(0, snaps);
+        AssertNear(new Vector3(-0.9f, -1.9f, 0), board.Pieces[0].Transform.Position);
         AssertRestingOrders(board);
     }
 

@@ -31,6 +31,7 @@ public sealed class NextTimerTests : IDisposable
         { "tween", 0 },
         { "sound of 0.25 s", 0.25f },
         { "looping sound", float.PositiveInfinity },
+        { "rumble pulse of 0.06 s", 0.06f },
     };
 
     [Theory]
@@ -53,6 +54,7 @@ public sealed class NextTimerTests : IDisposable
                 source.Clip = new AudioClip("beep", new short[11025], 44100);
                 source.Play();
                 break;
+            case "rumble pulse of 0.06 s": env.Host.Haptics.Play(HapticPreset.MediumImpact); break;
         }
         Assert.Equal(expected, env.World.SecondsToNextTimer(), 4);
 

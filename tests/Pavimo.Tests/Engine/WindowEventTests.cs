@@ -5,7 +5,8 @@ namespace Pavimo.Tests.Engine;
 /// <summary>The window host learns from SDL's window events that its window went out of sight (minimised, unmapped) and came back.</summary>
 public sealed class WindowEventTests
 {
-    const uint WindowEvent = 0x200, KeyDown = 0x300;
+    const uint WindowEvent = 0x200, KeyDown = 0x300, KeyUp = 0x301;
+    const int TabSym = 9;
 
     static void Send(uint type, byte windowEvent)
     {
@@ -49,6 +50,49 @@ public sealed class WindowEventTests
 
         Assert.NotEqual(before, hidden);
         Assert.Equal(hidden + 1, SdlEventLatch.Arrivals);
+    }
+
+    static void Key(uint type, int sym, bool repeat = false)
+    {
+        var e = new byte[56];
+        BitConverter.TryWriteBytes(e.AsSpan(0, 4), type);
+        e[12] = type == KeyDown ? (byte)1 : (byte)0;
+        e[13] = repeat ? (byte)1 : (byte)0;
+        BitConverter.TryWriteBytes(e.AsSpan(20, 4), sym);
+        SdlEventLatch.Feed(e);
+    }
+
+    /// <summary>
+    /// Tab tapped three times before the next poll (within one frame, or one still wait), and a held
+    /// key's repeats: each tap reads as a press of its own at the polls after, the repeats as nothing,
+    /// and until every tap has been handed out the frame loop is told not to sleep.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 3)]
+    [InlineData(true, 1)]
+    public void Every_tap_since_the_last_poll_is_handed_out_as_its_own_press(bool repeats, int presses)
+    {
+        SdlEventLatch.TakeKeys(Pavimo.Engine.Key.None);
+        SdlEventLatch.TakeKeys(Pavimo.Engine.Key.None);
+        Assert.False(SdlEventLatch.InputUnpolled);
+        for (int i = 0; i < 3; i++)
+        {
+            Key(KeyDown, TabSym, repeat: repeats && i > 0);
+            if (!repeats) Key(KeyUp, TabSym);
+        }
+        if (repeats) Key(KeyUp, TabSym);
+
+        Assert.True(SdlEventLatch.InputUnpolled);
+        var before = Pavimo.Engine.Key.None;
+        int edges = 0;
+        for (int poll = 0; poll < 8; poll++)
+        {
+            var now = SdlEventLatch.TakeKeys(Pavimo.Engine.Key.None);
+            if ((now & ~before & Pavimo.Engine.Key.Tab) != 0) edges++;
+            before = now;
+        }
+        Assert.Equal(presses, edges);
+        Assert.False(SdlEventLatch.InputUnpolled);
     }
 
     [Fact]

@@ -131,11 +131,14 @@ public class DamagedLevelTests
         Assert.NotEmpty(TargetTiles(play));
         Assert.Equal(0, levels.SavedLevel);
 
-        // Level 3 is the first open one now: next wraps round to level 1, and back from level 1 is level 3.
+        // Level 3 is the first open one now: next leads nowhere, and back is the damaged level 2 again.
         Popups.Click(host, Arrow(run, next: true));
-        Assert.True(host.Until(() => levels.SelectedLevel == 1 && Popups.Messages.CurrentMessage != null, 3));
-        Popups.Answer(host, Popups.Await(host).button1);
+        Assert.False(host.Until(() => play.IsLoading, 1), "the next arrow past the first open level reloaded it");
+        Assert.Equal(3, levels.SelectedLevel);
         Popups.Click(host, Arrow(run, next: false));
+        Assert.True(host.Until(() => levels.SelectedLevel == 2 && Popups.Messages.CurrentMessage != null, 3));
+        Popups.Answer(host, Popups.Await(host).button1);
+        Popups.Click(host, Arrow(run, next: true));
         Assert.True(host.Until(() => levels.SelectedLevel == 3 && !play.IsLoading && !play.IsCleared, 3));
     }
 

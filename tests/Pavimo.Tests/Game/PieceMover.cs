@@ -12,8 +12,8 @@ namespace Pavimo.Tests.Game;
 /// </summary>
 public sealed class PieceMover(GameRun run, PlayController play)
 {
-    /// <summary>Where the figure's lowest cell goes: just inside the field's bottom edge, with room for a drop's error.</summary>
-    const float FigureBottom = -6.2f;
+    /// <summary>Where the figure's lowest cell goes: just above the bottom buttons, with room for a drop's error.</summary>
+    const float FigureBottom = -5.2f;
 
     /// <summary>
     /// How far a parked piece keeps from the built part and the drop: sockets reach one cell beyond a
@@ -95,7 +95,14 @@ public sealed class PieceMover(GameRun run, PlayController play)
             var target = piece.OriginPos + shift + new Vector3(e.X, e.Y, 0);
             ClearWay(piece, target, figure, placed, order);
             Drag(piece, target, DragSteps);
-            if (i == 0) shift = piece.Transform.Position - piece.OriginPos;
+            // The built part may have come onto the field as a whole with a snap: build on where it is now.
+            var now = order[0].Transform.Position - order[0].OriginPos;
+            if (now != shift)
+            {
+                var d = new Vector2(now.X - shift.X, now.Y - shift.Y);
+                for (int k = 0; k < figure.Count; k++) figure[k] += d;
+                shift = now;
+            }
             placed.Add(piece);
         }
     }

@@ -43,13 +43,17 @@ public class LevelSelectTests
         var play = run.StartPlaying();
         var levels = LevelManager.Instance!;
         var visited = new SortedSet<int> { levels.SelectedLevel };
-        for (int i = 0; i < 14; i++)
+        // Back to the first level, then on until the next arrow leads nowhere.
+        foreach (var key in new[] { Key.Left, Key.Right })
         {
-            int before = levels.SelectedLevel;
-            run.Host.Tap(Key.Right);
-            run.Host.Frame();
-            Assert.True(run.Host.Until(() => levels.SelectedLevel != before && !play.IsLoading, 3) || before == levels.SelectedLevel);
-            if (!visited.Add(levels.SelectedLevel)) break;
+            for (int i = 0; i < 14; i++)
+            {
+                int before = levels.SelectedLevel;
+                run.Host.Tap(key);
+                run.Host.Frame();
+                if (!run.Host.Until(() => levels.SelectedLevel != before && !play.IsLoading, 1)) break;
+                visited.Add(levels.SelectedLevel);
+            }
         }
         var book = LevelSelectController.Instance!.book!;
         var open = Enumerable.Range(1, 12).Where(book.IsOpen).ToArray();

@@ -291,6 +291,57 @@ public sealed class WindowLifecycleTests(ITestOutputHelper output)
         Assert.DoesNotContain("Unhandled exception", s.Log, StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// Under a window manager SDL's own close waited for the destroyed window to be unmapped, which never
+    /// came: the process ran on without a window, holding the data folder, so the next start refused to
+    /// run. Closed on a still title and while it still builds itself.
+    /// </summary>
+    [Theory]
+    [InlineData(3.0)]
+    [InlineData(9.0)]
+    public void A_window_destroyed_from_outside_under_a_window_manager_ends_the_game_within_a_second(double after)
+    {
+        using var s = Begin("managed");
+        if (s == null) return;
+        var openbox = FindOnPath("openbox");
+        if (openbox == null)
+        {
+            output.WriteLine("skipped: openbox is not on the PATH");
+            return;
+        }
+        var manager = Process.Start(new ProcessStartInfo(openbox) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, Environment = { ["DISPLAY"] = s.Display } })!;
+        try
+        {
+            Pause(0.5);
+            var game = Launch(s, out var window);
+            try
+            {
+                Pause(after);
+                s.X("windowmove", window, "70", "80");
+                Pause(0.3);
+                var closed = Stopwatch.StartNew();
+                s.X("windowclose", window);
+                bool ended = game.Process.WaitForExit(TimeSpan.FromSeconds(1));
+                output.WriteLine($"ended {closed.Elapsed.TotalMilliseconds:0} ms after the close: {ended}");
+                foreach (var l in game.Console) output.WriteLine($"game: {l}");
+                Assert.True(ended, "the game was still running a second after its window was destroyed");
+                game.Exited(ExitWait);
+                Assert.Equal(0, game.Process.ExitCode);
+                Assert.DoesNotContain(game.Console, l => l.Contains("X Error", StringComparison.Ordinal) || l.Contains("XIO", StringComparison.Ordinal));
+                // The move was kept: the window's own corner, inside the manager's frame put at (70, 80).
+                var saved = ReadPlacement(s);
+                Assert.InRange(saved.GetProperty("x").GetInt32(), 70, 90);
+                Assert.InRange(saved.GetProperty("y").GetInt32(), 80, 130);
+                // The data folder is free for the next start.
+                Assert.Equal(Pavimo.Engine.DataFolderLock.Outcome.Held, Pavimo.Engine.DataFolderLock.TryTake(s.Data, out var next, out _));
+                next?.Dispose();
+            }
+            finally { game.Dispose(); }
+        }
+        finally { Stop(manager); }
+        Assert.DoesNotContain("Unhandled exception", s.Log, StringComparison.Ordinal);
+    }
+
     /// <summary>ImageMagick's <c>import</c>, or none with the skip said.</summary>
     string? Import()
     {

@@ -113,9 +113,8 @@ public class SoakTests
     }
 
     /// <summary>
-    /// On to the next level by its button. After the round's last level: the next level (never cleared) and
-    /// its next arrow, which wraps round to level 1; after the game's last level the rating box leads to the
-    /// title, and Play and the next arrow wrap round.
+    /// On to the next level by its button. After the round's last level: the next level (never cleared), then
+    /// back to level 1; after the game's last level the rating box leads to the title, then Play and back to level 1.
     /// </summary>
     static void NextLevel(GameRun run, PlayController play, int level, int last, int count)
     {
@@ -141,10 +140,12 @@ public class SoakTests
         WrapRound(run, run.StartPlaying());
     }
 
+    /// <summary>Back to level 1 as the level select does: the next arrow leads nowhere from the first open level.</summary>
     static void WrapRound(GameRun run, PlayController play)
     {
         var info = run.World.FindFirst<LevelInfo>()!;
-        Popups.Click(run.Host, info.Next!.SceneObject.GetComponentInChildren<UiImage>()!);
-        Assert.True(run.Host.Until(() => LevelManager.Instance!.SelectedLevel == 1 && !play.IsLoading, 4), "the arrow did not wrap round to level 1");
+        Assert.False(info.Next!.Interactable, "the next arrow leads past the first open level");
+        play.GoToLevel(1);
+        Assert.True(run.Host.Until(() => LevelManager.Instance!.SelectedLevel == 1 && !play.IsLoading, 4), "level 1 did not open again");
     }
 }

@@ -7,25 +7,7 @@ namespace Pavimo.Tests.Board;
 
 public class PieceHandTests
 {
-    /// <summary>
-    /// Three in a row: piece 0 a solid cell with a socket to its right, piece 1 the same (it fills that
-    /// socket), piece 2 one cell that fills piece 1's socket. One snap alone never clears the level.
-    /// </summary>
-    static BoardSet Row => new BoardSet()
-        .Piece(1, (0, 0, 0), (1, 1, 0))
-        .Piece(2, (0, 0, 0), (1, 1, 0))
-        .Piece(3, (0, 0, 0))
-        .Level(0, (1, 0, 0), (2, 1, 0), (3, 2, 0));
-
-    static BoardFixture Board()
-    {
-        var board = new BoardFixture(Row);
-        board.Pieces[0].Transform.Position = new Vector3(-3, -3, 0);
-        board.Pieces[1].Transform.Position = new Vector3(2, 3, 0);
-        board.Pieces[2].Transform.Position = new Vector3(3, -3, 0);
-        board.PlayGround.UpdateTilesOrder();
-        return board;
-    }
+    static BoardFixture Board() => RowBoard.Open();
 
     static PieceHand Hand(BoardFixture board) => board.Play.SceneObject.GetComponent<PieceHand>()!;
 
@@ -183,6 +165,11 @@ public class PieceHandTests
         using var board = Board();
         FocusOn(board, 1);
         Tap(board, Key.Enter);
+        // The same way down once before measuring: the first snap outline on the way makes what it keeps.
+        board.Host.Input.KeysHeld = Key.Down;
+        board.Host.Frames(70);
+        board.Host.Input.KeysHeld = Key.Up;
+        board.Host.Frames(70);
         board.Host.Input.KeysHeld = Key.Down;
         board.Host.Frames(40);
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -92,7 +92,7 @@ public sealed class PuzzleBook(World world) : IPuzzleBook
     /// <summary>The verdict in the player's words: the rule broken and the pieces it concerns.</summary>
     public static string VerdictWords(LevelVerdict verdict) =>
         Localizer.Get("Verdict_" + verdict.Kind)
-            .Replace("[0]", string.Join(", ", verdict.Pieces))
+            .Replace("[0]", string.Join(", ", verdict.Pieces.Select(l => (l - 'A' + 1).ToString(CultureInfo.InvariantCulture))))
             .Replace("[1]", verdict.Solving is { } s ? GradeName(s.Grade) : "");
 
     /// <summary>Another puzzle of the grade of the one just played, from the play screen.</summary>

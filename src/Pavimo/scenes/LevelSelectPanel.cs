@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pavimo.Engine;
+using Pavimo.Play;
 using Pavimo.Shell;
 
 namespace Pavimo.Scenes;
@@ -19,6 +20,8 @@ public static class LevelSelectPanel
         var (controller, panel) = PopupFrame.Build<LevelSelectController>("Level Select", SortOrder, Localizer.Get("Levels_Title"));
         controller.book = book;
         controller.keys = controller.SceneObject.AddComponent<KeyCommands>();
+        controller.makeLevel = Ui.RoundButton<CommonButton>(panel, new() { Name = "Make A Level", At = new(MenuLayout.PanelSize.X / 2 - 62, MenuLayout.PanelSize.Y / 2 - 70), Diameter = 64, Glyph = ui.Pencil });
+        controller.OpenEditor = () => LevelEditorController.Instance?.Show();
         float top = MenuLayout.PanelSize.Y / 2 - 170;
         controller.cells = new LevelCell[Columns * Rows];
         for (int i = 0; i < controller.cells.Length; i++)

@@ -47,16 +47,18 @@ public static class MainSceneBuilder
         var options = Small(canvas.Transform, "Options", 0, ArtLibrary.Ui.Gear);
         var levels = Small(canvas.Transform, "Levels", 1, ArtLibrary.Ui.Levels);
         var puzzles = Small(canvas.Transform, "Puzzles", 2, ArtLibrary.Ui.Dice);
-        var more = Small(canvas.Transform, "More", 3, ArtLibrary.Ui.MoreGames);
+        var editor = Small(canvas.Transform, "Editor", 3, ArtLibrary.Ui.Pencil);
+        var more = Small(canvas.Transform, "More", 4, ArtLibrary.Ui.MoreGames);
 
         var controller = new SceneObject("MainController").AddComponent<MainController>();
         controller.title = title;
-        controller.buttons = [play, options, levels, puzzles, more];
+        controller.buttons = [play, options, levels, puzzles, editor, more];
         play.AddListner(controller.Start_Classic);
         options.AddListner(controller.ShowOption);
         more.AddListner(controller.ShowMore);
         levels.AddListner(controller.ShowLevels);
         puzzles.AddListner(() => PuzzleMenuController.Instance?.Show());
+        editor.AddListner(() => LevelEditorController.Instance?.Show());
         controller.SceneObject.AddComponent<ResumeOffer>().title = controller;
 
         var keys = controller.SceneObject.AddComponent<KeyCommands>();
@@ -70,10 +72,10 @@ public static class MainSceneBuilder
         };
     }
 
-    const int SmallButtons = 4;
+    const int SmallButtons = 5;
 
     static CommonButton Small(Transform canvas, string name, int index, Sprite glyph) =>
-        Ui.RoundButton<CommonButton>(canvas, new() { Name = name, At = new(Ui.Across(index, SmallButtons, 150), -480), Diameter = 104, Glyph = glyph });
+        Ui.RoundButton<CommonButton>(canvas, new() { Name = name, At = new(Ui.Across(index, SmallButtons, 132), -480), Diameter = 100, Glyph = glyph });
 
     static TitleElement LetterTile(Transform parent, string letter, Vector2 pos)
     {

@@ -70,6 +70,7 @@ public static class StartSceneBuilder
         var puzzles = new PuzzleBook(world);
         levelManager.Book = puzzles;
         PuzzlePanel.Build(puzzles);
+        LevelEditorPanel.Build();
         KeysPageBuilder.Build();
         MessageBoxes.Build();
         BuildToast();

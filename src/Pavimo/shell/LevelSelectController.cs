@@ -20,6 +20,12 @@ public sealed class LevelSelectController : PopupPanel
 
     /// <summary>Under the page: the number and figure name of the level in focus, for open levels only.</summary>
     public UiText? caption;
+
+    /// <summary>Opens the level editor in the select's place.</summary>
+    public CommonButton? makeLevel;
+
+    /// <summary>What the make-a-level button opens; set by the scene builders.</summary>
+    public Action? OpenEditor { get; set; }
     UiButton? captioned;
     public ILevelBook? book;
 
@@ -37,6 +43,11 @@ public sealed class LevelSelectController : PopupPanel
             var c = cell;
             c.AddListner(() => Choose(c.Level));
         }
+        makeLevel?.AddListner(() =>
+        {
+            Close();
+            OpenEditor?.Invoke();
+        });
         prevPage?.AddListner(() => TurnPage(-1));
         nextPage?.AddListner(() => TurnPage(1));
         if (keys != null)

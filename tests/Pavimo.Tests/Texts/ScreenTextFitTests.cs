@@ -75,6 +75,20 @@ public sealed class ScreenTextFitTests : IDisposable
         }
         Close(host, puzzles);
 
+        var editor = LevelEditorController.Instance!;
+        editor.Show();
+        Settle(host, editor);
+        // The longest verdicts: an unfair level (its pieces named) and the look-alikes.
+        editor.Load([.. Enumerable.Range(0, 49).Select(i => (i / 7, i % 7) switch { (2, 2) or (2, 3) or (3, 2) or (3, 3) => 1, (2, 4) or (3, 4) => 2, _ => 0 })]);
+        Assert.True(host.Until(() => editor.Verdict != null, 3));
+        check.Look(run.World, "editor, unfair");
+        foreach (var kind in new[] { "Verdict_LookAlikesDiffer", "Verdict_Fair", "Editor_NoCut" })
+        {
+            editor.verdictText!.Text = Localizer.Get(kind).Replace("[0]", "1, 2, 3").Replace("[1]", Localizer.Get("Puzzle_Expert"));
+            check.Look(run.World, "editor, " + kind);
+        }
+        Close(host, editor);
+
         host.Tap(Key.F1);
         Settle(host, KeysPage.Instance!);
         check.Look(run.World, "keys page");

@@ -22,7 +22,7 @@ public static class ArtLibrary
         {
             var (t, u) = (Tiles, Ui);
             var figure = MainSceneBuilder.FigureIcons.Distinct().Select(i => t.Icons[i]);
-            return figure.Concat([t.Shadow, t.Base, t.Frame, t.Inner, u.Panel, u.Pill, u.Circle, u.CircleShadow, u.FocusRing, u.Play, u.Gear, u.Levels, u.Dice, u.MoreGames]);
+            return figure.Concat([t.Shadow, t.Base, t.Frame, t.Inner, u.Panel, u.Pill, u.Circle, u.CircleShadow, u.FocusRing, u.Play, u.Gear, u.Levels, u.Dice, u.Pencil, u.MoreGames]);
         }
     }
 

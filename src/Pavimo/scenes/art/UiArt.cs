@@ -53,6 +53,7 @@ public static class UiArt
         Undo = Glyph("Undo", Undo()),
         Dice = Glyph("Dice", Dice()),
         Paste = Glyph("Paste", Paste()),
+        Pencil = Glyph("Pencil", Pencil()),
     };
 
     static Sprite Glyph(string name, Sdf shape) =>
@@ -176,6 +177,12 @@ public static class UiArt
         Ring(RoundRect(-30, -40, 60, 74, 9), 6.5f),
         RoundRect(-14, 26, 28, 16, 5),
         Capsule(-15, 6, 15, 6, 4), Capsule(-15, -12, 8, -12, 4));
+
+    /// <summary>A pencil drawn at a slant: make a level of your own.</summary>
+    static Sdf Pencil() => Rotate(Union(
+        RoundRect(-9, -22, 18, 56, 4),
+        Polygon([V(-9, -26), V(9, -26), V(0, -44)]),
+        RoundRect(-9, 38, 18, 8, 3)), 0, 0, -40);
 
     static Sdf Lock()
     {

@@ -36,12 +36,13 @@ public sealed record UiSprites
     public required Sprite Undo { get; init; }
     public required Sprite Dice { get; init; }
     public required Sprite Paste { get; init; }
+    public required Sprite Pencil { get; init; }
 
     /// <summary>The button glyphs, for listing and checks.</summary>
     public IReadOnlyList<Sprite> Glyphs =>
     [
         Play, Gear, Bulb, Retry, Share, ArrowLeft, ArrowRight, Close, Check, Music,
-        Speaker, Vibrate, Moon, Trophy, Mail, Exit, MoreGames, Levels, Star, Lock, Undo, Dice, Paste,
+        Speaker, Vibrate, Moon, Trophy, Mail, Exit, MoreGames, Levels, Star, Lock, Undo, Dice, Paste, Pencil,
     ];
 
     /// <summary>Every sprite of the set.</summary>

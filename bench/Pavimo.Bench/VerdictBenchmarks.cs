@@ -1,0 +1,43 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
+using Pavimo.Puzzles;
+
+namespace Pavimo.Bench;
+
+/// <summary>
+/// The editor's verdict after an edit, on the two nine-piece levels the set ends with, Pyramid and Octopus,
+/// as drawn: fair, so every way to fill them is searched and judged. One verdict per measured iteration,
+/// so the percentiles are those of single edits.
+/// </summary>
+[MemoryDiagnoser]
+[Config(typeof(Percentiles))]
+public class VerdictBenchmarks
+{
+    static readonly Dictionary<string, string[]> Levels = new()
+    {
+        ["Pyramid"] = ["...A...", "..AAB..", "..CCB..", ".DCBBB.", ".DEEFF.", "GHEEEFI", "GHHHFFI"],
+        ["Octopus"] = ["..ABB..", ".CAABB.", "CCCDBEE", "FDDDGEE", "F.H.G.I", "F.H.G.I"],
+    };
+
+    [Params("Pyramid", "Octopus")]
+    public string Level { get; set; } = "Pyramid";
+
+    IReadOnlyList<string> rows = [];
+
+    [GlobalSetup]
+    public void Setup() => rows = Levels[Level];
+
+    [Benchmark]
+    public LevelVerdict Verdict() => LevelVerdict.Of(rows);
+
+    sealed class Percentiles : ManualConfig
+    {
+        public Percentiles()
+        {
+            AddColumn(BenchmarkDotNet.Columns.StatisticColumn.P50, BenchmarkDotNet.Columns.StatisticColumn.P95, new P99Column(), BenchmarkDotNet.Columns.StatisticColumn.Max);
+            AddJob(Job.Default.WithIterationCount(500).WithInvocationCount(1).WithUnrollFactor(1).WithWarmupCount(20)
+                .WithOutlierMode(Perfolizer.Mathematics.OutlierDetection.OutlierMode.DontRemove));
+        }
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Pavimo.Engine;
+using Pavimo.Play;
+using Pavimo.Puzzles;
+using Pavimo.Shell;
+using Pavimo.Tests.Helping;
+
+namespace Pavimo.Tests.Game;
+
+/// <summary>The level editor as a player uses it: drawing by pointer and by keys, the verdict, cutting, test play and sharing.</summary>
+public sealed class LevelEditorTests
+{
+    static LevelEditorController OpenEditor(GameRun run)
+    {
+        MenuDriver.UntilTitle(run);
+        var button = MainController.Instance!.buttons.Single(b => b.Name == "Editor");
+        Assert.True(run.Host.Until(() => button.Transform.LocalScale.X >= 1f, 6), "the editor button never appeared");
+        Popups.Click(run.Host, button);
+        var editor = LevelEditorController.Instance!;
+        Assert.True(run.Host.Until(() => editor.panel!.Transform.LocalScale == Vector3.One, 2), "the editor did not open");
+        return editor;
+    }
+
+    static Vector2 At(LevelEditorController editor, int row, int column) => GameRun.ScreenOf(editor.cells[row * LevelEditorController.Side + column]);
+
+    static LevelVerdict Settled(GameRun run, LevelEditorController editor)
+    {
+        Assert.True(run.Host.Until(() => editor.Verdict != null, 3), "no verdict came");
+        return editor.Verdict!;
+    }
+
+    /// <summary>
+    /// A block drawn by a pointer stroke and by keys, cut by hand into a square and a bar that trade
+    /// places: the verdict calls it unfair and the grid shows the wrong filling; cut again so it holds
+    /// one way only, it is fair, plays to the clear on the play screen and is shared as a code.
+    /// </summary>
+    [Fact]
+    public void A_level_drawn_by_pointer_and_keys_is_judged_mended_played_and_shared()
+    {
+        using var run = new GameRun(seed: 6);
+        var editor = OpenEditor(run);
+        var host = run.Host;
+
+        // Piece 1: a 2 x 2 square by one pointer stroke (press, drag through, release).
+        host.Press(At(editor, 2, 2));
+        foreach (var (r, c) in new[] { (2, 3), (3, 3), (3, 2) }) { host.Input.MousePosition = At(editor, r, c); host.Frames(2); }
+        host.Release();
+        host.Frames(2);
+        Assert.Equal(VerdictKind.TooFewPieces, Settled(run, editor).Kind);
+
+        // Piece 2: a bar of two beside it, by keys: choose brush 2, walk to each cell and press Return.
+        editor.SetBrush(2);
+        foreach (var (r, c) in new[] { (2, 4), (3, 4) })
+        {
+            run.World.Ui.Focus.Set(editor.cells[r * LevelEditorController.Side + c]);
+            host.Tap(Key.Enter);
+            host.Frames(2);
+        }
+        var verdict = Settled(run, editor);
+        Assert.Equal(VerdictKind.Unfair, verdict.Kind);
+        Assert.Equal(PuzzleBook.VerdictWords(verdict), editor.verdictText!.Text);
+        Assert.False(editor.play!.Interactable, "an unfair level can be test-played");
+        // The wrong filling is drawn: the bar on the left, the square on the right.
+        Assert.Equal(editor.pieceColors[1], editor.faces[2 * LevelEditorController.Side + 2].Color);
+
+        // Undo takes back the last key press, redo brings it again.
+        editor.Undo();
+        Assert.Equal(0, editor.Grid[3 * LevelEditorController.Side + 4]);
+        editor.Redo();
+        Assert.Equal(2, editor.Grid[3 * LevelEditorController.Side + 4]);
+
+        // Mended: a foot on the bar makes it an L that fits one way only.
+        Popups.Click(host, editor.cells[3 * LevelEditorController.Side + 5]);
+        host.Frames(2);
+        // A click is a stroke of one cell.
+        Assert.Equal(2, editor.Grid[3 * LevelEditorController.Side + 5]);
+        verdict = Settled(run, editor);
+        Assert.True(verdict.Playable, PuzzleBook.VerdictWords(verdict));
+        Assert.True(editor.play!.Interactable);
+
+        Popups.Click(host, editor.share!);
+        var code = host.Clipboard.Text!;
+        Assert.Equal(LevelCodeProblem.None, LevelCode.TryDecode(code, out _));
+
+        Popups.Click(host, editor.play!);
+        Assert.True(host.Until(() => PlayController.Instance is { IsLoading: false, PlayGround: not null }
+            && GameManager.Instance!.SelectedMode == GameMode.Puzzle, 8), "the test play never began");
+        var play = PlayController.Instance!;
+        new PieceMover(run, play).Solve(_ => Vector2.Zero);
+        Assert.True(play.IsCleared, "the drawn level did not clear");
+    }
+
+    [Fact]
+    public void Cut_for_me_offers_fair_cuts_of_the_drawn_figure_one_per_press()
+    {
+        using var run = new GameRun(seed: 2);
+        var editor = OpenEditor(run);
+        // A plus sign of five cells and a tail: drawn as one piece, then cut by the core.
+        editor.Load([.. Enumerable.Range(0, 49).Select(i => (i / 7, i % 7) is (1, 3) or (2, 2) or (2, 3) or (2, 4) or (3, 3) or (4, 3) or (5, 3) or (5, 4) ? 1 : 0)]);
+        Assert.Equal(VerdictKind.TooFewPieces, Settled(run, editor).Kind);
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 2; i++)
+        {
+            Popups.Click(run.Host, editor.cut!);
+            Assert.True(run.Host.Until(() => editor.Grid.Max() > 1 && editor.Verdict != null && !seen.Contains(string.Join("", editor.Grid)), 5), "no cut came");
+            Assert.True(editor.Verdict!.Playable, PuzzleBook.VerdictWords(editor.Verdict));
+            seen.Add(string.Join("", editor.Grid));
+        }
+        Assert.Equal(2, seen.Count);
+    }
+}

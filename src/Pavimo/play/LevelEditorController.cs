@@ -89,7 +89,8 @@ public sealed class LevelEditorController : PopupPanel
     public void SetBrush(int colour)
     {
         brush = Math.Clamp(colour, 0, FigureLimits.MaxPieces);
-        if (brushMark != null && brush < swatches.Length) brushMark.Transform.Position = swatches[brush].Transform.Position;
+        if (brushMark != null && brush < swatches.Length)
+            ((UiTransform)brushMark.Transform).AnchoredPosition = ((UiTransform)swatches[brush].Transform).AnchoredPosition;
     }
 
     /// <summary>A cell pressed by key paints it with the brush, or empties it when it has the brush's colour already.</summary>

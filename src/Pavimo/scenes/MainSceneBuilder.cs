@@ -45,8 +45,9 @@ public static class MainSceneBuilder
         var play = Ui.PillButton<CommonButton>(canvas.Transform, new() { Name = "Start", At = new(0, -330), Size = new(380, 116), Label = Localizer.Get("Title_Play"), Glyph = ArtLibrary.Ui.Play, Fill = Palette.TileBody });
         // A row of round buttons under Play, left to right.
         var options = Small(canvas.Transform, "Options", 0, ArtLibrary.Ui.Gear);
-        var levels = Small(canvas.Transform, "Levels", 1, ArtLibrary.Ui.Levels);
-        var puzzles = Small(canvas.Transform, "Puzzles", 2, ArtLibrary.Ui.Dice);
+        // The level select stays in the middle, right under Play, where a controller's Down leads.
+        var levels = Small(canvas.Transform, "Levels", 2, ArtLibrary.Ui.Levels);
+        var puzzles = Small(canvas.Transform, "Puzzles", 1, ArtLibrary.Ui.Dice);
         var editor = Small(canvas.Transform, "Editor", 3, ArtLibrary.Ui.Pencil);
         var more = Small(canvas.Transform, "More", 4, ArtLibrary.Ui.MoreGames);
 

@@ -186,7 +186,7 @@ public sealed class PuzzlePlayTests
             Assert.StartsWith(Localizer.Get(key).Split('[')[0], menu.message!.Text);
             Assert.Equal(SceneNames.Main, run.World.ActiveScene);
         }
-        Assert.Contains(Localizer.Get("Verdict_PieceApart").Replace("[0]", "A"), menu.message!.Text);
+        Assert.Contains(Localizer.Get("Verdict_PieceApart").Replace("[0]", "1"), menu.message!.Text);
 
         run.Host.Clipboard.SetText(code);
         menu.paste!.Click();

@@ -31,6 +31,7 @@ public sealed class LevelEditorController : PopupPanel
     public CommonButton? cut;
     public CommonButton? play;
     public CommonButton? share;
+    public CommonButton? save;
     public UiText? verdictText;
     public Color[] pieceColors = [];
     public Color emptyColor;
@@ -77,6 +78,7 @@ public sealed class LevelEditorController : PopupPanel
         cut?.AddListner(CutForMe);
         play?.AddListner(TestPlay);
         share?.AddListner(Share);
+        save?.AddListner(Save);
     }
 
     public void Show()
@@ -272,6 +274,7 @@ public sealed class LevelEditorController : PopupPanel
         bool fair = v is { Playable: true };
         Enable(play, fair);
         Enable(share, fair);
+        Enable(save, fair);
         Enable(undo, done.Count > 0);
         Enable(redo, undone.Count > 0);
     }
@@ -344,6 +347,18 @@ public sealed class LevelEditorController : PopupPanel
             return;
         }
         Close();
+    }
+
+    /// <summary>Keeps a fair level among the player's own, named after its figure when the library knows it.</summary>
+    void Save()
+    {
+        if (Verdict is not { Playable: true, Level: { } built } || LevelManager.Instance is not { } levels) return;
+        var code = LevelCode.Encode(new LevelSource(0, "Drawn", 0, 0, Rows(), []));
+        var name = levels.Figures.Of(built.Pieces.SelectMany(p => p.WorldSolids))?.Name(Localizer.Language)
+            ?? Localizer.Get("Editor_DefaultName").Replace("[0]", (levels.Mine.All.Count + 1).ToString(CultureInfo.InvariantCulture));
+        var kept = levels.Mine.Add(name, World.Today, code);
+        Toast.Instance?.Show(kept == null ? Localizer.Get("Editor_NotSaved") : Localizer.Get("Editor_Saved").Replace("[0]", kept.Name));
+        if (kept != null) Log.Write($"Editor: kept \"{kept.Name}\" among my levels (level {kept.Number}).");
     }
 
     void Share()

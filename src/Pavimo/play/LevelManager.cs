@@ -50,6 +50,12 @@ public sealed class LevelManager : Component
     public FigureLibrary Figures => figures ??= FigureLibrary.Parse(
         Assets.LoadText(FigureLibrary.ResourcePath, LevelLimits.MaxFileBytes, Report), Report);
 
+    MyLevels? mine;
+
+    /// <summary>The levels the player made and kept, read once, at first use, from the data folder.</summary>
+    public MyLevels Mine => mine ??= MyLevels.Load(
+        World.Store.FilePath is { } store ? Path.Combine(Path.GetDirectoryName(store) ?? ".", MyLevels.FolderName) : null, Log.Write);
+
     /// <summary>Makes and starts puzzles; set when the menus are built.</summary>
     public PuzzleBook? Book { get; set; }
 

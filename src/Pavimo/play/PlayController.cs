@@ -473,6 +473,11 @@ public sealed class PlayController : Component, IGroundOwner
         hintButton?.Hide();
         int hints = CurrentHintIndex + 1;
         if (made?.Day is { } day && visitStart >= 0) PlayerRecords.Of(World).AddDaily(day, World.Time.Elapsed - visitStart);
+        if (made?.Mine is { } mine && visitStart >= 0 && levels != null)
+        {
+            levels.Mine.Cleared(mine, World.Time.Elapsed - visitStart);
+            made.Mine = levels.Mine.All.FirstOrDefault(l => l.Number == mine.Number) ?? mine;
+        }
         EndVisit(true);
         if (clearEvent?.caption is { } caption)
         {

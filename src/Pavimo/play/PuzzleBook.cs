@@ -47,6 +47,9 @@ public sealed class PuzzleBook(World world) : IPuzzleBook
         Make(library => DailyPuzzle.Of(library, day, Log.Write), day);
     }
 
+    /// <summary>Plays one of the player's own levels.</summary>
+    public string? PlayMine(MyLevel level) => PlayCode(level.Code, level);
+
     public string? PlayId(string text)
     {
         // An id has eight characters; anything longer is a level code.
@@ -66,7 +69,7 @@ public sealed class PuzzleBook(World world) : IPuzzleBook
     /// Plays a level from its code once it decodes, keeps every rule and proves fair; otherwise the
     /// player's words for what is wrong, and nothing changes.
     /// </summary>
-    string? PlayCode(string text)
+    string? PlayCode(string text, MyLevel? mine = null)
     {
         var problem = LevelCode.TryDecode(text, out var source);
         LevelVerdict? verdict = null;
@@ -85,6 +88,7 @@ public sealed class PuzzleBook(World world) : IPuzzleBook
         var figure = Levels?.Figures.Of(built.Pieces.SelectMany(p => p.WorldSolids));
         var code = LevelCode.Encode(source!);
         var play = PuzzlePlay.OfCode(built, code, verdict.Solving!.Grade, figure);
+        play.Mine = mine;
         Make(_ => null, null, null, play);
         return null;
     }

@@ -30,6 +30,9 @@ public sealed class PuzzlePlay
 
     public PuzzleGrade Grade { get; }
 
+    /// <summary>The player's own level it is, whose best time a clear may set; none otherwise.</summary>
+    public MyLevel? Mine { get; set; }
+
     /// <summary>The figure of the library it shows, when the library has it.</summary>
     public Figure? Figure { get; }
 

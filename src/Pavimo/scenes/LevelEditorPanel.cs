@@ -60,10 +60,11 @@ public static class LevelEditorPanel
         controller.verdictText = Ui.Text(panel, new() { Name = "Verdict", At = new(0, paletteY - 72), Size = new(MenuLayout.PanelSize.X - 60, 84), FontSize = 22, Font = 0, Tone = Tone.Ink });
 
         float buttonsY = paletteY - 160;
-        controller.undo = Ui.RoundButton<CommonButton>(panel, new() { Name = "Undo", At = new(Ui.Across(0, 4, 104), buttonsY), Diameter = 72, Glyph = ui.Undo });
-        controller.redo = Ui.RoundButton<CommonButton>(panel, new() { Name = "Redo", At = new(Ui.Across(1, 4, 104), buttonsY), Diameter = 72, Glyph = ui.Retry });
-        controller.cut = Ui.RoundButton<CommonButton>(panel, new() { Name = "Cut For Me", At = new(Ui.Across(2, 4, 104), buttonsY), Diameter = 72, Glyph = ui.Dice });
-        controller.share = Ui.RoundButton<CommonButton>(panel, new() { Name = "Share Code", At = new(Ui.Across(3, 4, 104), buttonsY), Diameter = 72, Glyph = ui.Share });
+        controller.undo = Ui.RoundButton<CommonButton>(panel, new() { Name = "Undo", At = new(Ui.Across(0, 5, 96), buttonsY), Diameter = 70, Glyph = ui.Undo });
+        controller.redo = Ui.RoundButton<CommonButton>(panel, new() { Name = "Redo", At = new(Ui.Across(1, 5, 96), buttonsY), Diameter = 70, Glyph = ui.Retry });
+        controller.cut = Ui.RoundButton<CommonButton>(panel, new() { Name = "Cut For Me", At = new(Ui.Across(2, 5, 96), buttonsY), Diameter = 70, Glyph = ui.Dice });
+        controller.save = Ui.RoundButton<CommonButton>(panel, new() { Name = "Save", At = new(Ui.Across(3, 5, 96), buttonsY), Diameter = 70, Glyph = ui.Check });
+        controller.share = Ui.RoundButton<CommonButton>(panel, new() { Name = "Share Code", At = new(Ui.Across(4, 5, 96), buttonsY), Diameter = 70, Glyph = ui.Share });
         controller.play = Ui.PillButton<CommonButton>(panel, new() { Name = "Test Play", At = new(0, buttonsY - 92), Size = new(420, 80), Label = Localizer.Get("Editor_TestPlay"), Glyph = ui.Play, Fill = Palette.Green });
         return controller;
     }

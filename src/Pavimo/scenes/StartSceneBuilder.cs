@@ -71,6 +71,7 @@ public static class StartSceneBuilder
         levelManager.Book = puzzles;
         PuzzlePanel.Build(puzzles);
         LevelEditorPanel.Build();
+        MyLevelsPanel.Build();
         KeysPageBuilder.Build();
         MessageBoxes.Build();
         BuildToast();

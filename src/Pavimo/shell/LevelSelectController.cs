@@ -24,6 +24,12 @@ public sealed class LevelSelectController : PopupPanel
     /// <summary>Opens the level editor in the select's place.</summary>
     public CommonButton? makeLevel;
 
+    /// <summary>Opens the player's own levels in the select's place.</summary>
+    public CommonButton? myLevels;
+
+    /// <summary>What the my-levels button opens; set by the scene builders.</summary>
+    public Action? OpenMine { get; set; }
+
     /// <summary>What the make-a-level button opens; set by the scene builders.</summary>
     public Action? OpenEditor { get; set; }
     UiButton? captioned;
@@ -47,6 +53,11 @@ public sealed class LevelSelectController : PopupPanel
         {
             Close();
             OpenEditor?.Invoke();
+        });
+        myLevels?.AddListner(() =>
+        {
+            Close();
+            OpenMine?.Invoke();
         });
         prevPage?.AddListner(() => TurnPage(-1));
         nextPage?.AddListner(() => TurnPage(1));

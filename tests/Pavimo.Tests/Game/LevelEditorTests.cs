@@ -82,12 +82,83 @@ public sealed class LevelEditorTests
         var code = host.Clipboard.Text!;
         Assert.Equal(LevelCodeProblem.None, LevelCode.TryDecode(code, out _));
 
+        // Kept among my levels: the next start finds it there, named after its figure or numbered.
+        Popups.Click(host, editor.save!);
+        var kept = Assert.Single(LevelManager.Instance!.Mine.All);
+        Assert.Equal(code, kept.Code);
+        keptFolder = Path.Combine(run.Folder, MyLevels.FolderName);
+
         Popups.Click(host, editor.play!);
         Assert.True(host.Until(() => PlayController.Instance is { IsLoading: false, PlayGround: not null }
             && GameManager.Instance!.SelectedMode == GameMode.Puzzle, 8), "the test play never began");
         var play = PlayController.Instance!;
         new PieceMover(run, play).Solve(_ => Vector2.Zero);
         Assert.True(play.IsCleared, "the drawn level did not clear");
+        var copied = Directory.CreateTempSubdirectory("pavimo-mine-").FullName;
+        foreach (var f in Directory.GetFiles(keptFolder)) File.Copy(f, Path.Combine(copied, Path.GetFileName(f)));
+        keptFolder = copied;
+
+        // A new start on the kept levels: My levels lists it, and it plays to the clear from there with its best time kept.
+        using var again = new GameRun(folder => CopyInto(keptFolder, Path.Combine(folder, MyLevels.FolderName)), seed: 8);
+        MenuDriver.UntilTitle(again);
+        Popups.Click(again.Host, MainController.Instance!.buttons.Single(b => b.Name == "Levels"));
+        var select = LevelSelectController.Instance!;
+        Assert.True(again.Host.Until(() => Popups.Settled(again.Host, select.panel!.Transform), 2));
+        Popups.Click(again.Host, select.myLevels!);
+        var mine = MyLevelsController.Instance!;
+        Assert.True(again.Host.Until(() => mine.IsOpen && Popups.Settled(again.Host, mine.panel!.Transform), 2), "my levels did not open");
+        Assert.Equal(kept.Name, mine.names[0].Text);
+        Assert.False(mine.rows[1].SceneObject.ActiveInHierarchy);
+        Popups.Click(again.Host, mine.rows[0]);
+        Assert.True(again.Host.Until(() => PlayController.Instance is { IsLoading: false, PlayGround: not null } && GameManager.Instance!.SelectedMode == GameMode.Puzzle, 8), "my level never opened");
+        var replay = PlayController.Instance!;
+        new PieceMover(again, replay).Solve(_ => Vector2.Zero);
+        Assert.True(replay.IsCleared);
+        Assert.NotNull(Assert.Single(LevelManager.Instance!.Mine.All).BestSeconds);
+        Directory.Delete(keptFolder, recursive: true);
+    }
+
+    string keptFolder = "";
+
+    static void CopyInto(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var f in Directory.GetFiles(from)) File.Copy(f, Path.Combine(to, Path.GetFileName(f)));
+    }
+
+    /// <summary>One damaged file costs only its own level: the others load, and one line names it.</summary>
+    [Fact]
+    public void A_damaged_level_file_loses_only_its_own_level()
+    {
+        var folder = Directory.CreateTempSubdirectory("pavimo-mine-").FullName;
+        try
+        {
+            var lines = new List<string>();
+            var mine = MyLevels.Load(folder, lines.Add);
+            var house = LevelCode.Encode(new LevelSource(0, "House", 0, 0, [".A.", "AAA", "BBB", "BBB"], []));
+            Assert.NotNull(mine.Add("House", new DateOnly(2027, 1, 2), house));
+            Assert.NotNull(mine.Add("Second", new DateOnly(2027, 1, 2), house));
+            Assert.NotNull(mine.Add("Third", new DateOnly(2027, 1, 3), house));
+            // Refused outright: an unfair level is never kept.
+            Assert.Null(mine.Add("Unfair", new DateOnly(2027, 1, 3), LevelCode.Encode(new LevelSource(0, "Block", 0, 0, ["AAB", "AAB"], []))));
+            var second = Path.Combine(folder, "level-0002.json");
+            var bytes = File.ReadAllBytes(second);
+            File.WriteAllBytes(second, bytes[..(bytes.Length / 2)]);
+            File.WriteAllText(Path.Combine(folder, "level-0004.json"), "{\"name\": \"Hand-made\", \"created\": \"2027-01-04\", \"code\": \"ZZZZZZZZZZ\"}");
+
+            var again = MyLevels.Load(folder, lines.Add);
+            Assert.Equal(["House", "Third"], again.All.Select(l => l.Name));
+            Assert.Equal(2, lines.Count(l => l.StartsWith("My levels:", StringComparison.Ordinal) || l.Contains("level-000", StringComparison.Ordinal)));
+            // The damaged file is left as it was, and a new level does not take its number.
+            Assert.Equal(bytes.Length / 2, new FileInfo(second).Length);
+            Assert.Equal(5, again.Add("Fifth", new DateOnly(2027, 1, 5), house)!.Number);
+            Assert.True(again.Delete(again.All[0]));
+            Assert.False(File.Exists(Path.Combine(folder, "level-0001.json")));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

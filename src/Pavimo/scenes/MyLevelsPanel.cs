@@ -1,0 +1,43 @@
+using System.Numerics;
+using Pavimo.Engine;
+using Pavimo.Play;
+using Pavimo.Shell;
+
+namespace Pavimo.Scenes;
+
+/// <summary>My levels: six rows a page, each a name to press with its day and best time, and copy and delete beside it.</summary>
+public static class MyLevelsPanel
+{
+    public const int SortOrder = 428;
+    const int Rows = 6;
+    const float RowHeight = 96;
+
+    public static MyLevelsController Build()
+    {
+        var ui = ArtLibrary.Ui;
+        var (controller, panel) = PopupFrame.Build<MyLevelsController>("My Levels", SortOrder, Localizer.Get("Mine_Title"));
+        float top = MenuLayout.PanelSize.Y / 2 - 160;
+        controller.rows = new CommonButton[Rows];
+        controller.names = new UiText[Rows];
+        controller.details = new UiText[Rows];
+        controller.copies = new CommonButton[Rows];
+        controller.deletes = new CommonButton[Rows];
+        for (int i = 0; i < Rows; i++)
+        {
+            float y = top - i * RowHeight;
+            var row = Ui.Node(panel, new Box { Name = "Row " + i, At = new(-60, y), Size = new(370, 80) });
+            Ui.Image(row.Transform, new() { Name = "Back", Size = new(370, 80), Sprite = ui.Pill, Color = Palette.TileBody, Catches = true });
+            controller.names[i] = Ui.Text(row.Transform, new() { Name = "Name", At = new(0, 12), Size = new(320, 40), FontSize = 26, Color = Palette.Paper, Wraps = false });
+            controller.details[i] = Ui.Text(row.Transform, new() { Name = "Detail", At = new(0, -20), Size = new(320, 28), FontSize = 18, Font = 0, Color = Palette.Paper, Wraps = false });
+            controller.rows[i] = row.AddComponent<CommonButton>();
+            controller.copies[i] = Ui.RoundButton<CommonButton>(panel, new() { Name = "Copy " + i, At = new(168, y), Diameter = 60, Glyph = ui.Paste });
+            controller.deletes[i] = Ui.RoundButton<CommonButton>(panel, new() { Name = "Delete " + i, At = new(238, y), Diameter = 60, Glyph = ui.Close });
+        }
+        controller.empty = Ui.Text(panel, new() { Name = "Empty", At = new(0, top - 60), Size = new(MenuLayout.PanelSize.X - 80, 120), FontSize = 24, Font = 0, Tone = Tone.Ink });
+        float pageY = top - Rows * RowHeight + 20;
+        controller.prevPage = Ui.RoundButton<CommonButton>(panel, new() { Name = "Previous Page", At = new(-150, pageY), Diameter = 64, Glyph = ui.ArrowLeft });
+        controller.nextPage = Ui.RoundButton<CommonButton>(panel, new() { Name = "Next Page", At = new(150, pageY), Diameter = 64, Glyph = ui.ArrowRight });
+        controller.pageText = Ui.Text(panel, new() { Name = "Page", At = new(0, pageY), Size = new(180, 50), FontSize = 28, Tone = Tone.Ink });
+        return controller;
+    }
+}

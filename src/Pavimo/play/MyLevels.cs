@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Pavimo.Engine;
 using Pavimo.Puzzles;
+using Pavimo.Shell;
 
 namespace Pavimo.Play;
 
@@ -14,7 +15,7 @@ namespace Pavimo.Play;
 public sealed class MyLevels
 {
     public const string FolderName = "levels";
-    public const int MaxNameLength = 40;
+    public const int MaxNameLength = NameField.MaxLength;
 
     /// <summary>Far above a real entry's size; a larger file is no level of ours.</summary>
     const long MaxFileBytes = 64 * 1024;

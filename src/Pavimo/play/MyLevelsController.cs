@@ -18,12 +18,22 @@ public sealed class MyLevelsController : PopupPanel
     public UiText[] details = [];
     public CommonButton[] copies = [];
     public CommonButton[] deletes = [];
+    public CommonButton[] renames = [];
+
+    /// <summary>The name being typed for a level, with its button to keep it; shown only while renaming.</summary>
+    public SceneObject? renaming;
+    public NameField? nameField;
+    public CommonButton? keepName;
+
+    /// <summary>The field itself holds the focus while a name is typed, so Space types a space and Return keeps the name.</summary>
+    public CommonButton? fieldButton;
     public UiText? empty;
     public UiText? pageText;
     public CommonButton? prevPage;
     public CommonButton? nextPage;
 
     int page;
+    MyLevel? renamed;
 
     public static MyLevelsController? Instance => Instances.Find(ref instance);
 
@@ -40,13 +50,23 @@ public sealed class MyLevelsController : PopupPanel
             rows[i].AddListner(() => Play(at));
             copies[i].AddListner(() => Copy(at));
             deletes[i].AddListner(() => AskDelete(at));
+            if (i < renames.Length) renames[i].AddListner(() => StartRename(at));
         }
+        keepName?.AddListner(KeepName);
+        fieldButton?.AddListner(() =>
+        {
+            if (World.Input.KeyPressed(Key.Enter)) KeepName();
+        });
+        if (nameField != null) nameField.Accepting = () => IsOpen && renamed != null;
+        renaming?.SetActive(false);
         prevPage?.AddListner(() => ShowPage(page - 1));
         nextPage?.AddListner(() => ShowPage(page + 1));
     }
 
     public void Show()
     {
+        renamed = null;
+        renaming?.SetActive(false);
         ShowPage(0);
         Open();
         if (rows.Length > 0 && rows[0].SceneObject.ActiveInHierarchy) World.Ui.Focus.Set(rows[0]);
@@ -69,6 +89,7 @@ public sealed class MyLevelsController : PopupPanel
             rows[i].SceneObject.SetActive(level != null);
             copies[i].SceneObject.SetActive(level != null);
             deletes[i].SceneObject.SetActive(level != null);
+            if (i < renames.Length) renames[i].SceneObject.SetActive(level != null);
             if (level == null) continue;
             names[i].Text = level.Name;
             var made = level.Created.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
@@ -98,6 +119,27 @@ public sealed class MyLevelsController : PopupPanel
         if (At(row) is not { } level || Mine is not { } mine) return;
         var copy = mine.Copy(level, Localizer.Get("Mine_CopyName").Replace("[0]", level.Name));
         Toast.Instance?.Show(copy == null ? Localizer.Get("Editor_NotSaved") : Localizer.Get("Editor_Saved").Replace("[0]", copy.Name));
+        ShowPage(page);
+    }
+
+    /// <summary>The level's name in the field: typing changes it, Return (or the tick) keeps it.</summary>
+    void StartRename(int row)
+    {
+        if (At(row) is not { } level || nameField == null) return;
+        renamed = level;
+        nameField.Set(level.Name);
+        renaming?.SetActive(true);
+        if (fieldButton != null) World.Ui.Focus.Set(fieldButton);
+    }
+
+    void KeepName()
+    {
+        if (renamed is not { } level || nameField == null || Mine is not { } mine) return;
+        var name = nameField.Value.Trim();
+        if (name.Length > 0 && name != level.Name && mine.Rename(level, name))
+            Log.Write($"My levels: level {level.Number} renamed \"{name}\".");
+        renamed = null;
+        renaming?.SetActive(false);
         ShowPage(page);
     }
 

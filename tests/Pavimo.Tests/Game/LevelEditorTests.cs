@@ -109,6 +109,16 @@ public sealed class LevelEditorTests
         Assert.True(again.Host.Until(() => mine.IsOpen && Popups.Settled(again.Host, mine.panel!.Transform), 2), "my levels did not open");
         Assert.Equal(kept.Name, mine.names[0].Text);
         Assert.False(mine.rows[1].SceneObject.ActiveInHierarchy);
+
+        // Renamed by typing: the old name is rubbed out, a new one typed, Return keeps it.
+        Popups.Click(again.Host, mine.renames[0]);
+        again.Host.Input.Type(new string('\b', kept.Name.Length) + "Step by step");
+        again.Host.Frames(2);
+        again.Host.Tap(Key.Enter);
+        again.Host.Frames(2);
+        Assert.Equal("Step by step", mine.names[0].Text);
+        Assert.Equal("Step by step", MyLevels.Load(Path.Combine(again.Folder, MyLevels.FolderName), _ => { }).All[0].Name);
+
         Popups.Click(again.Host, mine.rows[0]);
         Assert.True(again.Host.Until(() => PlayController.Instance is { IsLoading: false, PlayGround: not null } && GameManager.Instance!.SelectedMode == GameMode.Puzzle, 8), "my level never opened");
         var replay = PlayController.Instance!;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pavimo.Engine;
 using Pavimo.Play;
+using Pavimo.Puzzles;
 using Pavimo.Services;
 using Pavimo.Shell;
 using Pavimo.Tests.Game;
@@ -88,6 +89,19 @@ public sealed class ScreenTextFitTests : IDisposable
             check.Look(run.World, "editor, " + kind);
         }
         Close(host, editor);
+
+        // My levels with the longest name a level can have, renaming it too.
+        var mine = LevelManager.Instance!.Mine;
+        var kept = mine.Add(new string('W', MyLevels.MaxNameLength), new DateOnly(2027, 12, 30), LevelCode.Encode(new LevelSource(0, "House", 0, 0, [".A.", "AAA", "BBB", "BBB"], [])));
+        Assert.NotNull(kept);
+        Assert.True(mine.Cleared(kept, 3599.9));
+        var list = MyLevelsController.Instance!;
+        list.Show();
+        Settle(host, list);
+        check.Look(run.World, "my levels");
+        Popups.Click(host, list.renames[0]);
+        check.Look(run.World, "my levels, renaming");
+        Close(host, list);
 
         host.Tap(Key.F1);
         Settle(host, KeysPage.Instance!);

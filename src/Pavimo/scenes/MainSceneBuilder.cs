@@ -54,6 +54,10 @@ public static class MainSceneBuilder
         var controller = new SceneObject("MainController").AddComponent<MainController>();
         controller.title = title;
         controller.buttons = [play, options, levels, puzzles, editor, more];
+        // The round buttons are bare glyphs: a word under them for the one pointed at or in focus.
+        controller.buttonLabels = ["", Localizer.Get("Title_Options"), Localizer.Get("Title_Levels"), Localizer.Get("Title_Puzzles"), Localizer.Get("Title_Editor"), Localizer.Get("Title_More")];
+        controller.roundButtonPixels = SmallDiameter;
+        controller.buttonLabel = Ui.Text(canvas.Transform, new() { Name = "Button Label", At = new(0, -560), Size = new(600, 44), FontSize = 28, Tone = Tone.Ink });
         play.AddListner(controller.Start_Classic);
         options.AddListner(controller.ShowOption);
         more.AddListner(controller.ShowMore);
@@ -74,9 +78,10 @@ public static class MainSceneBuilder
     }
 
     const int SmallButtons = 5;
+    const float SmallDiameter = 100;
 
     static CommonButton Small(Transform canvas, string name, int index, Sprite glyph) =>
-        Ui.RoundButton<CommonButton>(canvas, new() { Name = name, At = new(Ui.Across(index, SmallButtons, 132), -480), Diameter = 100, Glyph = glyph });
+        Ui.RoundButton<CommonButton>(canvas, new() { Name = name, At = new(Ui.Across(index, SmallButtons, 132), -480), Diameter = SmallDiameter, Glyph = glyph });
 
     static TitleElement LetterTile(Transform parent, string letter, Vector2 pos)
     {

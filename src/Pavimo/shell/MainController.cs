@@ -13,6 +13,15 @@ public sealed class MainController : Component
     public TitleGroup? title;
     public CommonButton[] buttons = [];
 
+    /// <summary>Under the round buttons: what the one under the pointer, or in focus, does.</summary>
+    public UiText? buttonLabel;
+
+    /// <summary>The words for each of <see cref="buttons"/>; empty for one that says it on its face.</summary>
+    public string[] buttonLabels = [];
+
+    public float roundButtonPixels;
+    CommonButton? labelled;
+
     public static MainController? Instance => Instances.Find(ref instance);
 
     protected override void OnCreated()
@@ -30,6 +39,7 @@ public sealed class MainController : Component
     // A press or a key while the title builds itself finishes it at once: a returning player need not wait.
     protected override void OnFrame()
     {
+        Label();
         if (!IsBuildingUp || !(World.Input.MousePressed || World.Input.AnyKeyPressed)) return;
         title?.ShowNow();
         ShowEventDone();
@@ -38,6 +48,27 @@ public sealed class MainController : Component
             b.Transform.KillTweens();
             b.Transform.LocalScale = Vector3.One;
         }
+    }
+
+    /// <summary>Names the button the pointer is over, else the one in focus; the text changes only when the button does.</summary>
+    void Label()
+    {
+        if (buttonLabel == null) return;
+        CommonButton? shown = null;
+        var pointer = World.Input.MousePosition;
+        for (int i = 0; i < buttons.Length && i < buttonLabels.Length; i++)
+        {
+            if (buttonLabels[i].Length == 0 || buttons[i].Transform.LocalScale.X < 1f) continue;
+            var c = ((UiTransform)buttons[i].Transform).CanvasCenter;
+            float dx = pointer.X - (GameScreen.Width / 2f + c.X), dy = pointer.Y - (GameScreen.Height / 2f - c.Y);
+            if ((dx * dx) + (dy * dy) <= roundButtonPixels * roundButtonPixels / 4) shown = buttons[i];
+        }
+        if (shown == null && World.Ui.Focus is { IsVisible: true, Current: CommonButton focused } && Array.IndexOf(buttons, focused) >= 0)
+            shown = focused;
+        if (shown == labelled) return;
+        labelled = shown;
+        int at = shown == null ? -1 : Array.IndexOf(buttons, shown);
+        buttonLabel.Text = at < 0 ? "" : buttonLabels[at];
     }
 
     void ShowEvent()

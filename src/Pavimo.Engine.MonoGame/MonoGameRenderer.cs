@@ -50,6 +50,7 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
     /// <summary>The back buffer's size at the host's last swap.</summary>
     int swappedWidth, swappedHeight;
     bool redrawAll;
+    bool showAll;
 
     readonly VirtualScreen screen;
 
@@ -157,7 +158,11 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
         redrawAll = false;
         if (CheckCache && !full) Check(frame!);
         device.SetRenderTarget(null);
-        Copy(frame!);
+        var shown = PresentRegion.Of(full, damage, showAll, BackWidth, BackHeight);
+        showAll = false;
+        // Not swapped: the window keeps showing the last frame, which this one equals.
+        if (shown == null) PresentedItself = true;
+        else Copy(frame!);
     }
 
     /// <summary>
@@ -180,8 +185,16 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
             frameValid = false;
             return;
         }
-        // A frame with nothing new is drawn for a reason (uncovered, a refresh): show all of it.
-        var shown = full || damage.Width <= 0 || damage.Height <= 0 ? new XRect(0, 0, BackWidth, BackHeight) : damage;
+        var region = PresentRegion.Of(full, damage, showAll, BackWidth, BackHeight);
+        showAll = false;
+        if (region is not { } shown)
+        {
+            // The window holds this frame already; the back buffer too, untouched.
+            PresentedItself = true;
+            frameValid = true;
+            if (CheckCache) CheckWindow(false);
+            return;
+        }
         if (!presenter!.Present(shown.X, shown.Y, shown.Width, shown.Height, BackHeight))
         {
             frameValid = false;
@@ -209,13 +222,16 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
     }
 
     /// <summary>
-    /// True when this frame's present was done here and the host must not swap: a swap would show a
-    /// back buffer whose contents are then undefined.
+    /// True when the host must not swap this frame: its present was done here (a swap would show a back
+    /// buffer whose contents are then undefined), or it equals the last one and is not shown at all.
     /// </summary>
     public bool PresentedItself { get; private set; }
 
     /// <summary>The next frame is drawn and shown in full (the window was resized, uncovered, or may have lost its contents).</summary>
     public void RedrawAll() => redrawAll = true;
+
+    /// <summary>The next frame shows the whole window even where nothing changed, without drawing more than its damage.</summary>
+    public void ShowAll() => showAll = true;
 
     /// <summary>
     /// The host swapped the back buffer; what it holds now is undefined. True when the next frame must

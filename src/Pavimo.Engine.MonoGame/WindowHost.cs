@@ -21,6 +21,7 @@ public sealed class WindowHost : Game
     readonly FramePacer pacer = new(() => System.Diagnostics.Stopwatch.GetElapsedTime(Started), new SdlFrameWaiter());
     static readonly long Started = System.Diagnostics.Stopwatch.GetTimestamp();
     bool redraw = true;
+    bool refreshDue;
     int idleFrames;
     readonly StillCollection stillCollection = new();
     bool screenshotPending;
@@ -279,6 +280,8 @@ public sealed class WindowHost : Game
         idleFrames = world.ConsumeChanged() || redraw ? 0 : idleFrames + 1;
         // One update per tick with the variable step, so a skipped draw never hides an earlier update's change.
         if (idleFrames > 0 && idleFrames % RefreshIdleFrames != 0) SuppressDraw();
+        // A frame whose calls equal the last one's shows nothing, except on these refreshes.
+        refreshDue = idleFrames > 0;
     }
 
     /// <summary>
@@ -317,6 +320,7 @@ public sealed class WindowHost : Game
         renderer.Box = Box;
         // Resized, uncovered, fullscreen switched: the window may hold nothing of the last frame.
         if (redraw) renderer.RedrawAll();
+        if (refreshDue) renderer.ShowAll();
         frame.Render(world, renderer);
         redraw = false;
         if (screenshotPending)

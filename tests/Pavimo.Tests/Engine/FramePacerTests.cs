@@ -164,6 +164,23 @@ public sealed class FramePacerTests
     }
 
     [Fact]
+    public void A_still_screen_keeps_the_world_on_the_wall_clock()
+    {
+        // A start-up pause: a routine waits 1.5 s on a still screen, so each wait lasts as long as it may.
+        var time = new ScriptedTime();
+        var pacer = new FramePacer(() => time.Now, time);
+        var world = new Clock();
+        pacer.BeginFrame(still: false);
+        while (time.Now < TimeSpan.FromSeconds(1.5))
+        {
+            time.Now += Ms(1);
+            world.Advance((float)pacer.BeginFrame(still: true, TimeSpan.FromSeconds(1.5) - time.Now).TotalSeconds);
+        }
+        Assert.True(time.Waits.Count < 20, $"{time.Waits.Count} waits");
+        Assert.Equal(time.Now.TotalSeconds, world.Elapsed, 3);
+    }
+
+    [Fact]
     public void A_steady_run_keeps_the_frame_rate_and_a_late_frame_starts_a_new_rhythm()
     {
         var time = new ScriptedTime();

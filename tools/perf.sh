@@ -42,6 +42,7 @@ bare_dll="$root/bench/BareWindow/bin/Release/net10.0/BareWindow.dll"
 # The headless host's time of the title's last new frame, on the game's own clock.
 headless_still=$(dotnet "$root/bench/Pavimo.Bench/bin/Release/net10.0/Pavimo.Bench.dll" --still-title)
 peer=$(command -v gnome-tetravex || true)
+[ -z "$peer" ] && [ -x /usr/games/gnome-tetravex ] && peer=/usr/games/gnome-tetravex
 
 fifo="$work/display"; mkfifo "$fifo"
 Xvfb -displayfd 3 -screen 0 1024x1280x24 -nolisten tcp 3>"$fifo" >/dev/null 2>&1 &
@@ -78,9 +79,9 @@ median() { sort -g | awk '{ v[NR] = $1 } END { if (NR == 0) print "-"; else prin
 quantile() { numbers | sort -g | awk -v q="$1" '{ v[NR] = $1 } END { if (NR == 0) print "-"; else { i = int(q * NR + 0.999999); if (i < 1) i = 1; print v[i] } }'; }
 
 # Window coordinates, per program: Play on the title (none: no title), a piece on the first level
-# (the fixed seed puts one here), an empty stretch of the field.
+# (the fixed seed puts one here; for the peer, a tile of the right-hand grid), an empty stretch of the field.
 # shellcheck disable=SC2034
-coords_game=(270 728 269 428 130 560) coords_bare=(- - 269 428 130 560) coords_peer=(- - 500 200 140 420)
+coords_game=(270 728 269 428 130 560) coords_bare=(- - 269 428 130 560) coords_peer=(- - 445 210 190 400)
 
 circle="$work/circle"
 circle_at() {

@@ -215,7 +215,7 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
         else if (damage.Width > 0 && damage.Height > 0)
         {
             limit = damage;
-            FillLimit(bars);
+            if (!FirstFillCovers(damage)) FillLimit(bars);
             Replay();
             limit = null;
         }
@@ -338,6 +338,36 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
     {
         device.ScissorRectangle = new XRect(0, 0, BackWidth, BackHeight);
         device.Clear(ToXna(color));
+    }
+
+    /// <summary>
+    /// The frame's first drawing is an opaque fill (the camera's background) that covers the whole damaged
+    /// region inside its clip: painting the bars' colour under it first would be shaded for nothing, and a
+    /// software rasteriser pays for every pixel of it.
+    /// </summary>
+    bool FirstFillCovers(XRect damage)
+    {
+        RectF clip = new(0, 0, screen.Width, screen.Height);
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Op == DrawOp.Clip)
+            {
+                clip = c.HasRect ? c.Rect : new RectF(0, 0, screen.Width, screen.Height);
+                continue;
+            }
+            if (c.Op != DrawOp.Fill || c.Color.A < 1) return false;
+            return Covers(c.Rect, damage) && Covers(clip, damage);
+        }
+        return false;
+    }
+
+    /// <summary>The virtual rectangle, drawn in the window, reaches every pixel of the window rectangle.</summary>
+    bool Covers(RectF r, XRect window)
+    {
+        var a = box.VirtualToWindow(new NVector2(Math.Min(r.X, r.Right), Math.Min(r.Y, r.Bottom)));
+        var b = box.VirtualToWindow(new NVector2(Math.Max(r.X, r.Right), Math.Max(r.Y, r.Bottom)));
+        return a.X <= window.Left && a.Y <= window.Top && b.X >= window.Right && b.Y >= window.Bottom;
     }
 
     /// <summary>Paints the damaged region in the bars' colour, as the clear does for a full frame.</summary>

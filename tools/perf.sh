@@ -126,7 +126,7 @@ measure() {
   empty=$(cat "$work/during")
   "$probe" "$win" latency "${at[2]}" "${at[3]}" 100 > "$work/latency"
   # A dropped piece lies where it was shown, lifted above the pointer: the undo puts it back.
-  xdotool key --window "$win" ctrl+z
+  xdotool key --window "$win" ctrl+z 2>/dev/null
   sleep 1
   xdotool mousemove $((X + at[2])) $((Y + at[3]))
   sleep 0.3

@@ -49,6 +49,8 @@ Xvfb -displayfd 3 -screen 0 1024x1280x24 -nolisten tcp 3>"$fifo" >/dev/null 2>&1
 xvfb=$!
 read -r -t 10 dnum < "$fifo" || { echo "perf.sh: Xvfb did not start" >&2; exit 2; }
 export DISPLAY=":$dnum"
+# The private X server is the only display meant: SDL is not to look for another one.
+export SDL_VIDEODRIVER=x11
 app=""
 cleanup() { [ -n "$app" ] && kill "$app" 2>/dev/null; kill $xvfb 2>/dev/null; rm -rf "$work"; }
 trap cleanup EXIT
@@ -104,6 +106,8 @@ measure() {
   while [ -z "$win" ]; do
     win=$(xdotool search --onlyvisible --pid $app 2>/dev/null | head -1 || true)
     kill -0 $app 2>/dev/null || { echo "perf.sh: $* exited (see its log)" >&2; cat "$work/app.log" >&2; exit 1; }
+    # A window X cannot see (one opened on another video driver) would be waited for forever.
+    [ $(( $(now_ms) - t0 )) -gt 60000 ] && { echo "perf.sh: $* showed no window X can find within 60 s (its log follows)" >&2; cat "$work/app.log" >&2; exit 1; }
     [ -z "$win" ] && sleep 0.005
   done
   tmap=$(now_ms)

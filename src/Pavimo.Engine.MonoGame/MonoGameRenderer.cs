@@ -50,6 +50,7 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
     /// <summary>The back buffer's size at the host's last swap.</summary>
     int swappedWidth, swappedHeight;
     bool redrawAll;
+    bool showAll;
 
     readonly VirtualScreen screen;
 
@@ -157,7 +158,11 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
         redrawAll = false;
         if (CheckCache && !full) Check(frame!);
         device.SetRenderTarget(null);
-        Copy(frame!);
+        var shown = PresentRegion.Of(full, damage, showAll, BackWidth, BackHeight);
+        showAll = false;
+        // Not swapped: the window keeps showing the last frame, which this one equals.
+        if (shown == null) PresentedItself = true;
+        else Copy(frame!);
     }
 
     /// <summary>
@@ -180,8 +185,16 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
             frameValid = false;
             return;
         }
-        // A frame with nothing new is drawn for a reason (uncovered, a refresh): show all of it.
-        var shown = full || damage.Width <= 0 || damage.Height <= 0 ? new XRect(0, 0, BackWidth, BackHeight) : damage;
+        var region = PresentRegion.Of(full, damage, showAll, BackWidth, BackHeight);
+        showAll = false;
+        if (region is not { } shown)
+        {
+            // The window holds this frame already; the back buffer too, untouched.
+            PresentedItself = true;
+            frameValid = true;
+            if (CheckCache) CheckWindow(false);
+            return;
+        }
         if (!presenter!.Present(shown.X, shown.Y, shown.Width, shown.Height, BackHeight))
         {
             frameValid = false;
@@ -202,20 +215,23 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
         else if (damage.Width > 0 && damage.Height > 0)
         {
             limit = damage;
-            FillLimit(bars);
+            if (!FirstFillCovers(damage)) FillLimit(bars);
             Replay();
             limit = null;
         }
     }
 
     /// <summary>
-    /// True when this frame's present was done here and the host must not swap: a swap would show a
-    /// back buffer whose contents are then undefined.
+    /// True when the host must not swap this frame: its present was done here (a swap would show a back
+    /// buffer whose contents are then undefined), or it equals the last one and is not shown at all.
     /// </summary>
     public bool PresentedItself { get; private set; }
 
     /// <summary>The next frame is drawn and shown in full (the window was resized, uncovered, or may have lost its contents).</summary>
     public void RedrawAll() => redrawAll = true;
+
+    /// <summary>The next frame shows the whole window even where nothing changed, without drawing more than its damage.</summary>
+    public void ShowAll() => showAll = true;
 
     /// <summary>
     /// The host swapped the back buffer; what it holds now is undefined. True when the next frame must
@@ -322,6 +338,36 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
     {
         device.ScissorRectangle = new XRect(0, 0, BackWidth, BackHeight);
         device.Clear(ToXna(color));
+    }
+
+    /// <summary>
+    /// The frame's first drawing is an opaque fill (the camera's background) that covers the whole damaged
+    /// region inside its clip: painting the bars' colour under it first would be shaded for nothing, and a
+    /// software rasteriser pays for every pixel of it.
+    /// </summary>
+    bool FirstFillCovers(XRect damage)
+    {
+        RectF clip = new(0, 0, screen.Width, screen.Height);
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Op == DrawOp.Clip)
+            {
+                clip = c.HasRect ? c.Rect : new RectF(0, 0, screen.Width, screen.Height);
+                continue;
+            }
+            if (c.Op != DrawOp.Fill || c.Color.A < 1) return false;
+            return Covers(c.Rect, damage) && Covers(clip, damage);
+        }
+        return false;
+    }
+
+    /// <summary>The virtual rectangle, drawn in the window, reaches every pixel of the window rectangle.</summary>
+    bool Covers(RectF r, XRect window)
+    {
+        var a = box.VirtualToWindow(new NVector2(Math.Min(r.X, r.Right), Math.Min(r.Y, r.Bottom)));
+        var b = box.VirtualToWindow(new NVector2(Math.Max(r.X, r.Right), Math.Max(r.Y, r.Bottom)));
+        return a.X <= window.Left && a.Y <= window.Top && b.X >= window.Right && b.Y >= window.Bottom;
     }
 
     /// <summary>Paints the damaged region in the bars' colour, as the clear does for a full frame.</summary>

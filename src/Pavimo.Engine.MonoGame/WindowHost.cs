@@ -21,6 +21,7 @@ public sealed class WindowHost : Game
     readonly FramePacer pacer = new(() => System.Diagnostics.Stopwatch.GetElapsedTime(Started), new SdlFrameWaiter());
     static readonly long Started = System.Diagnostics.Stopwatch.GetTimestamp();
     bool redraw = true;
+    bool refreshDue;
     int idleFrames;
     readonly StillCollection stillCollection = new();
     bool screenshotPending;
@@ -288,14 +289,15 @@ public sealed class WindowHost : Game
             redraw = true;
         }
         if (world.TargetFrameRate > 0) pacer.Interval = TimeSpan.FromSeconds(1.0 / world.TargetFrameRate);
-        // After a still frame a press ends the wait at once; its events are polled before the next tick,
-        // so this frame's step still sees them through the latch.
-        // While a button is held the pointer's motion is followed at the steady rate, never slept through.
-        bool still = idleFrames > 0 && !SdlEventLatch.ButtonHeld;
-        var stillWork = stillCollection.Due(System.Diagnostics.Stopwatch.GetElapsedTime(Started), still && world.CollectsWhenStill, StillCollection.GarbageSoFar);
+        // After a still frame a press ends the wait at once, and so does a motion while a button is held;
+        // what arrived is read after the wait, so this frame's step sees it through the latch.
+        bool held = SdlEventLatch.ButtonHeld;
+        bool still = idleFrames > 0;
+        // No collection while held: its pause would land on the drag's next motion.
+        var stillWork = stillCollection.Due(System.Diagnostics.Stopwatch.GetElapsedTime(Started), still && !held && world.CollectsWhenStill, StillCollection.GarbageSoFar);
         if (stillWork == StillWork.Collect) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         if (stillWork != StillWork.None) NativeHeap.Trim();
-        var step = pacer.BeginFrame(still, still ? TimeSpan.FromSeconds(Math.Min(world.SecondsToNextTimer(), 1f)) : TimeSpan.Zero);
+        var step = pacer.BeginFrame(still, still ? TimeSpan.FromSeconds(Math.Min(world.SecondsToNextTimer(), 1f)) : TimeSpan.Zero, following: held);
         world.MakeCurrent();
         world.Step((float)step.TotalSeconds);
         haptics.Update();
@@ -310,6 +312,8 @@ public sealed class WindowHost : Game
         idleFrames = world.ConsumeChanged() || redraw ? 0 : idleFrames + 1;
         // One update per tick with the variable step, so a skipped draw never hides an earlier update's change.
         if (idleFrames > 0 && idleFrames % RefreshIdleFrames != 0) SuppressDraw();
+        // A frame whose calls equal the last one's shows nothing, except on these refreshes.
+        refreshDue = idleFrames > 0;
     }
 
     /// <summary>
@@ -348,6 +352,7 @@ public sealed class WindowHost : Game
         renderer.Box = Box;
         // Resized, uncovered, fullscreen switched: the window may hold nothing of the last frame.
         if (redraw) renderer.RedrawAll();
+        if (refreshDue) renderer.ShowAll();
         frame.Render(world, renderer);
         redraw = false;
         if (screenshotPending)

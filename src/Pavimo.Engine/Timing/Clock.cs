@@ -9,8 +9,12 @@ public sealed class Clock
     /// <summary>Seconds since the world started, as the sum of the frame steps.</summary>
     public double Elapsed { get; private set; }
 
-    /// <summary>Longest step a frame may take, so that a stall does not skip whole animations.</summary>
-    public float MaxDelta { get; set; } = 0.1f;
+    /// <summary>
+    /// Longest step a frame may take, so that a stall does not skip whole animations. The window's
+    /// still waits last up to this long and must be credited in full: a lower limit here would make
+    /// every such wait lose time, and a still screen's timers run late.
+    /// </summary>
+    public float MaxDelta { get; set; } = (float)FramePacer.MaxStep.TotalSeconds;
 
     internal void Advance(float dt)
     {

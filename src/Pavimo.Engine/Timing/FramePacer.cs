@@ -2,8 +2,9 @@ namespace Pavimo.Engine;
 
 /// <summary>
 /// Paces a variable-step frame loop with one real sleep per frame instead of a spin. After a still frame
-/// the sleep ends at once when a press or a key arrives, so the reaction starts in the very next frame;
-/// while something moves, frames keep their steady rate.
+/// the sleep ends at once when a press or a key arrives (while the pointer is held, a motion too), so the
+/// reaction starts in the very next frame; while something moves, frames keep their steady rate. The input
+/// that came during the sleep is read after it, so a frame draws what arrived up to its own start.
 /// </summary>
 public sealed class FramePacer
 {
@@ -37,7 +38,11 @@ public sealed class FramePacer
     /// With a still screen, how long after the previous frame began the world next has something to do by
     /// itself; the wait may last that long (at most <see cref="MaxStillWait"/>) instead of one frame.
     /// </param>
-    public TimeSpan BeginFrame(bool still, TimeSpan nextTimer = default)
+    /// <param name="following">
+    /// The pointer is held (a drag may be under way): after a still frame its motion ends the wait too, so a
+    /// drag that stops and starts again is drawn at once; after a frame that changed something the steady rate holds.
+    /// </param>
+    public TimeSpan BeginFrame(bool still, TimeSpan nextTimer = default, bool following = false)
     {
         var now = clock();
         if (!started)
@@ -54,10 +59,11 @@ public sealed class FramePacer
         WokenByInput = false;
         if (left > TimeSpan.Zero)
         {
-            if (still) WokenByInput = waiter.WaitForInput(left);
+            if (still) WokenByInput = waiter.WaitForInput(left, following);
             else waiter.Sleep(left);
             now = clock();
         }
+        waiter.ReadArrived();
         // After a long or interrupted wait, or behind by more than a frame, a new rhythm starts here
         // rather than a rush of frames to catch up.
         next = WokenByInput || longWait || now - next > Interval ? now + Interval : next + Interval;

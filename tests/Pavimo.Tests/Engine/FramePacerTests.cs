@@ -14,13 +14,24 @@ public sealed class FramePacerTests
         public TimeSpan? PressAfter;
         public readonly List<(string Kind, TimeSpan Length)> Waits = new();
 
-        public bool WaitForInput(TimeSpan timeout)
+        /// <summary>When the pointer next moves, measured from the start of a wait; null for never.</summary>
+        public TimeSpan? MotionAfter;
+        /// <summary>Every wait and every read of the arrived input, in order.</summary>
+        public readonly List<string> Order = new();
+        /// <summary>The clock at each read of the arrived input.</summary>
+        public readonly List<TimeSpan> Reads = new();
+
+        public bool WaitForInput(TimeSpan timeout, bool motionToo = false)
         {
-            if (PressAfter is { } p && p < timeout)
+            Order.Add("wait");
+            var wake = PressAfter;
+            if (motionToo && MotionAfter is { } m && (wake == null || m < wake)) wake = m;
+            if (wake is { } p && p < timeout)
             {
                 Waits.Add(("input", p));
                 Now += p;
                 PressAfter = null;
+                MotionAfter = null;
                 return true;
             }
             Waits.Add(("input", timeout));
@@ -30,8 +41,15 @@ public sealed class FramePacerTests
 
         public void Sleep(TimeSpan time)
         {
+            Order.Add("wait");
             Waits.Add(("sleep", time));
             Now += time;
+        }
+
+        public void ReadArrived()
+        {
+            Order.Add("read");
+            Reads.Add(Now);
         }
     }
 
@@ -100,6 +118,66 @@ public sealed class FramePacerTests
         Assert.True(woken == pacer.WokenByInput, name);
         // The step never exceeds what the world may take in one go, so sleeping loses no time.
         Assert.True(step <= FramePacer.MaxStep);
+    }
+
+    public static TheoryData<string, bool, bool, double, double, bool> Motions => new()
+    {
+        // case, previous frame still, button held, motion after (ms), wait (ms), woken
+        { "held after a still frame: a motion ends the wait", true, true, 5, 5, true },
+        { "held after a moving frame: the steady rate holds", false, true, 5, 1000 / 60.0 - 1, false },
+        { "hover after a still frame: a motion does not wake the loop", true, false, 5, 1000 / 60.0 - 1, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Motions))]
+    public void A_held_pointer_wakes_a_still_loop_when_it_moves(string name, bool still, bool held, double motionMs, double waitMs, bool woken)
+    {
+        var time = new ScriptedTime();
+        var pacer = new FramePacer(() => time.Now, time);
+        pacer.BeginFrame(still: false);
+        time.Now += Ms(1);
+        time.MotionAfter = Ms(motionMs);
+
+        pacer.BeginFrame(still, following: held);
+
+        Assert.Equal(waitMs, Assert.Single(time.Waits).Length.TotalMilliseconds, 3);
+        Assert.True(woken == pacer.WokenByInput, name);
+    }
+
+    [Fact]
+    public void What_arrived_during_the_wait_is_read_after_it_before_the_frame_starts()
+    {
+        var time = new ScriptedTime();
+        var pacer = new FramePacer(() => time.Now, time);
+        pacer.BeginFrame(still: false);
+        time.Order.Clear();
+        for (int i = 0; i < 6; i++)
+        {
+            time.Now += Ms(i == 3 ? 30 : 2);
+            time.PressAfter = i == 4 ? Ms(3) : null;
+            pacer.BeginFrame(still: i % 2 == 0, following: i == 2);
+            // The frame starts at the end of its wait: input read before that misses whatever came during it.
+            Assert.Equal(time.Now, time.Reads[^1]);
+        }
+        // A frame that is behind does not wait, but still reads.
+        Assert.Equal(["wait", "read", "wait", "read", "wait", "read", "read", "wait", "read", "wait", "read"], time.Order);
+    }
+
+    [Fact]
+    public void A_still_screen_keeps_the_world_on_the_wall_clock()
+    {
+        // A start-up pause: a routine waits 1.5 s on a still screen, so each wait lasts as long as it may.
+        var time = new ScriptedTime();
+        var pacer = new FramePacer(() => time.Now, time);
+        var world = new Clock();
+        pacer.BeginFrame(still: false);
+        while (time.Now < TimeSpan.FromSeconds(1.5))
+        {
+            time.Now += Ms(1);
+            world.Advance((float)pacer.BeginFrame(still: true, TimeSpan.FromSeconds(1.5) - time.Now).TotalSeconds);
+        }
+        Assert.True(time.Waits.Count < 20, $"{time.Waits.Count} waits");
+        Assert.Equal(time.Now.TotalSeconds, world.Elapsed, 3);
     }
 
     [Fact]

@@ -126,6 +126,19 @@ public sealed class LevelEditorTests
         Assert.True(replay.IsCleared);
         Assert.NotNull(Assert.Single(LevelManager.Instance!.Mine.All).BestSeconds);
         Directory.Delete(keptFolder, recursive: true);
+
+        // The shared code plays in a fresh data folder, with nothing of the player's in it.
+        using var fresh = new GameRun(seed: 12);
+        MenuDriver.UntilTitle(fresh);
+        var puzzles = fresh.World.FindFirst<PuzzleMenuController>()!;
+        Popups.Click(fresh.Host, MainController.Instance!.buttons.Single(b => b.Name == "Puzzles"));
+        Assert.True(fresh.Host.Until(() => puzzles.IsOpen && Popups.Settled(fresh.Host, puzzles.panel!.Transform), 2));
+        fresh.Host.Clipboard.SetText(code);
+        puzzles.paste!.Click();
+        Popups.Click(fresh.Host, puzzles.playId!);
+        Assert.True(fresh.Host.Until(() => PlayController.Instance is { IsLoading: false, PlayGround: not null } && GameManager.Instance!.SelectedMode == GameMode.Puzzle, 8), "the code never played");
+        new PieceMover(fresh, PlayController.Instance!).Solve(_ => Vector2.Zero);
+        Assert.True(PlayController.Instance!.IsCleared, "the shared code's level did not clear");
     }
 
     string keptFolder = "";

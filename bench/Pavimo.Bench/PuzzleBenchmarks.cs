@@ -1,7 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Columns;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
 using Pavimo.Puzzles;
 
 namespace Pavimo.Bench;
@@ -39,15 +36,11 @@ public class PuzzleBenchmarks
         return puzzle;
     }
 
-    /// <summary>One puzzle per measured iteration, so the percentiles are those of single requests.</summary>
-    sealed class Percentiles : ManualConfig
+    sealed class Percentiles : PerRequestConfig
     {
         public Percentiles()
+            : base(Ids)
         {
-            AddColumn(StatisticColumn.P50, StatisticColumn.P95, new P99Column(), StatisticColumn.Max);
-            // The slow requests are what a player waits for: none is dropped as an outlier.
-            AddJob(Job.Default.WithIterationCount(Ids).WithInvocationCount(1).WithUnrollFactor(1).WithWarmupCount(20)
-                .WithOutlierMode(Perfolizer.Mathematics.OutlierDetection.OutlierMode.DontRemove));
         }
     }
 }

@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
 using Pavimo.Puzzles;
 
 namespace Pavimo.Bench;
@@ -31,13 +29,11 @@ public class VerdictBenchmarks
     [Benchmark]
     public LevelVerdict Verdict() => LevelVerdict.Of(rows);
 
-    sealed class Percentiles : ManualConfig
+    sealed class Percentiles : PerRequestConfig
     {
         public Percentiles()
+            : base(500)
         {
-            AddColumn(BenchmarkDotNet.Columns.StatisticColumn.P50, BenchmarkDotNet.Columns.StatisticColumn.P95, new P99Column(), BenchmarkDotNet.Columns.StatisticColumn.Max);
-            AddJob(Job.Default.WithIterationCount(500).WithInvocationCount(1).WithUnrollFactor(1).WithWarmupCount(20)
-                .WithOutlierMode(Perfolizer.Mathematics.OutlierDetection.OutlierMode.DontRemove));
         }
     }
 }

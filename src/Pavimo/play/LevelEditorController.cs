@@ -33,6 +33,14 @@ public sealed class LevelEditorController : PopupPanel
     public CommonButton? share;
     public CommonButton? save;
     public UiText? verdictText;
+
+    /// <summary>What "Cut for me" asks for: a piece count (0: as the figure's size suggests) and a grade (-1: any).</summary>
+    public CommonButton? countButton;
+    public UiText? countText;
+    public CommonButton? gradeButton;
+    public UiText? gradeText;
+    int cutPieces;
+    int cutGrade = -1;
     public Color[] pieceColors = [];
     public Color emptyColor;
     public float cellPixels;
@@ -79,13 +87,29 @@ public sealed class LevelEditorController : PopupPanel
         play?.AddListner(TestPlay);
         share?.AddListner(Share);
         save?.AddListner(Save);
+        countButton?.AddListner(() => SetCut(cutPieces == 0 ? FigureLimits.MinPieces : cutPieces == FigureLimits.MaxPieces ? 0 : cutPieces + 1, cutGrade));
+        gradeButton?.AddListner(() => SetCut(cutPieces, cutGrade == (int)PuzzleGrade.Expert ? -1 : cutGrade + 1));
+        SetCut(0, -1);
     }
 
     public void Show()
     {
         Open();
         Refresh();
+        if (Verdict == null) Judge();
         if (cells.Length > 0) World.Ui.Focus.Set(cells[(Side * Side) / 2]);
+    }
+
+    /// <summary>Sets what the next cuts are asked for; the cuts offered so far start again.</summary>
+    public void SetCut(int pieces, int grade)
+    {
+        cutPieces = pieces is 0 or (>= FigureLimits.MinPieces and <= FigureLimits.MaxPieces) ? pieces : 0;
+        cutGrade = grade is >= 0 and <= (int)PuzzleGrade.Expert ? grade : -1;
+        cutAsked = 0;
+        if (countText != null)
+            countText.Text = cutPieces == 0 ? Localizer.Get("Editor_AnyCount") : Localizer.Get("Editor_Pieces").Replace("[0]", cutPieces.ToString(CultureInfo.InvariantCulture));
+        if (gradeText != null)
+            gradeText.Text = cutGrade < 0 ? Localizer.Get("Editor_AnyGrade") : Localizer.Get("Editor_Grade").Replace("[0]", PuzzleBook.GradeName((PuzzleGrade)cutGrade));
     }
 
     public void SetBrush(int colour)
@@ -184,6 +208,12 @@ public sealed class LevelEditorController : PopupPanel
         cutAsked = 0;
         showing = null;
         Refresh();
+        Judge();
+    }
+
+    /// <summary>Works the verdict on the grid as it is out on the background worker.</summary>
+    void Judge()
+    {
         var rows = Rows();
         int asked = edits;
         if (verdictText != null) verdictText.Text = Localizer.Get("Editor_Checking");
@@ -307,13 +337,16 @@ public sealed class LevelEditorController : PopupPanel
             return;
         }
         int wanted = ++cutAsked;
-        int pieces = Math.Clamp(figure.Count / 4, FigureLimits.MinPieces, FigureLimits.MaxPieces);
+        int pieces = cutPieces > 0 ? cutPieces : Math.Clamp(figure.Count / 4, FigureLimits.MinPieces, FigureLimits.MaxPieces);
+        int grade = cutGrade;
         int at = edits;
         if (verdictText != null) verdictText.Text = Localizer.Get("Editor_Cutting");
         World.Background.Run(() =>
         {
-            var found = FigureCutter.Cut(figure, pieces, 0, wanted, wanted, 3000, []);
-            World.MainThread.Post(() => TakeCut(at, found.Count >= wanted ? found[wanted - 1] : found.LastOrDefault()));
+            // The n-th press shows the n-th fair cut of the grade asked for, from one fixed sequence of tries.
+            var found = FigureCutter.Cut(figure, pieces, 0, grade < 0 ? wanted : wanted * 8, 1, 4000, [])
+                .Where(c => grade < 0 || (int)c.Stats.Grade == grade).ToList();
+            World.MainThread.Post(() => TakeCut(at, found.Count >= wanted ? found[wanted - 1] : null));
         });
     }
 

@@ -9,8 +9,8 @@ namespace Pavimo.Scenes;
 public static class LevelEditorPanel
 {
     public const int SortOrder = 430;
-    const float Cell = 56;
-    const float Pitch = 60;
+    const float Cell = 52;
+    const float Pitch = 56;
     const float Swatch = 42;
 
     /// <summary>Nine colours told apart in both themes; each cell also shows its piece's number.</summary>
@@ -33,7 +33,14 @@ public static class LevelEditorPanel
         controller.cells = new CommonButton[count];
         controller.faces = new UiImage[count];
         controller.marks = new UiText[count];
-        float gridTop = top - 140;
+        // Under the title: what "Cut for me" asks for, a piece count and a grade, each pressed to change.
+        var pieces = Ui.PillButton<CommonButton>(panel, new() { Name = "Cut Pieces", At = new(-115, top - 121), Size = new(210, 40), Label = "", Fill = Palette.Blue });
+        controller.countButton = pieces;
+        controller.countText = pieces.SceneObject.GetComponentInChildren<UiText>();
+        var grade = Ui.PillButton<CommonButton>(panel, new() { Name = "Cut Grade", At = new(115, top - 121), Size = new(210, 40), Label = "", Fill = Palette.Violet });
+        controller.gradeButton = grade;
+        controller.gradeText = grade.SceneObject.GetComponentInChildren<UiText>();
+        float gridTop = top - 178;
         for (int i = 0; i < count; i++)
         {
             int r = i / LevelEditorController.Side, c = i % LevelEditorController.Side;

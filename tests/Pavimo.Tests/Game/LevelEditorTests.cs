@@ -201,5 +201,15 @@ public sealed class LevelEditorTests
             seen.Add(string.Join("", editor.Grid));
         }
         Assert.Equal(2, seen.Count);
+
+        // Asked for three pieces and an Easy grade, by pressing the two choices under the title.
+        Popups.Click(run.Host, editor.countButton!);
+        Popups.Click(run.Host, editor.countButton!);
+        Assert.Equal(Localizer.Get("Editor_Pieces").Replace("[0]", "3"), editor.countText!.Text);
+        Popups.Click(run.Host, editor.gradeButton!);
+        Assert.Equal(Localizer.Get("Editor_Grade").Replace("[0]", Localizer.Get("Puzzle_Easy")), editor.gradeText!.Text);
+        Popups.Click(run.Host, editor.cut!);
+        Assert.True(run.Host.Until(() => editor.Grid.Max() == 3 && editor.Verdict != null && !seen.Contains(string.Join("", editor.Grid)), 5), "no cut of three pieces came");
+        Assert.Equal(Pavimo.Puzzles.PuzzleGrade.Easy, editor.Verdict!.Solving!.Grade);
     }
 }

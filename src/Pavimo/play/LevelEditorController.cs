@@ -374,7 +374,7 @@ public sealed class LevelEditorController : PopupPanel
     {
         if (Verdict is not { Playable: true } || LevelManager.Instance?.Book is not { } book) return;
         var code = LevelCode.Encode(new LevelSource(0, "Drawn", 0, 0, Rows(), []));
-        if (book.PlayId(code) is { } problem)
+        if (book.PlayEdited(code) is { } problem)
         {
             if (verdictText != null) verdictText.Text = problem;
             return;

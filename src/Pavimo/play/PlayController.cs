@@ -301,7 +301,9 @@ public sealed class PlayController : Component, IGroundOwner
     {
         if (LevelManager.Instance is { Mode: GameMode.Puzzle, Puzzle: { } made, Book: { } book })
         {
-            book.PlayAnother(made.Grade);
+            // A made puzzle leads to another of its grade; a level from a code or the editor has no next one.
+            if (made.Puzzle != null) book.PlayAnother(made.Grade);
+            else ExitToMainMenu();
             return;
         }
         ChangeLevel(ProcessNextLevel);
@@ -352,7 +354,11 @@ public sealed class PlayController : Component, IGroundOwner
         return open;
     }
 
-    public void ExitToMainMenu() => BlindController.Instance?.Show(false, () => World.LoadScene(SceneNames.Main));
+    public void ExitToMainMenu()
+    {
+        if (LevelManager.Instance is { Mode: GameMode.Puzzle, Puzzle.FromEditor: true } && GameManager.Instance is { } game) game.BackToEditor = true;
+        BlindController.Instance?.Show(false, () => World.LoadScene(SceneNames.Main));
+    }
 
     public void ShowOption() => OptionController.Instance?.Show();
 

@@ -47,6 +47,9 @@ public sealed class PuzzleBook(World world) : IPuzzleBook
         Make(library => DailyPuzzle.Of(library, day, Log.Write), day);
     }
 
+    /// <summary>Test-plays a level drawn in the editor; leaving it goes back to the editor.</summary>
+    public string? PlayEdited(string code) => PlayCode(code, null, fromEditor: true);
+
     /// <summary>Plays one of the player's own levels.</summary>
     public string? PlayMine(MyLevel level) => PlayCode(level.Code, level);
 
@@ -69,7 +72,7 @@ public sealed class PuzzleBook(World world) : IPuzzleBook
     /// Plays a level from its code once it decodes, keeps every rule and proves fair; otherwise the
     /// player's words for what is wrong, and nothing changes.
     /// </summary>
-    string? PlayCode(string text, MyLevel? mine = null)
+    string? PlayCode(string text, MyLevel? mine = null, bool fromEditor = false)
     {
         var problem = LevelCode.TryDecode(text, out var source);
         LevelVerdict? verdict = null;
@@ -89,6 +92,7 @@ public sealed class PuzzleBook(World world) : IPuzzleBook
         var code = LevelCode.Encode(source!);
         var play = PuzzlePlay.OfCode(built, code, verdict.Solving!.Grade, figure);
         play.Mine = mine;
+        play.FromEditor = fromEditor;
         Make(_ => null, null, null, play);
         return null;
     }

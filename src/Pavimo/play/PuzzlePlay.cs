@@ -33,6 +33,9 @@ public sealed class PuzzlePlay
     /// <summary>The player's own level it is, whose best time a clear may set; none otherwise.</summary>
     public MyLevel? Mine { get; set; }
 
+    /// <summary>Test-played from the editor: leaving it goes back to the editor.</summary>
+    public bool FromEditor { get; set; }
+
     /// <summary>The figure of the library it shows, when the library has it.</summary>
     public Figure? Figure { get; }
 

@@ -64,6 +64,7 @@ public static class MainSceneBuilder
         levels.AddListner(controller.ShowLevels);
         puzzles.AddListner(() => PuzzleMenuController.Instance?.Show());
         editor.AddListner(() => LevelEditorController.Instance?.Show());
+        controller.OpenEditor = () => LevelEditorController.Instance?.Show();
         controller.SceneObject.AddComponent<ResumeOffer>().title = controller;
 
         var keys = controller.SceneObject.AddComponent<KeyCommands>();

@@ -13,6 +13,9 @@ public sealed class GameManager : Component
     public string GameTitle = "Pavimo";
     public string StoreURL = GameSettings.StoreUrl;
 
+    /// <summary>Set when a level is test-played from the editor: the title that comes next opens the editor again.</summary>
+    public bool BackToEditor;
+
     public static GameManager? Instance => Instances.Find(ref instance);
 
     /// <summary>True while a menu, a message box or a full-screen ad covers the game: a modal layer is open.</summary>

@@ -20,6 +20,9 @@ public sealed class MainController : Component
     public string[] buttonLabels = [];
 
     public float roundButtonPixels;
+
+    /// <summary>Opens the level editor; set by the scene builders.</summary>
+    public Action? OpenEditor;
     CommonButton? labelled;
 
     public static MainController? Instance => Instances.Find(ref instance);
@@ -83,6 +86,12 @@ public sealed class MainController : Component
     void ShowEventDone()
     {
         IsBuildingUp = false;
+        // Back from a test play: the editor comes up again with the level as it was drawn.
+        if (GameManager.Instance is { BackToEditor: true } game)
+        {
+            game.BackToEditor = false;
+            OpenEditor?.Invoke();
+        }
         for (int j = 0; j < buttons.Length; j++)
         {
             var t = buttons[j].Transform;

@@ -94,6 +94,13 @@ public sealed class LevelEditorTests
         var play = PlayController.Instance!;
         new PieceMover(run, play).Solve(_ => Vector2.Zero);
         Assert.True(play.IsCleared, "the drawn level did not clear");
+        // The next button leads back: the title, and the editor with the level as drawn.
+        var next = play.clearButton!;
+        Assert.True(host.Until(() => next.SceneObject.ActiveInHierarchy, 5), "no next button after the test play");
+        var drawn = editor.Grid.ToArray();
+        Popups.Click(host, next.SceneObject.GetComponentInChildren<UiImage>()!);
+        Assert.True(host.Until(() => run.World.ActiveScene == SceneNames.Main && editor.IsOpen, 12), "the editor did not come back after the test play");
+        Assert.Equal(drawn, editor.Grid);
         var copied = Directory.CreateTempSubdirectory("pavimo-mine-").FullName;
         foreach (var f in Directory.GetFiles(keptFolder)) File.Copy(f, Path.Combine(copied, Path.GetFileName(f)));
         keptFolder = copied;

@@ -93,7 +93,7 @@ public sealed class PuzzleBook(World world) : IPuzzleBook
         var play = PuzzlePlay.OfCode(built, code, verdict.Solving!.Grade, figure);
         play.Mine = mine;
         play.FromEditor = fromEditor;
-        Make(_ => null, null, null, play);
+        Play(play);
         return null;
     }
 
@@ -109,7 +109,7 @@ public sealed class PuzzleBook(World world) : IPuzzleBook
     static LevelManager? Levels => LevelManager.Instance;
 
     /// <summary>Closes the curtain, makes the puzzle on the background worker, and plays it once the curtain is shut and the puzzle made.</summary>
-    void Make(Func<FigureLibrary, GeneratedPuzzle?> make, DateOnly? day, string? failure = null, PuzzlePlay? ready = null)
+    void Make(Func<FigureLibrary, GeneratedPuzzle?> make, DateOnly? day, string? failure = null)
     {
         var levels = Levels;
         var blind = BlindController.Instance;
@@ -123,12 +123,6 @@ public sealed class PuzzleBook(World world) : IPuzzleBook
         {
             if (!shut || !done) return;
             making = false;
-            if (ready != null)
-            {
-                Log.Write($"Puzzles: a level from its code ({ready.Grade}, {ready.Figure?.Key ?? "a figure of its own"}, {ready.Level.gl.Length} pieces).");
-                Start(ready);
-                return;
-            }
             if (made == null)
             {
                 blind.Hide(false, () => MessageController.Instance?.ShowMessage(MessageBoxType.Single, failure ?? Localizer.Get("Puzzles_NoPuzzle"), null, null, null));
@@ -136,24 +130,37 @@ public sealed class PuzzleBook(World world) : IPuzzleBook
             }
             lastFigure = made.Figure.Number;
             Log.Write($"Puzzles: {made.Id} ({made.Solving.Grade}, \"{made.Figure.Key}\", {made.Level.Pieces.Count} pieces){(day is { } d ? $", the daily puzzle of {d:yyyy-MM-dd}" : "")}.");
-            Start(PuzzlePlay.Of(made, day));
+            Start(levels, PuzzlePlay.Of(made, day));
         }
-        void Start(PuzzlePlay puzzle)
-        {
-            levels.Puzzle = puzzle;
-            if (GameManager.Instance is { } game) game.SelectedMode = GameMode.Puzzle;
-            if (PlayController.Instance is { } play) play.LoadLevel(0);
-            else world.LoadScene(SceneNames.Play);
-        }
-        // A level from a code is ready at once; a made puzzle is cut on the worker meanwhile.
-        done = ready != null;
         blind.Show(false, () => { shut = true; Go(); });
-        if (ready != null) return;
         world.Background.Run(() =>
         {
             var puzzle = make(library);
             world.MainThread.Post(() => { made = puzzle; done = true; Go(); });
         });
+    }
+
+    /// <summary>A level that needs no making, from a code: played once the curtain is shut.</summary>
+    void Play(PuzzlePlay ready)
+    {
+        var levels = Levels;
+        var blind = BlindController.Instance;
+        if (making || levels == null || blind == null) return;
+        making = true;
+        blind.Show(false, () =>
+        {
+            making = false;
+            Log.Write($"Puzzles: a level from its code ({ready.Grade}, {ready.Figure?.Key ?? "a figure of its own"}, {ready.Level.gl.Length} pieces).");
+            Start(levels, ready);
+        });
+    }
+
+    void Start(LevelManager levels, PuzzlePlay puzzle)
+    {
+        levels.Puzzle = puzzle;
+        if (GameManager.Instance is { } game) game.SelectedMode = GameMode.Puzzle;
+        if (PlayController.Instance is { } play) play.LoadLevel(0);
+        else world.LoadScene(SceneNames.Play);
     }
 
     const int ShownLength = 40;

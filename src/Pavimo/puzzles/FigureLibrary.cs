@@ -99,24 +99,13 @@ public sealed partial class FigureLibrary
         if (problems.Count == 0)
         {
             figure = new Figure(number, e.Key, e.Turn == "any", e.Names, e.Rows);
-            if (!Connected(figure.Cells)) problems.Add("its cells fall apart into separate parts");
+            if (!LevelValidator.Connected(figure.Cells)) problems.Add("its cells fall apart into separate parts");
             else if (shapes.TryGetValue(figure.Shape, out var twin)) problems.Add($"it has the same silhouette as \"{twin}\"");
             else shapes[figure.Shape] = e.Key;
         }
         if (problems.Count == 0) return figure;
         report($"Figures: {source}, figure {number} \"{Shown(e.Key)}\" (line {e.Line}): {string.Join("; ", problems)}; it is left out.");
         return null;
-    }
-
-    static bool Connected(IReadOnlySet<Cell> cells)
-    {
-        var first = cells.First();
-        var seen = new HashSet<Cell> { first };
-        var stack = new Stack<Cell>([first]);
-        while (stack.Count > 0)
-            foreach (var next in stack.Pop().Neighbours())
-                if (cells.Contains(next) && seen.Add(next)) stack.Push(next);
-        return seen.Count == cells.Count;
     }
 
     const int ShownLength = 40;

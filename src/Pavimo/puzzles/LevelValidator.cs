@@ -194,11 +194,18 @@ public static class LevelValidator
         return a.WorldSolids.Any(c => c.Neighbours().Any(bSolids.Contains));
     }
 
-    private static bool Connected(IReadOnlyList<Cell> cells)
+    /// <summary>Whether the cells make one part, each reached from the others through shared edges; none make one part too.</summary>
+    public static bool Connected(IEnumerable<Cell> cells)
     {
         var set = cells.ToHashSet();
-        var seen = new HashSet<Cell> { cells[0] };
-        var stack = new Stack<Cell>([cells[0]]);
+        if (set.Count == 0)
+        {
+            return true;
+        }
+
+        var first = set.First();
+        var seen = new HashSet<Cell> { first };
+        var stack = new Stack<Cell>([first]);
         while (stack.Count > 0)
         {
             foreach (var next in stack.Pop().Neighbours())

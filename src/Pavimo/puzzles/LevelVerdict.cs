@@ -33,7 +33,7 @@ public sealed record LevelVerdict(VerdictKind Kind, IReadOnlyList<char> Pieces, 
         var letters = cells.Keys.Order().ToList();
         foreach (var letter in letters)
         {
-            if (!Connected(cells[letter])) return Says(VerdictKind.PieceApart, [letter]);
+            if (!LevelValidator.Connected(cells[letter])) return Says(VerdictKind.PieceApart, [letter]);
             var piece = cells[letter];
             int pw = piece.Max(c => c.X) - piece.Min(c => c.X) + 1, ph = piece.Max(c => c.Y) - piece.Min(c => c.Y) + 1;
             if (pw > (FigureLimits.MaxSolidReach * 2) + 1 || ph > (FigureLimits.MaxSolidReach * 2) + 1) return Says(VerdictKind.PieceTooWide, [letter]);
@@ -73,14 +73,4 @@ public sealed record LevelVerdict(VerdictKind Kind, IReadOnlyList<char> Pieces, 
         return at < 0 ? [] : letters.Where(l => first.IndexOf(" " + l, at, StringComparison.Ordinal) >= 0).Take(4);
     }
 
-    static bool Connected(List<Cell> cells)
-    {
-        var set = cells.ToHashSet();
-        var seen = new HashSet<Cell> { cells[0] };
-        var stack = new Stack<Cell>([cells[0]]);
-        while (stack.Count > 0)
-            foreach (var next in stack.Pop().Neighbours())
-                if (set.Contains(next) && seen.Add(next)) stack.Push(next);
-        return seen.Count == set.Count;
-    }
 }

@@ -184,6 +184,21 @@ public sealed class WindowHost : Game
             Window.Position = windowedPosition = new Point(fit.X, fit.Y);
             if (fit.Fullscreen && StartFullscreen != false) ToggleFullscreen();
         }
+        else if (SdlWindow.Displays() is [var first, ..])
+        {
+            // No saved placement: a first window that fits the display it opens on, centred. Once it has a
+            // position of its own, MonoGame stops centring it again at each size change.
+            var (x, y, w, h) = first.FirstWindow((windowedSize.X, windowedSize.Y), (game.Screen.Width / 4, game.Screen.Height / 4));
+            if (w != windowedSize.X || h != windowedSize.Y)
+            {
+                Pavimo.Engine.Log.Write($"Window: a {windowedSize.X}x{windowedSize.Y} window does not fit the {first.Width}x{first.Height} display; opening at {w}x{h}.");
+                windowedSize = new Point(w, h);
+                graphics.PreferredBackBufferWidth = w;
+                graphics.PreferredBackBufferHeight = h;
+                graphics.ApplyChanges();
+            }
+            Window.Position = windowedPosition = new Point(x, y);
+        }
         // Once the window has a position of its own, MonoGame stops centring it again at each size
         // change, which could also put back a stale position over a move made meanwhile.
         else Window.Position = Window.Position;

@@ -1,0 +1,24 @@
+using Pavimo.Engine;
+
+namespace Pavimo.Tests.Engine;
+
+/// <summary>A first window opens wholly on its display: as designed where it fits, scaled down keeping its shape where not, centred.</summary>
+public class FirstWindowTests
+{
+    [Theory]
+    // Fits: unchanged, centred.
+    [InlineData(0, 0, 1024, 1280, 540, 960, 242, 160, 540, 960)]
+    [InlineData(0, 0, 2560, 1440, 540, 960, 1010, 240, 540, 960)]
+    // Too tall: 85 % of the display's height, the same shape (960 is 89 % of a 1080 display).
+    [InlineData(0, 0, 1920, 1080, 540, 960, 702, 81, 516, 918)]
+    [InlineData(0, 0, 1366, 768, 540, 960, 499, 57, 367, 653)]
+    [InlineData(0, 0, 1600, 900, 540, 960, 585, 67, 430, 765)]
+    // A second display to the right, and one so small that the minimum wins.
+    [InlineData(1920, 0, 1366, 768, 540, 960, 2419, 57, 367, 653)]
+    [InlineData(0, 0, 200, 300, 540, 960, -35, -90, 270, 480)]
+    public void Opens_wholly_on_the_display_keeping_its_shape(int dx, int dy, int dw, int dh, int w, int h, int x, int y, int fw, int fh)
+    {
+        var display = new DisplayArea(dx, dy, dw, dh);
+        Assert.Equal((x, y, fw, fh), display.FirstWindow((w, h), (270, 480)));
+    }
+}

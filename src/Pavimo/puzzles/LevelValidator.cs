@@ -3,37 +3,40 @@ namespace Pavimo.Puzzles;
 /// <summary>Checks that a built level fits the play screen and can be assembled by snapping.</summary>
 public static class LevelValidator
 {
-    public static List<string> Validate(BuiltLevel level)
+    /// <summary>The broken rules as the tools print them, one line each.</summary>
+    public static List<string> Validate(BuiltLevel level) => Findings(level).Select(f => f.Text).ToList();
+
+    public static List<LevelFinding> Findings(BuiltLevel level)
     {
-        var errors = new List<string>();
+        var findings = new List<LevelFinding>();
         var label = level.Label;
         var pieces = level.Pieces;
 
         if (pieces.Count is < FigureLimits.MinPieces or > FigureLimits.MaxPieces)
         {
-            errors.Add($"{label}: has {pieces.Count} pieces; a level needs {FigureLimits.MinPieces} to {FigureLimits.MaxPieces}");
+            findings.Add(new LevelFinding(LevelRule.PieceCount, [], $"{label}: has {pieces.Count} pieces; a level needs {FigureLimits.MinPieces} to {FigureLimits.MaxPieces}"));
         }
 
         if (level.Rotation is < 0 or > FigureLimits.MaxRotation)
         {
-            errors.Add($"{label}: r={level.Rotation}; r counts quarter turns, 0 to {FigureLimits.MaxRotation}");
+            findings.Add(new LevelFinding(LevelRule.Rotation, [], $"{label}: r={level.Rotation}; r counts quarter turns, 0 to {FigureLimits.MaxRotation}"));
         }
 
         foreach (var piece in pieces)
         {
-            CheckPiece(label, piece, errors);
+            CheckPiece(label, piece, findings);
         }
 
         if (pieces.Count == 0 || pieces.Any(p => !p.Shape.Solids.Any()))
         {
-            return errors;
+            return findings;
         }
 
-        CheckOverlaps(label, pieces, errors);
-        CheckFigure(label, pieces, errors);
-        CheckSockets(label, pieces, errors);
-        CheckLookAlikes(label, pieces, errors);
-        return errors;
+        CheckOverlaps(label, pieces, findings);
+        CheckFigure(label, pieces, findings);
+        CheckSockets(label, pieces, findings);
+        CheckLookAlikes(label, pieces, findings);
+        return findings;
     }
 
     /// <summary>Whether one of the two carries a socket on a solid cell of the other, so they can snap.</summary>
@@ -44,19 +47,19 @@ public static class LevelValidator
         return a.WorldSockets.Any(bSolids.Contains) || b.WorldSockets.Any(aSolids.Contains);
     }
 
-    private static void CheckPiece(string label, PiecePlacement piece, List<string> errors)
+    private static void CheckPiece(string label, PiecePlacement piece, List<LevelFinding> findings)
     {
         var name = $"{label}: piece {piece.Letter}";
         var tiles = piece.Shape.Tiles;
         if (tiles.GroupBy(t => t.Cell).Any(g => g.Count() > 1))
         {
-            errors.Add($"{name}: two tiles share one cell");
+            findings.Add(new LevelFinding(LevelRule.PieceShape, [piece.Letter], $"{name}: two tiles share one cell"));
         }
 
         var solids = piece.Shape.Solids.ToList();
         if (solids.Count == 0)
         {
-            errors.Add($"{name}: has no solid cell");
+            findings.Add(new LevelFinding(LevelRule.PieceShape, [piece.Letter], $"{name}: has no solid cell"));
             return;
         }
 
@@ -64,21 +67,21 @@ public static class LevelValidator
         var height = solids.Max(c => c.Y) - solids.Min(c => c.Y) + 1;
         if (solids.Any(c => Math.Abs(c.X) > FigureLimits.MaxSolidReach || Math.Abs(c.Y) > FigureLimits.MaxSolidReach))
         {
-            errors.Add($"{name}: is {width} x {height} cells; a piece must fit in 3 x 3 around its origin");
+            findings.Add(new LevelFinding(LevelRule.PieceShape, [piece.Letter], $"{name}: is {width} x {height} cells; a piece must fit in 3 x 3 around its origin"));
         }
 
         if (piece.Shape.Sockets.Any(c => Math.Abs(c.X) > FigureLimits.MaxSocketReach || Math.Abs(c.Y) > FigureLimits.MaxSocketReach))
         {
-            errors.Add($"{name}: has a socket more than {FigureLimits.MaxSocketReach} cells from its origin");
+            findings.Add(new LevelFinding(LevelRule.PieceShape, [piece.Letter], $"{name}: has a socket more than {FigureLimits.MaxSocketReach} cells from its origin"));
         }
 
         if (!Connected(solids))
         {
-            errors.Add($"{name}: its cells fall apart into separate parts");
+            findings.Add(new LevelFinding(LevelRule.PieceShape, [piece.Letter], $"{name}: its cells fall apart into separate parts"));
         }
     }
 
-    private static void CheckOverlaps(string label, IReadOnlyList<PiecePlacement> pieces, List<string> errors)
+    private static void CheckOverlaps(string label, IReadOnlyList<PiecePlacement> pieces, List<LevelFinding> findings)
     {
         var owner = new Dictionary<Cell, char>();
         foreach (var piece in pieces)
@@ -87,7 +90,7 @@ public static class LevelValidator
             {
                 if (owner.TryGetValue(cell, out var other))
                 {
-                    errors.Add($"{label}: pieces {other} and {piece.Letter} both fill cell {cell}");
+                    findings.Add(new LevelFinding(LevelRule.Overlap, [other, piece.Letter], $"{label}: pieces {other} and {piece.Letter} both fill cell {cell}"));
                 }
                 else
                 {
@@ -97,7 +100,7 @@ public static class LevelValidator
         }
     }
 
-    private static void CheckFigure(string label, IReadOnlyList<PiecePlacement> pieces, List<string> errors)
+    private static void CheckFigure(string label, IReadOnlyList<PiecePlacement> pieces, List<LevelFinding> findings)
     {
         var solids = pieces.SelectMany(p => p.WorldSolids).ToList();
         int minX = solids.Min(c => c.X), maxX = solids.Max(c => c.X);
@@ -105,7 +108,7 @@ public static class LevelValidator
         int width = maxX - minX + 1, height = maxY - minY + 1;
         if (width > FigureLimits.MaxFigureSize || height > FigureLimits.MaxFigureSize)
         {
-            errors.Add($"{label}: the figure is {width} x {height} cells; at most {FigureLimits.MaxFigureSize} x {FigureLimits.MaxFigureSize} fits its frame");
+            findings.Add(new LevelFinding(LevelRule.FigureSize, [], $"{label}: the figure is {width} x {height} cells; at most {FigureLimits.MaxFigureSize} x {FigureLimits.MaxFigureSize} fits its frame"));
         }
 
         // The game centres the figure's origin in the frame and on the field.
@@ -113,11 +116,11 @@ public static class LevelValidator
         var centreY = (minY + maxY) / 2.0;
         if (Math.Abs(centreX) > 0.5 || Math.Abs(centreY) > 0.5)
         {
-            errors.Add($"{label}: the figure's centre ({centreX}, {centreY}) is more than half a cell from the origin");
+            findings.Add(new LevelFinding(LevelRule.FigureCentre, [], $"{label}: the figure's centre ({centreX}, {centreY}) is more than half a cell from the origin"));
         }
     }
 
-    private static void CheckSockets(string label, IReadOnlyList<PiecePlacement> pieces, List<string> errors)
+    private static void CheckSockets(string label, IReadOnlyList<PiecePlacement> pieces, List<LevelFinding> findings)
     {
         var footprint = new Dictionary<Cell, char>();
         foreach (var piece in pieces)
@@ -134,7 +137,7 @@ public static class LevelValidator
             {
                 if (!footprint.TryGetValue(socket, out var under) || under == piece.Letter)
                 {
-                    errors.Add($"{label}: piece {piece.Letter}: socket at {socket} is not on a cell of another piece");
+                    findings.Add(new LevelFinding(LevelRule.StraySocket, [piece.Letter], $"{label}: piece {piece.Letter}: socket at {socket} is not on a cell of another piece"));
                 }
             }
         }
@@ -145,7 +148,7 @@ public static class LevelValidator
             {
                 if (Touch(pieces[i], pieces[j]) && !Linked(pieces[i], pieces[j]))
                 {
-                    errors.Add($"{label}: pieces {pieces[i].Letter} and {pieces[j].Letter} touch but neither carries a socket on the other");
+                    findings.Add(new LevelFinding(LevelRule.TouchWithoutSocket, [pieces[i].Letter, pieces[j].Letter], $"{label}: pieces {pieces[i].Letter} and {pieces[j].Letter} touch but neither carries a socket on the other"));
                 }
             }
         }
@@ -169,11 +172,11 @@ public static class LevelValidator
         var stranded = Enumerable.Range(0, pieces.Count).Where(i => !reached.Contains(i)).Select(i => pieces[i].Letter).ToList();
         if (stranded.Count > 0)
         {
-            errors.Add($"{label}: the pieces are not one snap-connected figure: {string.Join(", ", stranded)} cannot be joined to {pieces[0].Letter}");
+            findings.Add(new LevelFinding(LevelRule.NotConnected, stranded, $"{label}: the pieces are not one snap-connected figure: {string.Join(", ", stranded)} cannot be joined to {pieces[0].Letter}"));
         }
     }
 
-    private static void CheckLookAlikes(string label, IReadOnlyList<PiecePlacement> pieces, List<string> errors)
+    private static void CheckLookAlikes(string label, IReadOnlyList<PiecePlacement> pieces, List<LevelFinding> findings)
     {
         // Sockets are invisible: pieces that look the same but differ in sockets would let the player
         // build the whole picture without the level clearing.
@@ -183,7 +186,7 @@ public static class LevelValidator
             if (distinct > 1)
             {
                 var names = string.Join(", ", group.Select(p => p.Letter));
-                errors.Add($"{label}: pieces {names} look the same but carry different sockets; give them the same sockets (a \"sockets:\" line) or different shapes");
+                findings.Add(new LevelFinding(LevelRule.LookAlikesDiffer, group.Select(p => p.Letter).ToList(), $"{label}: pieces {names} look the same but carry different sockets; give them the same sockets (a \"sockets:\" line) or different shapes"));
             }
         }
     }

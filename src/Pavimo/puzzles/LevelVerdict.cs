@@ -41,8 +41,10 @@ public sealed record LevelVerdict(VerdictKind Kind, IReadOnlyList<char> Pieces, 
 
         var errors = new List<string>();
         var level = LevelBuilder.Build(new LevelSource(0, "Drawn", rotation, 0, rows, rules ?? []), errors);
-        errors.AddRange(LevelValidator.Validate(level));
-        if (errors.Count > 0) return Says(Classify(errors), LettersIn(errors, letters));
+        // The builder refuses only socket rules that name no touching pair: the pieces do not join as asked.
+        if (errors.Count > 0) return Says(VerdictKind.NotJoined);
+        var findings = LevelValidator.Findings(level);
+        if (findings.Count > 0) return Says(KindOf(findings[0].Rule), findings[0].Pieces.Take(4));
 
         var silhouette = level.Pieces.SelectMany(p => p.WorldSolids).ToHashSet();
         var solving = GradingSolver.Solve(silhouette, level.Pieces.Select(p => p.WorldSolids));
@@ -57,20 +59,11 @@ public sealed record LevelVerdict(VerdictKind Kind, IReadOnlyList<char> Pieces, 
 
     static LevelVerdict Says(VerdictKind kind, IEnumerable<char>? pieces = null) => new(kind, pieces?.Order().ToList() ?? [], null, null, null);
 
-    /// <summary>The validator's own findings, past the shape checks above, put in the player's terms.</summary>
-    static VerdictKind Classify(List<string> errors)
+    /// <summary>The validator's findings past the shape checks above, in the player's terms.</summary>
+    static VerdictKind KindOf(LevelRule rule) => rule switch
     {
-        var first = errors[0];
-        if (first.Contains("look the same", StringComparison.Ordinal)) return VerdictKind.LookAlikesDiffer;
-        if (first.Contains("socket", StringComparison.Ordinal) || first.Contains("snap-connected", StringComparison.Ordinal)) return VerdictKind.NotJoined;
-        return VerdictKind.OtherRule;
-    }
-
-    static IEnumerable<char> LettersIn(List<string> errors, List<char> letters)
-    {
-        var first = errors[0];
-        int at = first.IndexOf("piece", StringComparison.Ordinal);
-        return at < 0 ? [] : letters.Where(l => first.IndexOf(" " + l, at, StringComparison.Ordinal) >= 0).Take(4);
-    }
-
+        LevelRule.LookAlikesDiffer => VerdictKind.LookAlikesDiffer,
+        LevelRule.StraySocket or LevelRule.TouchWithoutSocket or LevelRule.NotConnected => VerdictKind.NotJoined,
+        _ => VerdictKind.OtherRule,
+    };
 }

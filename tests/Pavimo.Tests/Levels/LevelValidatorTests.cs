@@ -89,6 +89,9 @@ public sealed class LevelValidatorTests
 
         Assert.Contains(errors, e => e.Contains("pieces A and B touch but neither carries a socket", StringComparison.Ordinal));
         Assert.Contains(errors, e => e.Contains("B cannot be joined to A", StringComparison.Ordinal));
+        // The editor names the pieces from the findings, not from their words.
+        Assert.Equal([(LevelRule.TouchWithoutSocket, "AB"), (LevelRule.NotConnected, "B")],
+            LevelValidator.Findings(level).Select(f => (f.Rule, new string([.. f.Pieces]))));
     }
 
     [Fact]

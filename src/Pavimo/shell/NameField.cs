@@ -21,11 +21,7 @@ public sealed class NameField : Component
     public void Set(string value)
     {
         length = 0;
-        foreach (var c in value)
-        {
-            if (length == MaxLength) break;
-            if (!char.IsControl(c)) typed[length++] = c;
-        }
+        for (int i = 0; i < value.Length; i++) Add(value, ref i);
         Show();
     }
 
@@ -33,23 +29,41 @@ public sealed class NameField : Component
     {
         if (Accepting?.Invoke() != true) return;
         bool changed = false;
-        foreach (var c in World.Input.Typed)
+        var input = World.Input.Typed;
+        for (int i = 0; i < input.Length; i++)
         {
-            if (c == '\b')
+            if (input[i] != '\b')
             {
-                if (length == 0) continue;
-                length--;
-                // A character outside the basic plane takes two places.
-                if (length > 0 && char.IsLowSurrogate(typed[length]) && char.IsHighSurrogate(typed[length - 1])) length--;
-                changed = true;
+                changed |= Add(input, ref i);
+                continue;
             }
-            else if (!char.IsControl(c) && length < MaxLength)
-            {
-                typed[length++] = c;
-                changed = true;
-            }
+            if (length == 0) continue;
+            length--;
+            // A character outside the basic plane takes two places.
+            if (length > 0 && char.IsLowSurrogate(typed[length]) && char.IsHighSurrogate(typed[length - 1])) length--;
+            changed = true;
         }
         if (changed) Show();
+    }
+
+    /// <summary>
+    /// Takes the character at <paramref name="i"/> if it is printable and has room. A pair outside the
+    /// basic plane goes in whole or not at all and half a pair never does, so a name always saves as text.
+    /// </summary>
+    bool Add(ReadOnlySpan<char> text, ref int i)
+    {
+        char c = text[i];
+        if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+        {
+            i++;
+            if (length + 2 > MaxLength) return false;
+            typed[length++] = c;
+            typed[length++] = text[i];
+            return true;
+        }
+        if (char.IsSurrogate(c) || char.IsControl(c) || length == MaxLength) return false;
+        typed[length++] = c;
+        return true;
     }
 
     void Show()

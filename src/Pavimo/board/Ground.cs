@@ -139,14 +139,20 @@ public sealed class Ground : TouchableObject
             if (t.Type == TileType.Default && t.GroupIndex == index) t.ShowHint();
     }
 
-    /// <summary>At the end of a level the pieces glide home and the icons fade; the target figure stays as it is.</summary>
+    /// <summary>
+    /// At the end of a level the pieces glide home and the icons fade; the target figure stays as it is.
+    /// With less motion asked for, the pieces stay where the player joined them.
+    /// </summary>
     public void ClearEvent()
     {
         if (IsCompleteGroup) return;
-        foreach (var g in Pieces())
+        if (!World.Tweens.ReducedMotion)
         {
-            g.Transform.KillTweens();
-            g.Transform.MoveTo(g.OriginPos, 1.0f);
+            foreach (var g in Pieces())
+            {
+                g.Transform.KillTweens();
+                g.Transform.MoveTo(g.OriginPos, 1.0f);
+            }
         }
         foreach (var t in Tiles) t.ClearEvent();
     }

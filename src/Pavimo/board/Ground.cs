@@ -139,20 +139,14 @@ public sealed class Ground : TouchableObject
             if (t.Type == TileType.Default && t.GroupIndex == index) t.ShowHint();
     }
 
-    /// <summary>
-    /// At the end of a level the pieces glide home and the icons fade; the target figure stays as it is.
-    /// With less motion asked for, the pieces stay where the player joined them.
-    /// </summary>
+    /// <summary>At the end of a level the pieces glide home and the icons fade; the target figure stays as it is.</summary>
     public void ClearEvent()
     {
         if (IsCompleteGroup) return;
-        if (!World.Tweens.ReducedMotion)
+        foreach (var g in Pieces())
         {
-            foreach (var g in Pieces())
-            {
-                g.Transform.KillTweens();
-                g.Transform.MoveTo(g.OriginPos, 1.0f);
-            }
+            g.Transform.KillTweens();
+            g.Transform.MoveTo(g.OriginPos, 1.0f);
         }
         foreach (var t in Tiles) t.ClearEvent();
     }

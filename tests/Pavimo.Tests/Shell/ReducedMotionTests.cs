@@ -7,8 +7,9 @@ using Pavimo.Tests.Game;
 namespace Pavimo.Tests.Shell;
 
 /// <summary>
-/// Less motion on request: the curtain cuts, the title only fades in, a clear leaves the pieces where
-/// they were joined, and nothing on screen is ever seen in two places or sizes; with it off, things move.
+/// Less motion on request: the curtain cuts, the title only fades in, the joined figure lands in its
+/// place with the snap that clears, and from then on nothing on screen is ever seen in two places or
+/// sizes; with it off, things move.
 /// </summary>
 public class ReducedMotionTests
 {
@@ -95,17 +96,10 @@ public class ReducedMotionTests
         Assert.True(play.clearButton!.SceneObject.ActiveInHierarchy);
         Assert.True(play.shareButton!.SceneObject.ActiveInHierarchy);
         Assert.True(watch.Frames > 100);
-        if (reduce)
-        {
-            Assert.Empty(watch.Moved);
-            // Not even in one jump: the figure stays where it was joined, low on the field.
-            Assert.All(pieces, p => Assert.NotEqual(p.OriginPos, p.Transform.Position));
-        }
-        else
-        {
-            Assert.NotEmpty(watch.Moved);
-            Assert.Equal(pieces.Select(p => p.OriginPos), pieces.Select(p => p.Transform.Position));
-        }
+        // Either way the figure ends in its place, clear of the celebration.
+        Assert.Equal(pieces.Select(p => p.OriginPos), pieces.Select(p => p.Transform.Position));
+        if (reduce) Assert.Empty(watch.Moved);
+        else Assert.NotEmpty(watch.Moved);
     }
 
     /// <summary>The desktop's wish until the player chooses; then the player's choice, whatever the desktop says.</summary>

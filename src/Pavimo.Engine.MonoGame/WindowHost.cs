@@ -29,6 +29,9 @@ public sealed class WindowHost : Game
     Point windowedPosition;
     bool fullscreen;
     readonly string placementFile;
+
+    // Asked while the window opens: the desktop's tool may take a moment, and nothing waits on it before the world.
+    readonly Task<MotionRequest> desktopMotion = Task.Run(DesktopMotion.Read);
     // The placement as last seen and as last written; compared field by field, so a frame allocates nothing.
     (int X, int Y, int W, int H, bool Full) seenPlacement, writtenPlacement;
     TimeSpan placementChangedAt;
@@ -116,7 +119,10 @@ public sealed class WindowHost : Game
         world = World.Create(game, dataFolder, new WorldBackends
         {
             Input = input,
-            Platform = new PlatformServices(new SystemUrlLauncher(), new SdlClipboard(), haptics),
+            Platform = new PlatformServices(new SystemUrlLauncher(), new SdlClipboard(), haptics)
+            {
+                DesktopMotion = desktopMotion.Wait(DesktopMotion.ToolLimit * 2) ? desktopMotion.Result : MotionRequest.None,
+            },
             Audio = new MonoGameAudio(),
             Background = new ThreadPoolWork(),
             Seed = seed,

@@ -15,7 +15,7 @@ public sealed class HeadlessHost : IDisposable
     readonly FrameRenderer frame = new();
 
     public HeadlessHost(IGameDefinition game, string dataFolder, IAudioBackend? audio = null, bool openStartScene = true,
-        int seed = 0, IBackgroundWork? background = null, ITextMeasure? textMeasure = null)
+        int seed = 0, IBackgroundWork? background = null, ITextMeasure? textMeasure = null, MotionRequest? desktopMotion = null)
     {
         frame.TextMeasure = textMeasure;
         DataFolder = dataFolder;
@@ -27,7 +27,7 @@ public sealed class HeadlessHost : IDisposable
         World = World.Create(game, dataFolder, new WorldBackends
         {
             Input = Input,
-            Platform = new PlatformServices(Links, Clipboard, Haptics),
+            Platform = new PlatformServices(Links, Clipboard, Haptics) { DesktopMotion = desktopMotion ?? MotionRequest.None },
             Audio = audio ?? new NullAudio(),
             Background = background ?? new WorldClockWork(),
             Seed = seed,

@@ -11,6 +11,9 @@ public sealed class PlatformServices(IUrlLauncher launcher, IClipboard? clipboar
     public IClipboard? Clipboard { get; } = clipboard;
     public IHaptics Haptics { get; } = haptics ?? new NoHaptics();
 
+    /// <summary>Whether the desktop asked for less motion when the run began; the headless host asks for nothing.</summary>
+    public MotionRequest DesktopMotion { get; init; } = MotionRequest.None;
+
     /// <summary>A link was refused or nothing on the system opened it; on the main thread, with the link.</summary>
     public event Action<string>? LinkFailed;
 

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Pavimo.Engine;
 
-/// <summary>The animations the game uses; each returns its tween and kills nothing by itself.</summary>
+/// <summary>
+/// The animations the game uses; each returns its tween and kills nothing by itself. Moves, anchor
+/// moves and scales are motion: with <see cref="TweenRunner.ReducedMotion"/> on they jump to their end.
+/// </summary>
 public static class TweenExtensions
 {
     static readonly Func<Vector3, Vector3, float, Vector3> V3 = static (a, b, t) => a + (b - a) * t;
@@ -13,16 +16,16 @@ public static class TweenExtensions
     static TweenRunner Runner(SceneObject o) => o.World.Tweens;
 
     public static Tween MoveTo(this Transform t, Vector3 to, float duration, Ease ease = Ease.OutQuad, float delay = 0, Action? done = null) =>
-        Runner(t.SceneObject).Add(new ValueTween<Vector3>(() => t.Position, v => t.Position = v, to, V3), t, t.SceneObject, duration, ease, delay, done);
+        Runner(t.SceneObject).Add(new ValueTween<Vector3>(() => t.Position, v => t.Position = v, to, V3), t, t.SceneObject, duration, ease, delay, done, moves: true);
 
     public static Tween LocalMoveTo(this Transform t, Vector3 to, float duration, Ease ease = Ease.OutQuad, float delay = 0, Action? done = null) =>
-        Runner(t.SceneObject).Add(new ValueTween<Vector3>(() => t.LocalPosition, v => t.LocalPosition = v, to, V3), t, t.SceneObject, duration, ease, delay, done);
+        Runner(t.SceneObject).Add(new ValueTween<Vector3>(() => t.LocalPosition, v => t.LocalPosition = v, to, V3), t, t.SceneObject, duration, ease, delay, done, moves: true);
 
     public static Tween ScaleTo(this Transform t, Vector3 to, float duration, Ease ease = Ease.OutQuad, float delay = 0, Action? done = null) =>
-        Runner(t.SceneObject).Add(new ValueTween<Vector3>(() => t.LocalScale, v => t.LocalScale = v, to, V3), t, t.SceneObject, duration, ease, delay, done);
+        Runner(t.SceneObject).Add(new ValueTween<Vector3>(() => t.LocalScale, v => t.LocalScale = v, to, V3), t, t.SceneObject, duration, ease, delay, done, moves: true);
 
     public static Tween AnchorTo(this UiTransform t, Vector2 to, float duration, Ease ease = Ease.OutQuad, float delay = 0, Action? done = null) =>
-        Runner(t.SceneObject).Add(new ValueTween<Vector2>(() => t.AnchoredPosition, v => t.AnchoredPosition = v, to, V2), t, t.SceneObject, duration, ease, delay, done);
+        Runner(t.SceneObject).Add(new ValueTween<Vector2>(() => t.AnchoredPosition, v => t.AnchoredPosition = v, to, V2), t, t.SceneObject, duration, ease, delay, done, moves: true);
 
     public static Tween ColorTo(this IColored c, Color to, float duration, Ease ease = Ease.OutQuad, float delay = 0, Action? done = null) =>
         Runner(c.SceneObject).Add(new ValueTween<Color>(() => c.Color, v => c.Color = v, to, C), c, c.SceneObject, duration, ease, delay, done);

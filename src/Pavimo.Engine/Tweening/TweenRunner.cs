@@ -20,12 +20,19 @@ public sealed class TweenRunner
         }
     }
 
-    public Tween Add(Tween t, object target, SceneObject? owner, float duration, Ease ease, float delay, Action? done, object? subject = null)
+    /// <summary>
+    /// For players who asked for less motion: a tween that moves or scales something takes no time and
+    /// lands on its end once its delay is over, so nothing is ever seen on its way; its completion still
+    /// runs. Fades and colours keep their length. Read as each tween is added.
+    /// </summary>
+    public bool ReducedMotion { get; set; }
+
+    public Tween Add(Tween t, object target, SceneObject? owner, float duration, Ease ease, float delay, Action? done, object? subject = null, bool moves = false)
     {
         t.Target = target;
         t.Subject = subject ?? target;
         t.Owner = owner;
-        t.Duration = Math.Max(0f, duration);
+        t.Duration = moves && ReducedMotion ? 0f : Math.Max(0f, duration);
         t.Ease = ease;
         t.Delay = Math.Max(0f, delay);
         t.Completed = done;

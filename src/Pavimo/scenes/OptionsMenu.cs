@@ -11,10 +11,13 @@ namespace Pavimo.Scenes;
 /// <summary>The options panel of the start scene, kept for every scene: switches, leaderboard, feedback, exit and close.</summary>
 public static class OptionsMenu
 {
-    static readonly Vector2 PanelSize = MenuLayout.PanelSize;
     const float RowWidth = 460;
     const float ToggleHeight = 70;
     const float ButtonHeight = 78;
+    const float RowGap = 18;
+
+    // One switch more than the other menus have rows for: the panel grows upwards by it, above the same bottom edge.
+    static readonly Vector2 PanelSize = MenuLayout.PanelSize + new Vector2(0, ToggleHeight + RowGap);
 
     public static void Build()
     {
@@ -29,17 +32,18 @@ public static class OptionsMenu
         controller.showLeaderboard = () => GameServiceManager.Instance?.ShowLeaderboardUI();
         controller.exitGame = () => PlayController.Instance?.ExitToMainMenu();
 
-        var panel = Ui.Node(canvas.Transform, new Box { Name = "Panel", At = new(0, MenuLayout.PanelCenterY), Size = PanelSize });
+        var panel = Ui.Node(canvas.Transform, new Box { Name = "Panel", At = new(0, MenuLayout.PanelCenterY + (PanelSize.Y - MenuLayout.PanelSize.Y) / 2), Size = PanelSize });
         controller.buttonGroup = panel.AddComponent<ButtonGroup>();
         Ui.Card(panel.Transform, PanelSize);
         // Top to bottom; a new row is one more line here.
-        var rows = new RowStack(panel.Transform, top: PanelSize.Y / 2 - 60, gap: 18);
+        var rows = new RowStack(panel.Transform, top: PanelSize.Y / 2 - 60, gap: RowGap);
         Ui.Text(panel.Transform, new() { Name = "OPTIONS", At = new(0, rows.Take(60)), Size = new(RowWidth, 60), Text = Localizer.Get("Options_Title"), FontSize = 40, Tone = Tone.Ink });
         rows.Space(36);
         controller.musicToggle = Toggle(rows, "Music", "Options_Music", ui.Music);
         controller.audioToggle = Toggle(rows, "Sound effects", "Options_Sound", ui.Speaker);
         controller.hapticToggle = Toggle(rows, "Vibration", "Options_Vibration", ui.Vibrate);
         controller.darkToggle = Toggle(rows, "Dark theme", "Options_Dark", ui.Moon);
+        controller.motionToggle = Toggle(rows, "Reduce motion", "Options_Motion", ui.Motion);
         rows.Space(8);
         Button(rows, "Leaderboard", Localizer.Get("Options_Leaderboard"), ui.Trophy, Palette.Blue, controller.ShowLeaderboard);
         Button(rows, "Feedback", Localizer.Get("Options_Feedback"), ui.Mail, Palette.Violet, controller.Feedback);

@@ -4,7 +4,7 @@ using Velnor;
 
 namespace Pavimo.Shell;
 
-/// <summary>The options panel over the title or the play screen: four switches, leaderboard, feedback and, in a game, exit.</summary>
+/// <summary>The options panel over the title or the play screen: its switches, leaderboard, feedback and, in a game, exit.</summary>
 public sealed class OptionController : Component
 {
     [ThreadStatic] static OptionController? instance;
@@ -13,6 +13,7 @@ public sealed class OptionController : Component
     public ToggleButton? audioToggle;
     public ToggleButton? hapticToggle;
     public ToggleButton? darkToggle;
+    public ToggleButton? motionToggle;
     public SceneObject? onlyPlay;
     public Overlay? overlay;
     public CircleButton? closeButton;
@@ -49,10 +50,12 @@ public sealed class OptionController : Component
         audioToggle?.Init(o?.EnableAudio ?? true);
         hapticToggle?.Init(o?.EnableHaptic ?? true);
         darkToggle?.Init(o?.EnableDark ?? false);
+        motionToggle?.Init(o?.ReduceMotion ?? false);
         musicToggle?.AddListner(ToggleMusic);
         audioToggle?.AddListner(ToggleAudio);
         hapticToggle?.AddListner(ToggleHaptic);
         darkToggle?.AddListner(ToggleDark);
+        motionToggle?.AddListner(ToggleMotion);
         closeButton?.AddListner(() => Close(null));
     }
 
@@ -94,6 +97,8 @@ public sealed class OptionController : Component
     public void ToggleHaptic() => Flip(hapticToggle, o => o.EnableHaptic = !o.EnableHaptic, o => o.EnableHaptic);
 
     public void ToggleDark() => Flip(darkToggle, o => o.EnableDark = !o.EnableDark, o => o.EnableDark);
+
+    public void ToggleMotion() => Flip(motionToggle, o => o.ReduceMotion = !o.ReduceMotion, o => o.ReduceMotion);
 
     static void Flip(ToggleButton? toggle, Action<OptionManager> write, Func<OptionManager, bool> read)
     {

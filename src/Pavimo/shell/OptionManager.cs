@@ -15,6 +15,7 @@ public sealed class OptionManager : Component, IPlayerSwitches
     public const string AudioKey = "OPTION_AUDIO";
     public const string HapticKey = "OPTION_HAPTIC";
     public const string DarkKey = "OPTION_DARK";
+    public const string MotionKey = "OPTION_REDUCED_MOTION";
     // The hint stock lives under this key in every saved game, so the name stays.
     public const string HintKey = "OPTION_MUSIC_VOLUME";
 
@@ -56,6 +57,28 @@ public sealed class OptionManager : Component, IPlayerSwitches
             SaveData.SetBool(DarkKey, value);
             ThemeManager.Instance?.RaiseUpdateTheme();
         }
+    }
+
+    /// <summary>
+    /// Less motion: nothing slides, bounces or grows, the curtain is instant. The player's choice once
+    /// made; until then whatever the desktop asked for.
+    /// </summary>
+    public bool ReduceMotion
+    {
+        get => World.Store.HasKey(MotionKey) ? SaveData.GetBool(MotionKey, false) : World.Platform.DesktopMotion.Reduce;
+        set
+        {
+            SaveData.SetBool(MotionKey, value);
+            World.Tweens.ReducedMotion = ReduceMotion;
+        }
+    }
+
+    protected override void OnCreated()
+    {
+        bool reduce = ReduceMotion;
+        World.Tweens.ReducedMotion = reduce;
+        if (!reduce) return;
+        Log.Write(World.Store.HasKey(MotionKey) ? "Motion: reduced, by the option." : $"Motion: reduced, as the desktop asks ({World.Platform.DesktopMotion.Source}).");
     }
 
     public int HintCount

@@ -6,9 +6,15 @@ using Pavimo.Engine;
 
 namespace Pavimo.Shell;
 
-/// <summary>One piece of the animated title: the base grows in; the others fade in and slide out of it.</summary>
+/// <summary>
+/// One piece of the animated title: the base grows in; the others fade in and slide out of it. With less
+/// motion asked for, every piece waits in its own place and only fades in, quickly.
+/// </summary>
 public sealed class TitleElement : Component
 {
+    /// <summary>How long a piece takes to fade in when nothing may move.</summary>
+    public const float StillFade = 0.3f;
+
     public bool IsSortBase;
     public int Order;
     public UiImage[] images = [];
@@ -28,8 +34,17 @@ public sealed class TitleElement : Component
         Hide();
     }
 
+    bool Still => World.Tweens.ReducedMotion;
+
     public void Hide()
     {
+        if (Still)
+        {
+            Transform.LocalScale = Vector3.One;
+            if (rect != null) rect.AnchoredPosition = originPos;
+            HideImages();
+            return;
+        }
         if (IsSortBase)
         {
             HideScale();
@@ -41,6 +56,11 @@ public sealed class TitleElement : Component
 
     public void Show(Action? callback, float delay)
     {
+        if (Still)
+        {
+            ShowStill(callback, IsSortBase ? 0 : delay);
+            return;
+        }
         if (IsSortBase)
         {
             ShowScale(callback);
@@ -72,6 +92,34 @@ public sealed class TitleElement : Component
         if (rect == null) return;
         rect.KillTweens();
         rect.AnchoredPosition = originPos;
+    }
+
+    /// <summary>In place and full size at once, still unseen; then a short fade, and the callback when it ends.</summary>
+    void ShowStill(Action? callback, float delay)
+    {
+        Transform.KillTweens();
+        Transform.LocalScale = Vector3.One;
+        if (rect != null)
+        {
+            rect.KillTweens();
+            rect.AnchoredPosition = originPos;
+        }
+        int left = images.Length + texts.Length;
+        if (left == 0)
+        {
+            callback?.Invoke();
+            return;
+        }
+        foreach (var i in images)
+        {
+            i.KillTweens();
+            i.FadeTo(1, StillFade, delay: delay, done: --left == 0 ? callback : null);
+        }
+        foreach (var t in texts)
+        {
+            t.KillTweens();
+            t.FadeTo(1, StillFade, delay: delay, done: --left == 0 ? callback : null);
+        }
     }
 
     void ShowImages(float delay)
@@ -108,6 +156,9 @@ public sealed class TitleElement : Component
 
     void ShowScale(Action? callback)
     {
+        // Hidden while less motion was asked for, the base waits unseen rather than folded away.
+        foreach (var i in images) i.Color = i.Color.WithAlpha(1);
+        foreach (var t in texts) t.Color = t.Color.WithAlpha(1);
         Transform.KillTweens();
         Transform.ScaleTo(Vector3.One, 0.5f, Ease.InOutBack, done: callback);
     }

@@ -41,6 +41,45 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(new Vector3(1, 0, 0), p.Transform.Position);
     }
 
+    /// <summary>
+    /// With less motion asked for, every kind of movement lands on its end when its delay is over, in
+    /// one step, and completes then; a fade beside it keeps its length.
+    /// </summary>
+    [Fact]
+    public void Reduced_motion_makes_moves_and_scales_jump_after_their_delay_and_leaves_fades_alone()
+    {
+        env.World.Tweens.ReducedMotion = true;
+        var moved = new SceneObject("moved").Transform;
+        var local = new SceneObject("local").Transform;
+        var scaled = new SceneObject("scaled").Transform;
+        var img = MakeImage(0);
+        var anchored = (UiTransform)img.Transform;
+        var completed = new List<string>();
+        moved.MoveTo(new Vector3(5, 0, 0), 1f, Ease.OutBack, delay: 0.5f, done: () => completed.Add("move"));
+        local.LocalMoveTo(new Vector3(0, 5, 0), 1f, done: () => completed.Add("local"));
+        scaled.ScaleTo(Vector3.Zero, 1f, Ease.InBack, delay: 0.25f, done: () => completed.Add("scale"));
+        anchored.AnchorTo(new Vector2(7, 7), 1f, Ease.OutBack, done: () => completed.Add("anchor"));
+        img.FadeTo(1, 1f, Ease.Linear);
+
+        var xs = new HashSet<float>();
+        var scales = new HashSet<float>();
+        float halfway = float.NaN;
+        for (int i = 0; i < 70; i++)
+        {
+            env.Host.Frame();
+            xs.Add(moved.Position.X);
+            scales.Add(scaled.LocalScale.X);
+            if (i == 30) halfway = img.Color.A;
+        }
+
+        Assert.Equal([0f, 5f], xs.Order());
+        Assert.Equal([0f, 1f], scales.Order());
+        Assert.Equal(new Vector3(0, 5, 0), local.LocalPosition);
+        Assert.Equal(new Vector2(7, 7), anchored.AnchoredPosition);
+        Assert.Equal(["local", "anchor", "scale", "move"], completed);
+        Assert.InRange(halfway, 0.4f, 0.6f);
+    }
+
     [Fact]
     public void The_start_value_is_read_when_the_delay_is_over()
     {

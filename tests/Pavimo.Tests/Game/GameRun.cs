@@ -11,11 +11,12 @@ public sealed class GameRun : IDisposable
 {
     /// <param name="seed">Fixes where the pieces of every level start.</param>
     /// <param name="textMeasure">Lets texts shrink to fit their boxes, as in the window.</param>
-    public GameRun(Action<string>? prepareDataFolder = null, IAudioBackend? audio = null, int seed = 0, ITextMeasure? textMeasure = null)
+    /// <param name="desktopMotion">What the desktop asks about motion; nothing by default.</param>
+    public GameRun(Action<string>? prepareDataFolder = null, IAudioBackend? audio = null, int seed = 0, ITextMeasure? textMeasure = null, MotionRequest? desktopMotion = null)
     {
         Folder = Directory.CreateTempSubdirectory("pavimo-game-").FullName;
         prepareDataFolder?.Invoke(Folder);
-        Host = new HeadlessHost(new PavimoGame(), Folder, audio, seed: seed, textMeasure: textMeasure);
+        Host = new HeadlessHost(new PavimoGame(), Folder, audio, seed: seed, textMeasure: textMeasure, desktopMotion: desktopMotion);
     }
 
     public HeadlessHost Host { get; }

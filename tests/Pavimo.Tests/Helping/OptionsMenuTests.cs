@@ -128,6 +128,8 @@ public class OptionsMenuTests
         { "haptic", OptionManager.HapticKey, false },
         { "dark", OptionManager.DarkKey, true },
         { "dark", OptionManager.DarkKey, false },
+        { "motion", OptionManager.MotionKey, true },
+        { "motion", OptionManager.MotionKey, false },
     };
 
     static ToggleButton Toggle(string name) => name switch
@@ -135,6 +137,7 @@ public class OptionsMenuTests
         "music" => Menu.musicToggle!,
         "audio" => Menu.audioToggle!,
         "haptic" => Menu.hapticToggle!,
+        "motion" => Menu.motionToggle!,
         _ => Menu.darkToggle!,
     };
 
@@ -178,8 +181,8 @@ public class OptionsMenuTests
         run.Host.Seconds(1);
         MenuDriver.Open(run.Host);
         AssertShows(toggle, expected);
-        Assert.All(new[] { "music", "audio", "haptic", "dark" }.Where(n => n != name),
-            other => Assert.Equal(other != "dark", Toggle(other).IsOn));
+        Assert.All(new[] { "music", "audio", "haptic", "dark", "motion" }.Where(n => n != name),
+            other => Assert.Equal(other is not ("dark" or "motion"), Toggle(other).IsOn));
     }
 
     [Fact]

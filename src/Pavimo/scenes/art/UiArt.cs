@@ -43,6 +43,7 @@ public static class UiArt
         Speaker = Glyph("Speaker", Speaker()),
         Vibrate = Glyph("Vibrate", Vibrate()),
         Moon = Glyph("Moon", Subtract(SdfRaster.Circle(-2, 2, 38), SdfRaster.Circle(18, -12, 30))),
+        Motion = Glyph("Motion", Motion()),
         Trophy = Glyph("Trophy", Trophy()),
         Mail = Glyph("Mail", Union(Ring(RoundRect(-38, -27, 76, 54, 8), 7), Polyline(3.5f, V(-34, -22), V(0, 5), V(34, -22)))),
         Exit = Glyph("Exit", Exit()),
@@ -132,6 +133,13 @@ public static class UiArt
         Capsule(-7, 22, 7, 22, 2.5f),
         Polyline(3.2f, V(-27, -20), V(-35, -10), V(-27, 0), V(-35, 10), V(-27, 20)),
         Polyline(3.2f, V(27, -20), V(35, -10), V(27, 0), V(35, 10), V(27, 20)));
+
+    /// <summary>A ball with the streaks of its speed behind it.</summary>
+    static Sdf Motion() => Union(
+        SdfRaster.Circle(16, 0, 22),
+        Capsule(-38, -14, -14, -14, 4),
+        Capsule(-44, 0, -14, 0, 4),
+        Capsule(-38, 14, -14, 14, 4));
 
     static Sdf Trophy()
     {

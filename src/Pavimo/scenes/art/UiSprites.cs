@@ -26,6 +26,7 @@ public sealed record UiSprites
     public required Sprite Speaker { get; init; }
     public required Sprite Vibrate { get; init; }
     public required Sprite Moon { get; init; }
+    public required Sprite Motion { get; init; }
     public required Sprite Trophy { get; init; }
     public required Sprite Mail { get; init; }
     public required Sprite Exit { get; init; }
@@ -42,7 +43,7 @@ public sealed record UiSprites
     public IReadOnlyList<Sprite> Glyphs =>
     [
         Play, Gear, Bulb, Retry, Share, ArrowLeft, ArrowRight, Close, Check, Music,
-        Speaker, Vibrate, Moon, Trophy, Mail, Exit, MoreGames, Levels, Star, Lock, Undo, Dice, Paste, Pencil,
+        Speaker, Vibrate, Moon, Motion, Trophy, Mail, Exit, MoreGames, Levels, Star, Lock, Undo, Dice, Paste, Pencil,
     ];
 
     /// <summary>Every sprite of the set.</summary>

@@ -4,9 +4,10 @@ namespace Pavimo.Engine;
 
 /// <summary>
 /// Integers, floats and strings by key, kept in one player's file (see <see cref="PlayerFile"/>: whole
-/// writes, the previous version kept as ".bak"). A flush writes only when a value changed. The file is read value by value: an odd value costs only its key (logged, and the
-/// file is copied aside as ".corrupt-…" for the record); a file that is no JSON at all is moved aside and
-/// the backup (or nothing) is read instead. Nothing here throws into game code: a failed write keeps the
+/// writes, the previous version kept as ".bak"). A flush writes only when a value changed. The file is
+/// read value by value: an odd value costs only its key (logged, and the file is copied aside as
+/// ".corrupt-…" for the record); a file that is no JSON at all is moved aside and the backup (or nothing)
+/// is read instead. Nothing here throws into game code: a failed write keeps the
 /// values in memory, logs and raises <see cref="WriteFailed"/>.
 /// </summary>
 public sealed class KeyValueStore

@@ -21,11 +21,11 @@ public class FolderBoundaryTests(ITestOutputHelper output)
 
     /// <summary>
     /// Bottom to top: the log and colours; data files and the JSON policy; the player's files; texts;
-    /// clocks and background work; the scene's objects, components, routines and the world; input,
-    /// platform services and audio; drawing, the UI on it, physics queries and tweens; the hosts.
+    /// clocks and background work; input; platform services; the scene's objects, components, routines
+    /// and the world; audio, drawing, the UI on it, physics queries and tweens; the hosts.
     /// </summary>
     public static readonly string[] EngineOrder =
-        ["Core", "Assets", "Storage", "Localization", "Timing", "Scene", "Input", "Platform", "Audio", "Rendering", "UI", "Physics", "Tweening", "Hosting"];
+        ["Core", "Assets", "Storage", "Localization", "Timing", "Input", "Platform", "Scene", "Audio", "Rendering", "UI", "Physics", "Tweening", "Hosting"];
 
     /// <summary>
     /// The world still makes and holds its systems by their own types; until they are handed to it,
@@ -33,8 +33,7 @@ public class FolderBoundaryTests(ITestOutputHelper output)
     /// </summary>
     static readonly string[] WorldHoldsItsSystems =
     [
-        "AudioSource", "AudioSystem", "BoxCollider", "Camera", "Canvas", "IGameDefinition", "IHaptics", "InputState",
-        "Physics", "PlatformServices", "SpriteDrawer", "TweenRunner", "UiEvents", "VirtualScreen", "WorldBackends",
+        "AudioSource", "AudioSystem", "BoxCollider", "Camera", "Canvas", "Physics", "SpriteDrawer", "TweenRunner", "UiEvents", "WorldBackends",
     ];
 
     static readonly Lazy<TypeReferences> Game = new(() => new TypeReferences(typeof(PavimoGame).Assembly, Order[..^1], FolderOfNamespace));
@@ -109,7 +108,7 @@ public class FolderBoundaryTests(ITestOutputHelper output)
         Assert.Equal("Scene", refs.FolderOf(typeof(World)));
         Assert.Equal("Input", refs.FolderOf(typeof(Key)));
         Assert.Equal("Audio", refs.FolderOf(typeof(IAudioBackend)));
-        Assert.Equal("Hosting", refs.FolderOf(typeof(IGameDefinition)));
+        Assert.Equal("Scene", refs.FolderOf(typeof(IGameDefinition)));
         Assert.All(typeof(World).Assembly.GetTypes().Where(t => !t.FullName!.StartsWith('<')), t => Assert.Contains(refs.FolderOf(t), EngineOrder));
     }
 

@@ -8,8 +8,9 @@ namespace Pavimo.Services;
 /// <summary>
 /// The player's own records, one set per world: for every cleared level the best time and the fewest
 /// hints, and the time played in all. They live in <see cref="FileName"/> beside the store, never in
-/// it, written whole after every visit as every player's file is (<see cref="PlayerFile"/>), and read value by value so one bad
-/// value costs only itself. A file that cannot be read at all is left as it is and said so on screen.
+/// it, written whole after every visit as every player's file is (<see cref="PlayerFile"/>), and read
+/// value by value so one bad value costs only itself. A file that cannot be read at all is left as it is
+/// and said so on screen.
 /// </summary>
 public sealed class PlayerRecords
 {

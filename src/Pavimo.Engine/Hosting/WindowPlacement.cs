@@ -27,7 +27,8 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         var placement = Parse(bytes, out var why, out bool notStrict);
         if (placement == null)
         {
-            file.KeepDamaged(out var said);
+            // Nothing of it is used, so it goes aside whole rather than be copied again at every start.
+            var said = file.MoveDamagedAside(out var aside, out var stays) ? $"it is moved to {aside}" : $"it could not be moved aside ({stays})";
             Log.Write($"Window: {Path.GetFileName(path)} is damaged ({why}); the default placement is used; {said}.");
         }
         else if (notStrict) Log.Write($"Window: {Path.GetFileName(path)}: {JsonPolicy.NotStrict}.");

@@ -136,6 +136,23 @@ public sealed class PlayerFileTests : IDisposable
         Assert.Contains(log.Lines, l => l.Contains(Path.GetFileName(path), StringComparison.Ordinal) && l.Contains(".corrupt-", StringComparison.Ordinal));
     }
 
+    /// <summary>Nothing of a damaged placement is used, so it goes aside once, not again at every start until the window writes anew.</summary>
+    [Fact]
+    public void A_damaged_window_placement_goes_aside_once()
+    {
+        var path = PathOf(Owner.Window);
+        var damaged = Encoding.UTF8.GetBytes("{ \"x\": 1, \"y\": ");
+        File.WriteAllBytes(path, damaged);
+        using var log = new LogCapture();
+
+        Assert.Null(WindowPlacement.Read(path));
+        Assert.Null(WindowPlacement.Read(path));
+
+        Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(Directory.GetFiles(folder, "window.json.corrupt-*"))));
+        Assert.False(File.Exists(path));
+        Assert.Single(log.Lines);
+    }
+
     /// <summary>
     /// Every name a copy could take is in use, so the damaged file cannot be kept: it stays as it is, and
     /// the first write after a name comes free copies it and goes on. The window's placement is left out:

@@ -5,8 +5,8 @@ namespace Pavimo.Engine;
 
 /// <summary>
 /// Where the window was and how big, in windowed mode, and whether it was fullscreen: kept in a small
-/// file of its own so the next run opens where the player left it. A missing or damaged file means the
-/// defaults; it never stops a start.
+/// player's file of its own (see <see cref="PlayerFile"/>) so the next run opens where the player left it.
+/// A missing or damaged file means the defaults; it never stops a start.
 /// </summary>
 /// <param name="Ground">The colour the last run's first frame was filled with, as 0xRRGGBB, when known: the next run opens in it.</param>
 public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool Fullscreen, int? Ground = null)
@@ -17,19 +17,20 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
     /// <summary>The placement in the file, or null (with one log line unless the file is simply not there yet).</summary>
     public static WindowPlacement? Read(string path)
     {
-        byte[] bytes;
-        try
+        var file = new PlayerFile(path, Owner);
+        var bytes = file.Read(out var failure);
+        if (bytes == null)
         {
-            if (!File.Exists(path)) return null;
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (AtomicFile.IsFileError(e))
-        {
-            Log.Write($"Window: {Path.GetFileName(path)} could not be read ({e.Message}); the default placement is used.");
+            if (failure != null) Log.Write($"Window: {Path.GetFileName(path)} could not be read ({failure}); the default placement is used.");
             return null;
         }
         var placement = Parse(bytes, out var why, out bool notStrict);
-        if (placement == null) Log.Write($"Window: {Path.GetFileName(path)} is damaged ({why}); the default placement is used.");
+        if (placement == null)
+        {
+            // Nothing of it is used, so it goes aside whole rather than be copied again at every start.
+            var said = file.MoveDamagedAside(out var aside, out var stays) ? $"it is moved to {aside}" : $"it could not be moved aside ({stays})";
+            Log.Write($"Window: {Path.GetFileName(path)} is damaged ({why}); the default placement is used; {said}.");
+        }
         else if (notStrict) Log.Write($"Window: {Path.GetFileName(path)}: {JsonPolicy.NotStrict}.");
         return placement;
     }
@@ -87,10 +88,12 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         return buffer.WrittenSpan.ToArray();
     }
 
-    /// <summary>Writes the file whole or not at all; a failure is one log line.</summary>
+    const string Owner = "Window";
+
+    /// <summary>Writes the file whole or not at all, the one before kept as its backup; a failure is one log line.</summary>
     public bool Write(string path)
     {
-        if (AtomicFile.TryWrite(path, ToBytes(), out var why)) return true;
+        if (new PlayerFile(path, Owner).TryWrite(ToBytes(), out var why)) return true;
         Log.Write($"Window: the placement could not be saved to {Path.GetFileName(path)} ({why}).");
         return false;
     }

@@ -19,15 +19,15 @@ public sealed class InputState
 
     public IInputSource Source => source;
 
-    internal void Poll()
+    /// <summary>Reads the next frame's input; true when it differs from the last frame's in anything drawn (a move, a press, a key, text).</summary>
+    internal bool Poll()
     {
         before = now;
         now = source.Poll();
         now.KeysHeld |= PadKeys.ToKeys(now.Pad);
         typedCount = source is ITextSource text ? text.ReadTyped(typed) : 0;
-        if (typedCount > 0) World.Current?.MarkChanged();
-        if (now.MousePosition != before.MousePosition || now.MouseLeft != before.MouseLeft || now.KeysHeld != before.KeysHeld || now.TouchCount != before.TouchCount)
-            World.Current?.MarkChanged();
+        return typedCount > 0
+            || now.MousePosition != before.MousePosition || now.MouseLeft != before.MouseLeft || now.KeysHeld != before.KeysHeld || now.TouchCount != before.TouchCount;
     }
 
     public Vector2 MousePosition => now.MousePosition;

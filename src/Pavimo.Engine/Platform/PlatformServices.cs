@@ -14,6 +14,9 @@ public sealed class PlatformServices(IUrlLauncher launcher, IClipboard? clipboar
     /// <summary>Whether the desktop asked for less motion when the run began; the headless host asks for nothing.</summary>
     public MotionRequest DesktopMotion { get; init; } = MotionRequest.None;
 
+    /// <summary>Where a launcher's late word of a failure is handed to the game: the main thread of the world these services serve.</summary>
+    internal MainThreadQueue? MainThread { get; set; }
+
     /// <summary>A link was refused or nothing on the system opened it; on the main thread, with the link.</summary>
     public event Action<string>? LinkFailed;
 
@@ -30,7 +33,7 @@ public sealed class PlatformServices(IUrlLauncher launcher, IClipboard? clipboar
             return false;
         }
         // The launcher may learn of a failure on another thread; the game hears of it in a frame.
-        var main = World.Current?.MainThread;
+        var main = MainThread;
         Launcher.Launch(uri.OriginalString, () =>
         {
             if (main != null) main.Post(() => LinkFailed?.Invoke(url));

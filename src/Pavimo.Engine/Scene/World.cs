@@ -88,6 +88,7 @@ public sealed class World : IDisposable
         Input = new InputState(backends.Input);
         Audio = new AudioSystem(backends.Audio);
         Platform = backends.Platform;
+        Platform.MainThread = MainThread;
         Background = backends.Background;
         Seed = backends.Seed;
         today = backends.Today;
@@ -213,7 +214,7 @@ public sealed class World : IDisposable
         {
             FrameCount++;
             Time.Advance(deltaSeconds);
-            Input.Poll();
+            if (Input.Poll()) MarkChanged();
             Ui.Dispatch();
             RunComponents();
             Routines.Step(Time.Delta);

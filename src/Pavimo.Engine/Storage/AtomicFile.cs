@@ -34,63 +34,6 @@ public static class AtomicFile
     public static bool IsFileError(Exception e) =>
         e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or System.Security.SecurityException;
 
-    const int AsideAttempts = 1000;
-
-    /// <summary>Where a damaged file is first tried to be set aside for the record: beside it, stamped with the local time.</summary>
-    public static string AsidePath(string path) => $"{path}.corrupt-{DateTime.Now:yyyyMMdd-HHmmss}";
-
-    /// <summary>Copies a damaged file aside for the record; says where, or why it could not, never throws.</summary>
-    public static string CopyAside(string path)
-    {
-        TryCopyAside(path, out var said);
-        return said;
-    }
-
-    /// <summary>
-    /// Copies a damaged file aside for the record under a name no earlier copy has (two damages within
-    /// one second each keep their own); false when no copy could be made. <paramref name="said"/> is the phrase for the log.
-    /// </summary>
-    public static bool TryCopyAside(string path, out string said)
-    {
-        if (SetAside(path, move: false, out var aside, out var why))
-        {
-            said = $"the file as it was is copied to {aside}";
-            return true;
-        }
-        said = $"the file as it was could not be copied aside ({why})";
-        return false;
-    }
-
-    /// <summary>Moves a damaged file aside under a name no earlier copy has; false and why when it stays where it is.</summary>
-    public static bool TryMoveAside(string path, out string aside, out string why) => SetAside(path, move: true, out aside, out why);
-
-    static bool SetAside(string path, bool move, out string aside, out string why)
-    {
-        var first = AsidePath(path);
-        why = "";
-        for (int n = 1; n <= AsideAttempts; n++)
-        {
-            aside = n == 1 ? first : $"{first}-{n}";
-            if (File.Exists(aside) || Directory.Exists(aside)) continue;
-            try
-            {
-                if (move) File.Move(path, aside, overwrite: false);
-                else File.Copy(path, aside, overwrite: false);
-                return true;
-            }
-            // Someone else took the name in between: the next one.
-            catch (IOException) when (File.Exists(aside) || Directory.Exists(aside)) { }
-            catch (Exception e) when (IsFileError(e))
-            {
-                why = e.Message;
-                return false;
-            }
-        }
-        aside = "";
-        why = $"every name from {Path.GetFileName(first)} on is taken";
-        return false;
-    }
-
     /// <summary>Deletes a file of ours, ignoring every failure.</summary>
     public static void TryDelete(string path)
     {

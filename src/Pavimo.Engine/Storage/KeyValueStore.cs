@@ -3,11 +3,11 @@ using System.Text.Json;
 namespace Pavimo.Engine;
 
 /// <summary>
-/// Integers, floats and strings by key, kept in one JSON file. A flush writes only when a value changed:
-/// a temporary file beside the store is synced and moved over it, and the previous version is kept as
-/// ".bak" the same way. The file is read value by value: an odd value costs only its key (logged, and the
-/// file is copied aside as ".corrupt-…" for the record); a file that is no JSON at all is moved aside and
-/// the backup (or nothing) is read instead. Nothing here throws into game code: a failed write keeps the
+/// Integers, floats and strings by key, kept in one player's file (see <see cref="PlayerFile"/>: whole
+/// writes, the previous version kept as ".bak"). A flush writes only when a value changed. The file is
+/// read value by value: an odd value costs only its key (logged, and the file is copied aside as
+/// ".corrupt-…" for the record); a file that is no JSON at all is moved aside and the backup (or nothing)
+/// is read instead. Nothing here throws into game code: a failed write keeps the
 /// values in memory, logs and raises <see cref="WriteFailed"/>.
 /// </summary>
 public sealed class KeyValueStore
@@ -20,20 +20,19 @@ public sealed class KeyValueStore
     readonly Dictionary<string, int> ints = new();
     readonly Dictionary<string, float> floats = new();
     readonly Dictionary<string, string> strings = new();
+    readonly PlayerFile? file;
     bool pending;
-    bool backupFailureLogged;
 
     /// <summary>A store in memory only, for tools and benchmarks.</summary>
     public KeyValueStore() { }
 
     public KeyValueStore(string folder, string fileName = "store.json")
     {
-        FilePath = Path.Combine(folder, fileName);
+        file = new PlayerFile(Path.Combine(folder, fileName), "Store");
         Load();
     }
 
-    public string? FilePath { get; }
-    string BackupPath => FilePath + ".bak";
+    public string? FilePath => file?.Path;
 
     /// <summary>True while a value set since the last good write is not on disk.</summary>
     public bool HasPendingChanges => pending;
@@ -89,13 +88,11 @@ public sealed class KeyValueStore
     /// </summary>
     public bool Flush()
     {
-        if (FilePath == null || !pending) return true;
+        if (file == null || !pending) return true;
         string reason;
         try
         {
-            var bytes = Serialize();
-            KeepBackup();
-            if (AtomicFile.TryWrite(FilePath, bytes, out reason))
+            if (file.TryWrite(Serialize(), out reason))
             {
                 pending = false;
                 return true;
@@ -108,24 +105,6 @@ public sealed class KeyValueStore
         Log.Write($"Store: could not write {FilePath} ({reason}); values are kept in memory.");
         WriteFailed?.Invoke(reason);
         return false;
-    }
-
-    /// <summary>The version on disk becomes the backup, written like the store itself so that a read-only or stray old backup cannot block it.</summary>
-    void KeepBackup()
-    {
-        if (!File.Exists(FilePath)) return;
-        string reason;
-        try
-        {
-            if (AtomicFile.TryWrite(BackupPath, File.ReadAllBytes(FilePath!), out reason)) return;
-        }
-        catch (Exception e) when (AtomicFile.IsFileError(e))
-        {
-            reason = e.Message;
-        }
-        if (backupFailureLogged) return;
-        backupFailureLogged = true;
-        Log.Write($"Store: could not write the backup {BackupPath} ({reason}); saving goes on without it.");
     }
 
     byte[] Serialize()
@@ -155,23 +134,23 @@ public sealed class KeyValueStore
 
     void Load()
     {
-        if (FilePath == null) return;
+        if (file == null) return;
         var problems = new List<string>();
-        if (!File.Exists(FilePath))
+        if (!File.Exists(file.Path))
         {
-            if (File.Exists(BackupPath) && TryRead(BackupPath, problems, out _))
+            if (File.Exists(file.BackupPath) && TryRead(backup: true, problems, out _))
                 Log.Write($"Store: {FilePath} was missing; restored the values from its backup.");
             return;
         }
-        if (TryRead(FilePath, problems, out var damaged))
+        if (TryRead(backup: false, problems, out var damaged))
         {
             if (problems.Count > 0) KeepForTheRecord(problems);
             return;
         }
-        bool moved = AtomicFile.TryMoveAside(FilePath, out var aside, out var why);
+        bool moved = file.MoveDamagedAside(out var aside, out var why);
         if (!moved) aside = "(could not be moved: " + why + ")";
         problems.Clear();
-        if (File.Exists(BackupPath) && TryRead(BackupPath, problems, out _))
+        if (File.Exists(file.BackupPath) && TryRead(backup: true, problems, out _))
         {
             Log.Write($"Store: {FilePath} could not be read; kept it as {aside} and restored the values from its backup.");
             return;
@@ -195,7 +174,7 @@ public sealed class KeyValueStore
     void KeepForTheRecord(List<string> problems)
     {
         foreach (var p in problems) Log.Write($"Store: {FilePath}: {p}.");
-        bool kept = AtomicFile.TryCopyAside(FilePath!, out var said);
+        bool kept = file!.KeepDamaged(out var said);
         Log.Write($"Store: every other value was kept; {said}.");
         if (!kept) return;
         pending = true;
@@ -203,17 +182,13 @@ public sealed class KeyValueStore
     }
 
     /// <summary>False when the file cannot be read or is no JSON object; then nothing of it is kept, and <paramref name="bytes"/> holds what was read, if anything.</summary>
-    bool TryRead(string path, List<string> problems, out byte[]? bytes)
+    bool TryRead(bool backup, List<string> problems, out byte[]? bytes)
     {
         ints.Clear();
         floats.Clear();
         strings.Clear();
-        try { bytes = File.ReadAllBytes(path); }
-        catch (Exception e) when (AtomicFile.IsFileError(e))
-        {
-            bytes = null;
-            return false;
-        }
+        bytes = backup ? file!.ReadBackup(out _) : file!.Read(out _);
+        if (bytes == null) return false;
         if (SectionedJson.TryRead(bytes, Sections, oneKeySpace: true, Take, problems)) return true;
         ints.Clear();
         floats.Clear();

@@ -22,12 +22,13 @@ public sealed class LocalGameServices
     readonly World world;
     readonly List<Action<bool>> waiting = new();
     LocalGameRecord? record;
+    readonly PlayerFile? file;
 
     LocalGameServices(World world)
     {
         this.world = world;
         var store = world.Store.FilePath;
-        FilePath = store == null ? null : Path.Combine(Path.GetDirectoryName(store) ?? ".", FileName);
+        if (store != null) file = new PlayerFile(Path.Combine(Path.GetDirectoryName(store) ?? ".", FileName), Owner);
         Offline = Environment.GetEnvironmentVariable(OfflineSwitch) == "1";
     }
 
@@ -37,7 +38,9 @@ public sealed class LocalGameServices
     public static LocalGameServices? Current => World.Current is { } w ? Of(w) : null;
 
     /// <summary>Where scores are kept; none when the store lives in memory only, and then so do they.</summary>
-    public string? FilePath { get; }
+    public string? FilePath => file?.Path;
+
+    const string Owner = "Game services";
 
     /// <summary>While set, every sign-in is refused, as on a device without a network.</summary>
     public bool Offline { get; set; }
@@ -61,22 +64,22 @@ public sealed class LocalGameServices
         if (SigningIn) return;
         bool offline = Offline;
         bool load = record == null;
-        var path = FilePath;
+        var file = this.file;
         // The user name and the file are read off the main thread, the outcome is applied on it.
         SigningIn = true;
         world.Background.Run(() =>
         {
-            var result = SignInWork(offline, load, path);
+            var result = SignInWork(offline, load, file);
             world.MainThread.Post(() => FinishSignIn(result));
         });
     }
 
-    static (bool Ok, string Name, LocalGameRecord? Record, string? Problem) SignInWork(bool offline, bool load, string? path)
+    static (bool Ok, string Name, LocalGameRecord? Record, string? Problem) SignInWork(bool offline, bool load, PlayerFile? file)
     {
         if (offline) return (false, "", null, null);
         var name = LocalPlayerName;
         if (!load) return (true, name, null, null);
-        var (loaded, problem) = ReadRecord(path);
+        var (loaded, problem) = ReadRecord(file);
         return (true, name, loaded, problem);
     }
 
@@ -218,17 +221,17 @@ public sealed class LocalGameServices
     /// Value by value, so one odd entry costs only itself and a best of 15 stays 15; the file as it was is
     /// copied aside once for the record. A file that is no JSON object at all gives an empty record.
     /// </summary>
-    internal static (LocalGameRecord Record, string? Problem) ReadRecord(string? path)
+    internal static (LocalGameRecord Record, string? Problem) ReadRecord(string? path) => ReadRecord(path == null ? null : new PlayerFile(path, Owner));
+
+    /// <summary>The record in <paramref name="file"/>; a damaged file is copied aside here, and not written over before it is.</summary>
+    static (LocalGameRecord Record, string? Problem) ReadRecord(PlayerFile? file)
     {
-        if (path == null || !File.Exists(path)) return (new LocalGameRecord(), null);
         var record = new LocalGameRecord();
+        if (file == null) return (record, null);
+        var path = file.Path;
+        var bytes = file.Read(out var failure);
+        if (bytes == null) return (record, failure == null ? null : $"Game services: {path} could not be read ({failure}); ignored, the next report writes it anew.");
         var problems = new List<string>();
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
-        catch (Exception e) when (AtomicFile.IsFileError(e))
-        {
-            return (record, $"Game services: {path} could not be read ({e.Message}); ignored, the next report writes it anew.");
-        }
         SectionedJson.TakeValue into = (section, key, value) => Take(record, section, key, value);
         bool read = SectionedJson.TryRead(bytes, RecordSections, oneKeySpace: false, into, problems);
         if (read && problems.Count == 0) return (record, null);
@@ -242,7 +245,7 @@ public sealed class LocalGameServices
             problems.Insert(0, "it is cut short or damaged");
             said = n == 0 ? "no value could be read from it, the next report writes it anew" : $"the {n} whole value(s) around the damage were read";
         }
-        var kept = AtomicFile.CopyAside(path);
+        file.KeepDamaged(out var kept);
         return (record, $"Game services: {path}: {string.Join("; ", problems)}; {said}; {kept}.");
     }
 
@@ -268,12 +271,12 @@ public sealed class LocalGameServices
         }
     }
 
-    /// <summary>A temporary file beside the real one, moved over it, so a crash never leaves half a file.</summary>
+    /// <summary>Whole or not at all, the version before kept as the backup (see <see cref="PlayerFile"/>).</summary>
     void Save()
     {
-        if (FilePath == null || record == null) return;
+        if (file == null || record == null) return;
         var bytes = System.Text.Encoding.UTF8.GetBytes(JsonRecords.Write(record, pretty: true));
-        if (!AtomicFile.TryWrite(FilePath, bytes, out var reason))
-            Log.Write($"Game services: could not write {FilePath} ({reason}); scores are kept in memory.");
+        if (!file.TryWrite(bytes, out var reason))
+            Log.Write($"Game services: could not write {file.Path} ({reason}); scores are kept in memory.");
     }
 }

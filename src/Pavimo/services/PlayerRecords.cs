@@ -8,8 +8,9 @@ namespace Pavimo.Services;
 /// <summary>
 /// The player's own records, one set per world: for every cleared level the best time and the fewest
 /// hints, and the time played in all. They live in <see cref="FileName"/> beside the store, never in
-/// it, written whole through a temporary file after every visit, and read value by value so one bad
-/// value costs only itself. A file that cannot be read at all is left as it is and said so on screen.
+/// it, written whole after every visit as every player's file is (<see cref="PlayerFile"/>), and read
+/// value by value so one bad value costs only itself. A file that cannot be read at all is left as it is
+/// and said so on screen.
 /// </summary>
 public sealed class PlayerRecords
 {
@@ -43,17 +44,16 @@ public sealed class PlayerRecords
     /// <summary>Records kept while the file could not be read, written in with it once it reads again.</summary>
     bool fileUnread;
 
-    /// <summary>A damaged file that could not be copied aside yet: it is not written over until it is.</summary>
-    bool unsaved;
+    readonly PlayerFile? file;
 
     PlayerRecords(string? filePath)
     {
-        FilePath = filePath;
         if (filePath == null)
         {
             Problem = RecordsProblem.MemoryOnly;
             return;
         }
+        file = new PlayerFile(filePath, "Records");
         Load();
     }
 
@@ -77,7 +77,7 @@ public sealed class PlayerRecords
     /// <summary>Records over a file of their own, outside any world.</summary>
     public static PlayerRecords OnFile(string? path) => new(path);
 
-    public string? FilePath { get; }
+    public string? FilePath => file?.Path;
 
     public RecordsProblem Problem { get; private set; }
 
@@ -155,22 +155,16 @@ public sealed class PlayerRecords
     /// <param name="retry">A second try of a file already reported unreadable, which is not reported again.</param>
     void Load(bool retry = false)
     {
-        var path = FilePath!;
-        byte[] bytes;
-        try
-        {
-            // A folder in the file's place is as unreadable as a file that cannot be opened.
-            if (Directory.Exists(path)) throw new IOException("a folder stands where the file should be");
-            if (!File.Exists(path)) return;
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (AtomicFile.IsFileError(e))
+        var path = file!.Path;
+        var bytes = file.Read(out var failure);
+        if (failure != null)
         {
             fileUnread = true;
             Problem = RecordsProblem.Unreadable;
-            if (!retry) Log.Write($"Records: {path} could not be read ({e.Message}); it is left as it is, and this session's records are kept in memory.");
+            if (!retry) Log.Write($"Records: {path} could not be read ({failure}); it is left as it is, and this session's records are kept in memory.");
             return;
         }
+        if (bytes == null) return;
         var problems = new List<string>();
         bool whole = SectionedJson.TryRead(bytes, Sections, oneKeySpace: false, Take, problems);
         string read = "every other value was kept";
@@ -185,7 +179,7 @@ public sealed class PlayerRecords
         if (problems.Count == 0) return;
         Problem = RecordsProblem.Damaged;
         // Until the file as it was is safe beside it, a write of fewer values than it holds would lose the rest.
-        unsaved = !AtomicFile.TryCopyAside(path, out var kept);
+        file.KeepDamaged(out var kept);
         Log.Write($"Records: {path}: {string.Join("; ", problems)}; {read}; {kept}.");
     }
 
@@ -218,25 +212,17 @@ public sealed class PlayerRecords
 
     void Save()
     {
-        if (FilePath == null) return;
+        if (file == null) return;
         if (fileUnread && !TryMergeFile()) return;
-        if (unsaved)
-        {
-            if (!AtomicFile.TryCopyAside(FilePath, out var said))
-            {
-                Problem = RecordsProblem.NotSaved;
-                Log.Write($"Records: {FilePath} is not written over while the damaged file cannot be kept ({said}); the records are kept in memory.");
-                return;
-            }
-            unsaved = false;
-        }
-        if (AtomicFile.TryWrite(FilePath, Write(), out var reason))
+        if (file.TryWrite(Write(), out var reason))
         {
             if (Problem == RecordsProblem.NotSaved) Problem = RecordsProblem.None;
             return;
         }
         Problem = RecordsProblem.NotSaved;
-        Log.Write($"Records: could not write {FilePath} ({reason}); the records are kept in memory.");
+        Log.Write(file.DamagedUnkept
+            ? $"Records: {file.Path} is not written over while the damaged file cannot be kept ({reason}); the records are kept in memory."
+            : $"Records: could not write {file.Path} ({reason}); the records are kept in memory.");
     }
 
     /// <summary>The file that could not be read at start, tried again; when it reads, this session's records join it.</summary>

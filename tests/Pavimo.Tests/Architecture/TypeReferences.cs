@@ -145,7 +145,23 @@ public sealed class TypeReferences
             var outer = Outermost(owner);
             if (!folders.ContainsKey(outer)) folders[outer] = FolderOfPath(path, projectFolder, knownFolders);
         }
+        // Types without code of their own (interfaces, enumerations) name their file in a record of their own.
+        foreach (var handle in reader.CustomDebugInformation)
+        {
+            var info = reader.GetCustomDebugInformation(handle);
+            if (info.Parent.Kind != HandleKind.TypeDefinition || reader.GetGuid(info.Kind) != TypeDefinitionDocuments) continue;
+            Type? type;
+            try { type = module.ResolveType(MetadataTokens.GetToken(info.Parent)); }
+            catch (ArgumentException) { continue; }
+            var blob = reader.GetBlobReader(info.Value);
+            if (type == null || blob.RemainingBytes == 0) continue;
+            var document = reader.GetDocument(MetadataTokens.DocumentHandle(blob.ReadCompressedInteger()));
+            var outer = Outermost(type);
+            if (!folders.ContainsKey(outer)) folders[outer] = FolderOfPath(reader.GetString(document.Name), projectFolder, knownFolders);
+        }
     }
+
+    static readonly Guid TypeDefinitionDocuments = new("932E74BC-DBA9-4478-8D46-0F32A7BAB3D3");
 
     /// <summary>
     /// The first folder below the project's own folder, so that where the clone lives (a checkout under a

@@ -41,4 +41,30 @@ public sealed class PlatformServicesTests : IDisposable
         Assert.Empty(launcher.Opened);
         Assert.Single(log.Lines);
     }
+
+    /// <summary>A link that fails is heard of in a frame of the world whose services opened it, whichever world is current.</summary>
+    [Fact]
+    public void A_failed_link_reaches_its_own_world_in_a_frame()
+    {
+        var folder = Directory.CreateTempSubdirectory("pavimo-links-").FullName;
+        try
+        {
+            using var mine = new HeadlessHost(new TestGame([]), Path.Combine(folder, "mine"), openStartScene: false);
+            using var other = new HeadlessHost(new TestGame([]), Path.Combine(folder, "other"), openStartScene: false);
+            mine.Links.NoBrowser = true;
+            int heard = 0;
+            mine.World.Platform.LinkFailed += _ => heard++;
+
+            Assert.True(mine.World.Platform.OpenUrl("https://example.com"));
+            Assert.Equal(0, heard);
+            other.Frame();
+            Assert.Equal(0, heard);
+            mine.Frame();
+            Assert.Equal(1, heard);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

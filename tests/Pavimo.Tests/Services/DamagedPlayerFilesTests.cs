@@ -225,7 +225,7 @@ public sealed class DamagedPlayerFilesTests : IDisposable
     public void A_copy_set_aside_is_never_overwritten(PlayerFile file)
     {
         var path = Path.Combine(folder, NameOf(file));
-        var earlier = AtomicFile.AsidePath(path);
+        var earlier = Pavimo.Engine.PlayerFile.AsidePath(path);
         File.WriteAllText(earlier, "an earlier copy");
         var damaged = new List<byte[]>();
         for (int i = 0; i < 3; i++)

@@ -59,6 +59,16 @@ public static class PlayLayout
         new(-3.6f, -3.5f), new(0, -3.5f), new(3.6f, -3.5f),
     ];
 
+    /// <summary>A piece slot for the screen's shape: a wide field spreads the slots over more of its width.</summary>
+    public static Vector2 PieceSlotOn(VirtualScreen screen, int index)
+    {
+        var slot = PieceSlots[index];
+        if (!IsWide(screen)) return slot;
+        float columns = Field(screen).Width / CellPixels;
+        float pitch = Math.Clamp((columns - 4) / 3, PieceSlots[2].X, 6);
+        return new Vector2(slot.X / PieceSlots[2].X * pitch, slot.Y / PieceSlots[0].Y * 4);
+    }
+
     /// <summary>The target figure is built far from the field; only its own camera looks there.</summary>
     public static readonly Vector2 TargetPoint = new(100, 0);
 

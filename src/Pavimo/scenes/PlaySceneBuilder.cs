@@ -19,7 +19,7 @@ public static class PlaySceneBuilder
         var (playCam, targetCam) = Cameras();
         var playGroup = new SceneObject("Play Group");
         var completeGroup = new SceneObject("Complete Group");
-        SpawnPoints();
+        var piecePoints = SpawnPoints();
         TileShapes();
 
         var canvas = Canvas.Create("Play Canvas", 0, fillsScreen: true);
@@ -62,6 +62,7 @@ public static class PlaySceneBuilder
         layout.tutorial = (UiTransform)tutorial.Transform;
         layout.clearEvent = (UiTransform)clearEvent.Transform;
         layout.next = (UiTransform)next.Transform;
+        layout.piecePoints = piecePoints;
         layout.Apply(world.Screen);
     }
 
@@ -104,20 +105,22 @@ public static class PlaySceneBuilder
     }
 
     /// <summary>A spawn point per piece slot, and the target figure's point.</summary>
-    static void SpawnPoints()
+    static Transform[] SpawnPoints()
     {
         var spawns = new SceneObject("Spawn Points");
         spawns.AddComponent<SpawnPointController>();
-        for (int i = 0; i < PlayLayout.PieceSlots.Length; i++)
+        var points = new Transform[PlayLayout.PieceSlots.Length];
+        for (int i = 0; i < points.Length; i++)
         {
             var p = new SceneObject("Piece Point " + i, spawns.Transform);
             p.Transform.Position = new Vector3(PlayLayout.PieceSlots[i], 0);
             p.AddComponent<SpawnPoint>();
+            points[i] = p.Transform;
         }
         var targetPoint = new SceneObject("Target Point", spawns.Transform);
         targetPoint.Transform.Position = new Vector3(PlayLayout.TargetPoint, 0);
         targetPoint.AddComponent<SpawnPoint>().Type = SpawnType.Complete;
-
+        return points;
     }
 
     static void TileShapes()

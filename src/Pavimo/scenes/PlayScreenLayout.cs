@@ -24,6 +24,8 @@ public sealed class PlayScreenLayout : Component
     public UiTransform? tutorial;
     public UiTransform? clearEvent;
     public UiTransform? next;
+    /// <summary>The piece spawn points, in slot order; where the next level's pieces start.</summary>
+    public Transform[] piecePoints = [];
 
     /// <summary>The side column's buttons stand this far apart.</summary>
     const float SidePitch = 120;
@@ -35,6 +37,7 @@ public sealed class PlayScreenLayout : Component
     public void Apply(VirtualScreen screen)
     {
         if (playCamera != null) playCamera.Transform.Position = PlayLayout.PlayCameraOn(screen);
+        for (int i = 0; i < piecePoints.Length; i++) piecePoints[i].Position = new Vector3(PlayLayout.PieceSlotOn(screen, i), 0);
         var frame = PlayLayout.TargetFrameOn(screen);
         if (targetCamera != null)
             targetCamera.Viewport = new RectF(frame.X / screen.Width, frame.Y / screen.Height, frame.Width / screen.Width, frame.Height / screen.Height);

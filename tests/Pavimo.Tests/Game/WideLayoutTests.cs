@@ -116,6 +116,29 @@ public class WideLayoutTests(ITestOutputHelper output)
         AssertAllOnField(play, pieces, "after the window turned wide again");
     }
 
+    /// <summary>An undo after the window turned tall does not put a piece back where only the wide field reached.</summary>
+    [Fact]
+    public void An_undo_after_the_window_turned_tall_keeps_the_piece_on_the_field()
+    {
+        using var run = new GameRun(seed: 5, window: (2560, 1080));
+        var play = run.StartPlaying();
+        var mover = new PieceMover(run, play);
+        var piece = mover.Pieces[0];
+        mover.Drag(piece, new Vector3(-19, 6, 0));
+        mover.Drag(piece, new Vector3(0, -4, 0));
+
+        run.Host.ResizeWindow(540, 960);
+        run.Host.Frame();
+        run.Host.Input.KeysHeld = Key.Ctrl;
+        run.Host.Tap(Key.Z);
+        run.Host.Input.KeysHeld = Key.None;
+        run.Host.Frame();
+
+        Assert.Equal(1, play.SceneObject.GetComponent<DropHistory>()!.UndoCount);
+        Assert.True(piece.Transform.Position.X < -2, $"the undo did not take the piece back towards where it was: {piece.Transform.Position}");
+        AssertAllOnField(play, mover.Pieces.Count, "after the undo");
+    }
+
     /// <summary>The buttons follow the shape: a tall screen has them above and below the field, a wide one in its side column.</summary>
     [Fact]
     public void A_resize_moves_the_buttons_into_the_side_column_and_back()

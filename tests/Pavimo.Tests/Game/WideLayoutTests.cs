@@ -139,6 +139,33 @@ public class WideLayoutTests(ITestOutputHelper output)
         AssertAllOnField(play, mover.Pieces.Count, "after the undo");
     }
 
+    /// <summary>The title and the boxes keep their portrait design, centred in a wide window; the curtain and a box's veil cover all of it.</summary>
+    [Fact]
+    public void In_a_wide_window_the_title_stays_centred_and_the_curtain_covers_the_whole_screen()
+    {
+        using var run = new GameRun(window: (2560, 1080));
+        Assert.True(run.UntilScene(Pavimo.Shell.SceneNames.Main));
+        var title = Pavimo.Shell.MainController.Instance!;
+        Assert.True(run.Host.Until(() => title.buttons.All(b => b.Transform.LocalScale.X >= 1f), 6));
+        var screen = run.World.Screen;
+        Assert.Equal(3034, screen.Width);
+        foreach (var b in title.buttons)
+        {
+            var r = Rect((UiTransform)b.Transform);
+            Assert.True(r.X >= (screen.Width - 720) / 2f && r.Right <= (screen.Width + 720) / 2f, $"{b.SceneObject.Name} at {r} is outside the centred design");
+        }
+        var curtain = run.World.FindFirst<Pavimo.Shell.Blind>()!;
+        Assert.Equal(screen.Size, ((UiTransform)curtain.Transform).CanvasSize);
+
+        // The quit question's veil covers the wide screen too, so nothing beside the box can be pressed.
+        run.Host.Tap(Key.Escape);
+        Assert.True(run.Host.Until(() => run.World.Ui.IsModalOpen, 2));
+        run.Host.Frames(60);
+        var veil = run.World.Ui.TopElementAt(new Vector2(40, 640));
+        Assert.NotNull(veil);
+        Assert.Equal(screen.Size, veil!.Rect.CanvasSize);
+    }
+
     /// <summary>The buttons follow the shape: a tall screen has them above and below the field, a wide one in its side column.</summary>
     [Fact]
     public void A_resize_moves_the_buttons_into_the_side_column_and_back()

@@ -52,7 +52,19 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
     bool redrawAll;
     bool showAll;
 
-    readonly VirtualScreen screen;
+    VirtualScreen screen;
+
+    /// <summary>The virtual screen the frame's calls are in; a new size is drawn in full.</summary>
+    public VirtualScreen Screen
+    {
+        get => screen;
+        set
+        {
+            if (screen == value) return;
+            screen = value;
+            redrawAll = true;
+        }
+    }
 
     /// <param name="presentDamage">Show only the changed rectangle where the OpenGL allows it (see <see cref="GlxSubBufferPresent"/>); false always swaps.</param>
     public MonoGameRenderer(GraphicsDevice device, VirtualScreen screen, IReadOnlyList<byte[]> fontFiles, bool presentDamage = true)

@@ -101,7 +101,16 @@ public sealed class WindowHost : Game
     /// <summary>The window's own icon, put on the window once it exists; without one SDL shows its default.</summary>
     public Pavimo.Engine.Texture? Icon { get; init; }
 
-    Letterbox Box => Letterbox.For(game.Screen, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+    Letterbox Box => Letterbox.For(world?.Screen ?? game.Screen, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+
+    /// <summary>The world's screen takes the back buffer's shape; the renderer draws in the screen it now has.</summary>
+    void FitScreen()
+    {
+        if (world == null) return;
+        world.MakeCurrent();
+        world.FitScreenTo(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        if (renderer != null) renderer.Screen = world.Screen;
+    }
 
     protected override void LoadContent()
     {
@@ -128,6 +137,7 @@ public sealed class WindowHost : Game
             Seed = seed,
         });
         world.TargetFrameRate = 60;
+        FitScreen();
         WorldCreated?.Invoke(world);
         world.LoadScene(game.StartScene);
         DrawFirstFrame();
@@ -155,6 +165,7 @@ public sealed class WindowHost : Game
         if (world == null || renderer == null) return;
         world.MakeCurrent();
         world.Step(0);
+        FitScreen();
         renderer.Box = Box;
         frame.Render(world, renderer);
         GraphicsDevice.Present();
@@ -319,7 +330,8 @@ public sealed class WindowHost : Game
         if (stillWork == StillWork.Collect) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         if (stillWork != StillWork.None) NativeHeap.Trim();
         var step = pacer.BeginFrame(still, still ? TimeSpan.FromSeconds(Math.Min(world.SecondsToNextTimer(), 1f)) : TimeSpan.Zero, following: held);
-        world.MakeCurrent();
+        // A resize lays the screen out anew before this frame's input is read in it.
+        FitScreen();
         world.Step((float)step.TotalSeconds);
         haptics.Update();
 
@@ -370,6 +382,7 @@ public sealed class WindowHost : Game
     protected override void Draw(GameTime gameTime)
     {
         if (world == null || renderer == null) return;
+        FitScreen();
         renderer.Box = Box;
         // Resized, uncovered, fullscreen switched: the window may hold nothing of the last frame.
         if (redraw) renderer.RedrawAll();

@@ -25,6 +25,8 @@ public sealed class PavimoGame : IGameDefinition
     public string Title => "Pavimo";
     public string StartScene => StartSceneName;
     public VirtualScreen Screen => GameScreen.Size;
+    // A wide window gets a wide play screen; the other screens stay centred in it.
+    public bool ScreenFollowsWindow => true;
     public IReadOnlyDictionary<string, int> Layers => LayerTable;
     public GameFiles Files => FileNames;
     // The start screen's curtain in the light theme.

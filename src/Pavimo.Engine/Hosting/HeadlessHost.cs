@@ -6,6 +6,7 @@ namespace Pavimo.Engine;
 /// Runs a game's scenes with no window: a fixed 1/60 s step, scripted input, no sound device, a
 /// recording link opener, background work on the world's clock and a fixed seed, so the same input
 /// gives the same frames on every run. Tests and tools drive it frame by frame, the way a player would.
+/// Its pointer works in virtual screen pixels; a window size, when given, only shapes that screen.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -15,7 +16,8 @@ public sealed class HeadlessHost : IDisposable
     readonly FrameRenderer frame = new();
 
     public HeadlessHost(IGameDefinition game, string dataFolder, IAudioBackend? audio = null, bool openStartScene = true,
-        int seed = 0, IBackgroundWork? background = null, ITextMeasure? textMeasure = null, MotionRequest? desktopMotion = null)
+        int seed = 0, IBackgroundWork? background = null, ITextMeasure? textMeasure = null, MotionRequest? desktopMotion = null,
+        (int Width, int Height)? window = null)
     {
         frame.TextMeasure = textMeasure;
         DataFolder = dataFolder;
@@ -33,10 +35,23 @@ public sealed class HeadlessHost : IDisposable
             Seed = seed,
             Today = () => Today,
         });
+        Window = window ?? (game.Screen.Width, game.Screen.Height);
+        World.FitScreenTo(Window.Width, Window.Height);
         if (openStartScene) World.LoadScene(game.StartScene);
     }
 
     public World World { get; }
+
+    /// <summary>The size of the window this host plays in, in pixels; the design's own size unless given.</summary>
+    public (int Width, int Height) Window { get; private set; }
+
+    /// <summary>The window is given a new size between two frames, as a player's drag of its edge does.</summary>
+    public void ResizeWindow(int width, int height)
+    {
+        Window = (width, height);
+        World.MakeCurrent();
+        World.FitScreenTo(width, height);
+    }
 
     /// <summary>The calendar day the game sees; a Monday unless a test sets another.</summary>
     public DateOnly Today { get; set; } = new(2026, 1, 5);

@@ -9,6 +9,12 @@ public interface IGameDefinition
     /// <summary>The layout every screen of the game is designed for.</summary>
     VirtualScreen Screen { get; }
 
+    /// <summary>
+    /// True widens the world's screen to the window's shape (<see cref="VirtualScreen.WidenedFor"/>), so a
+    /// wide window has no bars; where things then go is the game's. False letterboxes the design.
+    /// </summary>
+    bool ScreenFollowsWindow => false;
+
     /// <summary>The game's own named render layers, beside the engine's Default, IgnoreRaycast and UI.</summary>
     IReadOnlyDictionary<string, int> Layers { get; }
 

@@ -46,7 +46,30 @@ public sealed class World : IDisposable
     public DateOnly Today => today();
 
     /// <summary>The layout every screen is designed for, from the game.</summary>
-    public VirtualScreen Screen { get; }
+    public VirtualScreen Design { get; }
+
+    /// <summary>The virtual screen as the window shows it now: the design, or the design widened to the window's shape.</summary>
+    public VirtualScreen Screen { get; private set; }
+
+    /// <summary>Whether <see cref="Screen"/> follows the window's shape (the game's choice).</summary>
+    public bool ScreenFollowsWindow { get; init; }
+
+    /// <summary>Raised when <see cref="Screen"/> changes size, after the canvases that fill it have followed.</summary>
+    public event Action<VirtualScreen>? ScreenChanged;
+
+    /// <summary>
+    /// The host tells the world the window's size in pixels: the screen widens to its shape when the
+    /// game asks for that, and the canvases that fill the screen and whoever listens follow.
+    /// </summary>
+    public void FitScreenTo(int windowWidth, int windowHeight)
+    {
+        var next = ScreenFollowsWindow ? Design.WidenedFor(windowWidth, windowHeight) : Design;
+        if (next == Screen) return;
+        Screen = next;
+        foreach (var c in Canvases) c.Fit();
+        MarkChanged();
+        ScreenChanged?.Invoke(next);
+    }
 
     /// <summary>The game's own named layers.</summary>
     public IReadOnlyDictionary<string, int> LayerNames { get; }
@@ -82,7 +105,7 @@ public sealed class World : IDisposable
 
     public World(KeyValueStore store, WorldBackends backends, VirtualScreen screen, IReadOnlyDictionary<string, int>? layers = null)
     {
-        Screen = screen;
+        Design = Screen = screen;
         LayerNames = layers ?? new Dictionary<string, int>();
         Store = store;
         Input = new InputState(backends.Input);
@@ -139,7 +162,7 @@ public sealed class World : IDisposable
     /// </summary>
     public static World Create(IGameDefinition game, string dataFolder, WorldBackends backends)
     {
-        var world = new World(new KeyValueStore(dataFolder), backends, game.Screen, game.Layers);
+        var world = new World(new KeyValueStore(dataFolder), backends, game.Screen, game.Layers) { ScreenFollowsWindow = game.ScreenFollowsWindow };
         world.MakeCurrent();
         game.Register(world);
         return world;

@@ -407,6 +407,46 @@ public sealed class Ground : TouchableObject
         if (shift is { } d && d != Vector2.Zero) UpdateTilePosition(source, new Vector3(d, 0));
     }
 
+    /// <summary>
+    /// Brings every piece that lies off the field as it is now (the screen changed shape) onto it, by the
+    /// shortest whole-cell shift: with the pieces joined to it where they all fit, else alone. A held
+    /// piece is left to its drop; <paramref name="only"/> limits this to one piece.
+    /// </summary>
+    public void Settle(TileGroup? only = null)
+    {
+        var field = Owner?.CurrentField();
+        if (field == null) return;
+        bool moved = false;
+        foreach (var piece in Pieces())
+        {
+            if (piece == SelectedGroup || (only != null && piece != only) || OnField(field, piece)) continue;
+            JoinGroup(piece, Vector2.Zero);
+            var shift = RestShift(piece, Vector2.Zero);
+            if (shift == null)
+            {
+                Array.Clear(joined);
+                joined[piece.Index] = true;
+                shift = RestShift(piece, Vector2.Zero);
+            }
+            if (shift is not { } d) continue;
+            foreach (var g in Pieces())
+                if (g.Index < joined.Length && joined[g.Index]) UpdateTilePosition(g, new Vector3(d, 0));
+            moved = true;
+        }
+        if (moved) UpdateTilesOrder();
+    }
+
+    bool OnField(PlayField field, TileGroup piece)
+    {
+        foreach (var t in Tiles)
+        {
+            if (t.GroupIndex != piece.Index || t.Type != TileType.Default) continue;
+            var p = t.Transform.Position;
+            if (!field.Allows(new Vector2(p.X, p.Y))) return false;
+        }
+        return true;
+    }
+
     Vector2? IntersectGroup(TileGroup source, Tile target)
     {
         Vector2? offset = null;

@@ -66,6 +66,8 @@ public sealed class BoardKeeper : Component
         }
         for (int i = 0; i < pieces.Count; i++) pieces[i].Transform.Position = new Vector3(board.Pieces[i].At, 0);
         ground.UpdateTilesOrder();
+        // Left in a wider window than this one: whatever lies off the field now comes onto it.
+        ground.Settle();
         history?.Restore(ground, pieces, board.Done, board.Undone);
         Log.Write($"Saved board: level {level} continues with {board.Done.Count} drops to undo.");
     }

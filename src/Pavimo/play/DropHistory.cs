@@ -110,6 +110,8 @@ public sealed class DropHistory : Component
     {
         piece.Transform.Position = at;
         ground?.UpdateTilesOrder();
+        // A place from before the window changed shape may lie off today's field.
+        ground?.Settle(piece);
         AudioManager.Instance?.PlayAudio(AudioSourceType.Drop);
     }
 }

@@ -166,7 +166,7 @@ public sealed class LevelEditorController : PopupPanel
         for (int i = 0; i < cells.Length; i++)
         {
             var c = ((UiTransform)cells[i].Transform).CanvasCenter;
-            var centre = new Vector2(GameScreen.Width / 2f + c.X, GameScreen.Height / 2f - c.Y);
+            var centre = new Vector2(World.Screen.Width / 2f + c.X, World.Screen.Height / 2f - c.Y);
             if (MathF.Abs(screen.X - centre.X) <= cellPixels / 2 && MathF.Abs(screen.Y - centre.Y) <= cellPixels / 2) return i;
         }
         return -1;

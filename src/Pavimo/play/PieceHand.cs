@@ -221,7 +221,7 @@ public sealed class PieceHand : Component, IOutsideFocus
         pieces.AddRange(ground!.SceneObject.GetComponentsInChildren<TileGroup>());
         for (int i = 0; i < pieces.Count; i++) centers.Add(CanvasCenter(pieces[i]));
         var cam = play!.PlayCamera;
-        float row = cam == null ? 24 : RowTolerance * GameScreen.Height / (2 * cam.OrthographicSize);
+        float row = cam == null ? 24 : RowTolerance * World.Screen.Height / (2 * cam.OrthographicSize);
         for (int i = 1; i < pieces.Count; i++)
             for (int j = i; j > 0 && ReadsBefore(centers[j], centers[j - 1], row); j--)
             {
@@ -247,6 +247,6 @@ public sealed class PieceHand : Component, IOutsideFocus
             n++;
         }
         var screen = cam.WorldToScreen(n == 0 ? piece.Transform.Position : sum / n);
-        return new Vector2(screen.X - GameScreen.Width / 2f, GameScreen.Height / 2f - screen.Y);
+        return new Vector2(screen.X - World.Screen.Width / 2f, World.Screen.Height / 2f - screen.Y);
     }
 }

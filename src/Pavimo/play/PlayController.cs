@@ -34,6 +34,8 @@ public sealed class PlayController : Component, IGroundOwner
     public List<UiTransform> fieldButtons = new();
     /// <summary>The screen corner the target figure is shown in, with its caption; pieces never rest there.</summary>
     public RectF targetCorner;
+    /// <summary>The part of the screen the field takes, in screen pixels: all of it when tall, the rest beside the side column when wide.</summary>
+    public RectF fieldRect = new(0, 0, GameScreen.Width, GameScreen.Height);
     readonly PlayField field = new();
     LevelInfo? levelInfo;
     Ground? completeGround;
@@ -254,18 +256,22 @@ public sealed class PlayController : Component, IGroundOwner
     {
         var cam = PlayCamera;
         if (cam == null) return null;
-        (field.Min, field.Max) = WorldBox(cam, new RectF(0, 0, GameScreen.Width, GameScreen.Height));
+        (field.Min, field.Max) = WorldBox(cam, fieldRect);
         field.KeepOut.Clear();
         field.KeepOut.Add(WorldBox(cam, targetCorner));
+        var screen = World.Screen;
         foreach (var b in fieldButtons)
         {
             if (!b.SceneObject.ActiveInHierarchy) continue;
             var size = Vector2.Max(b.CanvasSize, b.Size);
-            var c = new Vector2(GameScreen.Width / 2f + b.CanvasCenter.X, GameScreen.Height / 2f - b.CanvasCenter.Y);
+            var c = new Vector2(screen.Width / 2f + b.CanvasCenter.X, screen.Height / 2f - b.CanvasCenter.Y);
             field.KeepOut.Add(WorldBox(cam, new RectF(c.X - size.X / 2, c.Y - size.Y / 2, size.X, size.Y)));
         }
         return field;
     }
+
+    /// <summary>After the screen changed shape: every piece that lies off the field now comes onto it, with the pieces joined to it where they fit.</summary>
+    public void BringPiecesOntoField() => playGround?.Settle();
 
     static (Vector2 Min, Vector2 Max) WorldBox(Camera cam, RectF screen)
     {

@@ -19,14 +19,14 @@ public static class PlaySceneBuilder
         var (playCam, targetCam) = Cameras();
         var playGroup = new SceneObject("Play Group");
         var completeGroup = new SceneObject("Complete Group");
-        SpawnPoints();
+        var piecePoints = SpawnPoints();
         TileShapes();
 
-        var canvas = Canvas.Create("Play Canvas", 0);
-        var b = Buttons(canvas.Transform);
+        var canvas = Canvas.Create("Play Canvas", 0, fillsScreen: true);
+        var (b, targetLabel) = Buttons(canvas.Transform);
         var (clearEvent, clearStars) = ClearAnimation(canvas.Transform);
         var next = Ui.PillButton<ClearButton>(canvas.Transform, new() { Name = "Next Level", At = new(0, -400), Size = new(300, 100), Label = Localizer.Get("Play_Next"), Glyph = ArtLibrary.Ui.ArrowRight, Fill = Palette.TileBody });
-        Tutorial(canvas.Transform);
+        var tutorial = Tutorial(canvas.Transform);
 
         // Made before the controller, so it listens before the first level is built.
         var keeper = new SceneObject("Board Keeper").AddComponent<BoardKeeper>();
@@ -39,7 +39,6 @@ public static class PlaySceneBuilder
         controller.clearEvent = clearEvent;
         controller.clearStars = clearStars;
         controller.clearButton = next;
-        controller.targetCorner = PlayLayout.TargetCorner;
         controller.VisitEnded += PlayerRecords.Of(world).Add;
         WireButtons(controller, b, keeper);
         Keys(world, controller, b, next);
@@ -48,13 +47,29 @@ public static class PlaySceneBuilder
         // The focus ring's blue: it reads on the light field and the dark one, and on every piece colour.
         hand.markColor = Palette.Blue;
         hand.heldColor = Palette.Blue;
+
+        var layout = controller.SceneObject.AddComponent<PlayScreenLayout>();
+        layout.playCamera = playCam;
+        layout.targetCamera = targetCam;
+        layout.controller = controller;
+        layout.targetLabel = (UiTransform)targetLabel.Transform;
+        layout.options = (UiTransform)b.Options.Transform;
+        layout.levelInfo = (UiTransform)b.Level.Transform;
+        layout.hint = (UiTransform)b.Hint.Transform;
+        layout.retry = (UiTransform)b.Retry.Transform;
+        layout.share = (UiTransform)b.Share.Transform;
+        layout.undo = (UiTransform)b.Undo.Transform;
+        layout.tutorial = (UiTransform)tutorial.Transform;
+        layout.clearEvent = (UiTransform)clearEvent.Transform;
+        layout.next = (UiTransform)next.Transform;
+        layout.piecePoints = piecePoints;
+        layout.Apply(world.Screen);
     }
 
     /// <summary>The field's camera, and the target figure's camera over its framed corner with the plate behind the figure.</summary>
     static (Camera Play, Camera Target) Cameras()
     {
         var playCamObj = new SceneObject("Play Camera");
-        playCamObj.Transform.Position = PlayLayout.PlayCameraPosition;
         var playCam = playCamObj.AddComponent<Camera>();
         playCam.OrthographicSize = PlayLayout.PlayOrthoSize;
         playCam.LayerMask = 1 << Layers.NameToLayer("PlayGround");
@@ -62,11 +77,10 @@ public static class PlaySceneBuilder
         playCam.Depth = 1;
         playCamObj.AddComponent<ClearCameraEvent>();
 
-        var frame = PlayLayout.TargetFrame;
+        // The layout places both cameras for the screen's shape.
         var targetCamObj = new SceneObject("Target Camera");
         targetCamObj.Transform.Position = new Vector3(PlayLayout.TargetPoint, -10);
         var targetCam = targetCamObj.AddComponent<Camera>();
-        targetCam.Viewport = new RectF(frame.X / GameScreen.Width, frame.Y / GameScreen.Height, frame.Width / GameScreen.Width, frame.Height / GameScreen.Height);
         targetCam.OrthographicSize = PlayLayout.TargetOrthoSize;
         targetCam.LayerMask = 1 << Layers.NameToLayer("CompleteGround");
         targetCam.ClearsBackground = false;
@@ -91,20 +105,22 @@ public static class PlaySceneBuilder
     }
 
     /// <summary>A spawn point per piece slot, and the target figure's point.</summary>
-    static void SpawnPoints()
+    static Transform[] SpawnPoints()
     {
         var spawns = new SceneObject("Spawn Points");
         spawns.AddComponent<SpawnPointController>();
-        for (int i = 0; i < PlayLayout.PieceSlots.Length; i++)
+        var points = new Transform[PlayLayout.PieceSlots.Length];
+        for (int i = 0; i < points.Length; i++)
         {
             var p = new SceneObject("Piece Point " + i, spawns.Transform);
             p.Transform.Position = new Vector3(PlayLayout.PieceSlots[i], 0);
             p.AddComponent<SpawnPoint>();
+            points[i] = p.Transform;
         }
         var targetPoint = new SceneObject("Target Point", spawns.Transform);
         targetPoint.Transform.Position = new Vector3(PlayLayout.TargetPoint, 0);
         targetPoint.AddComponent<SpawnPoint>().Type = SpawnType.Complete;
-
+        return points;
     }
 
     static void TileShapes()
@@ -117,12 +133,10 @@ public static class PlaySceneBuilder
     }
 
     /// <summary>The play screen's buttons and labels: options, the level number with its arrows, hint, retry, share and undo.</summary>
-    static (CircleButton Options, LevelInfo Level, HintButton Hint, CircleButton Retry, CircleButton Share, UndoButton Undo) Buttons(Transform canvas)
+    static ((CircleButton Options, LevelInfo Level, HintButton Hint, CircleButton Retry, CircleButton Share, UndoButton Undo) Buttons, UiText TargetLabel) Buttons(Transform canvas)
     {
-        var frame = PlayLayout.TargetFrame;
         var ui = ArtLibrary.Ui;
-        var frameCenter = new Vector2(frame.X + frame.Width / 2 - GameScreen.Width / 2f, GameScreen.Height / 2f - (frame.Y + frame.Height / 2));
-        var label = Ui.Text(canvas, new() { Name = "Target Label", At = frameCenter + new Vector2(0, frame.Height / 2 + PlayLayout.TargetCaptionHeight - 18), Size = new(frame.Width, 36), Text = Localizer.Get("Play_Target"), FontSize = 22, Tone = Tone.Ink });
+        var label = Ui.Text(canvas, new() { Name = "Target Label", Size = new(PlayLayout.TargetFrame.Width, 36), Text = Localizer.Get("Play_Target"), FontSize = 22, Tone = Tone.Ink });
 
         var options = Ui.RoundButton<CircleButton>(canvas, new() { Name = "Options", At = new(70, -80), Diameter = 84, Glyph = ui.Gear, Anchor = Anchor.TopLeft });
 
@@ -145,7 +159,7 @@ public static class PlaySceneBuilder
         // Undo belongs to a level in play, share to a cleared one: they take turns in one place.
         var undo = Ui.RoundButton<UndoButton>(canvas, new() { Name = "Undo", At = new(170, 72), Diameter = 96, Glyph = ui.Undo, Anchor = Anchor.Bottom });
 
-        return (options, levelInfo, hint, retry, share, undo);
+        return ((options, levelInfo, hint, retry, share, undo), label);
     }
 
     /// <summary>The clear's stars and banner over the field.</summary>
@@ -215,7 +229,7 @@ public static class PlaySceneBuilder
         (3, 1, "Tutorial_3"), (3, 2, "Tutorial_4"), (3, 3, "Tutorial_5"),
     ];
 
-    static void Tutorial(Transform canvas)
+    static TutorialController Tutorial(Transform canvas)
     {
         var ui = ArtLibrary.Ui;
         var root = Ui.Node(canvas, new Box { Name = "Tutorial", At = new(0, -478), Size = new(680, 64) });
@@ -237,6 +251,7 @@ public static class PlaySceneBuilder
         done.Type = TutorialType.Complete;
         done.TargetLevel = -1;
         done.LocaleKey = "Tutorial_Complete";
+        return tutorial;
     }
 
     static TutorialButton Arrow(Transform parent, string name, float x, Sprite glyph)

@@ -60,6 +60,7 @@ public static class StartSceneBuilder
         var curtainCanvas = Canvas.Create("Blind", 1000);
         var curtain = Ui.Image(curtainCanvas.Transform, new() { Name = "Curtain", Size = new(GameScreen.Width, GameScreen.Height), Color = Palette.DefaultLight, Catches = true });
         curtain.SceneObject.AddComponent<Blind>();
+        curtain.SceneObject.AddComponent<ScreenFill>();
         curtainCanvas.SceneObject.AddComponent<BlindController>();
         curtainCanvas.SceneObject.Keep();
 

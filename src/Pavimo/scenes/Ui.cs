@@ -79,6 +79,7 @@ public static class Ui
     public static Overlay Veil(Transform canvas)
     {
         var veil = Image(canvas, new() { Name = "Overlay", Size = new(GameScreen.Width, GameScreen.Height), Sprite = Backdrop, Color = Palette.DefaultLight.WithAlpha(0), Tone = Tone.Paper });
+        veil.SceneObject.AddComponent<ScreenFill>();
         return veil.SceneObject.AddComponent<Overlay>();
     }
 

@@ -63,7 +63,7 @@ public sealed class MainController : Component
         {
             if (buttonLabels[i].Length == 0 || buttons[i].Transform.LocalScale.X < 1f) continue;
             var c = ((UiTransform)buttons[i].Transform).CanvasCenter;
-            float dx = pointer.X - (GameScreen.Width / 2f + c.X), dy = pointer.Y - (GameScreen.Height / 2f - c.Y);
+            float dx = pointer.X - (World.Screen.Width / 2f + c.X), dy = pointer.Y - (World.Screen.Height / 2f - c.Y);
             if ((dx * dx) + (dy * dy) <= roundButtonPixels * roundButtonPixels / 4) shown = buttons[i];
         }
         if (shown == null && World.Ui.Focus is { IsVisible: true, Current: CommonButton focused } && Array.IndexOf(buttons, focused) >= 0)

@@ -15,7 +15,8 @@ public sealed class BoardFixture : IDisposable
     readonly string previousRoot = Assets.Root;
     readonly string root;
 
-    public BoardFixture(BoardSet set, bool startPlaying = true)
+    /// <param name="window">The window's size in pixels; the design's portrait shape unless given.</param>
+    public BoardFixture(BoardSet set, bool startPlaying = true, (int Width, int Height)? window = null)
     {
         root = Directory.CreateTempSubdirectory("pavimo-board-").FullName;
         set.WriteTo(root);
@@ -27,7 +28,7 @@ public sealed class BoardFixture : IDisposable
         }
         Assets.Root = root;
         Localizer.Reset();
-        Run = new GameRun();
+        Run = new GameRun(window: window);
         if (startPlaying) Play = Run.StartPlaying();
     }
 

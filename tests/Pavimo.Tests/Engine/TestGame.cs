@@ -12,6 +12,11 @@ public sealed class TestGame((string Name, Action<World> Build)[] scenes) : IGam
     public static readonly VirtualScreen Size = new(720, 1280);
 
     public VirtualScreen Screen => Size;
+
+    /// <summary>Whether the world's screen widens to the window's shape.</summary>
+    public bool FollowsWindow { get; init; }
+
+    public bool ScreenFollowsWindow => FollowsWindow;
     public IReadOnlyDictionary<string, int> Layers { get; } = new Dictionary<string, int> { ["Pieces"] = 8 };
     public GameFiles Files { get; } = new("Engine Tests", "ENGINE_TESTS_DATA_DIR", "engine-test", [], "window.json");
 

@@ -12,11 +12,13 @@ public sealed class GameRun : IDisposable
     /// <param name="seed">Fixes where the pieces of every level start.</param>
     /// <param name="textMeasure">Lets texts shrink to fit their boxes, as in the window.</param>
     /// <param name="desktopMotion">What the desktop asks about motion; nothing by default.</param>
-    public GameRun(Action<string>? prepareDataFolder = null, IAudioBackend? audio = null, int seed = 0, ITextMeasure? textMeasure = null, MotionRequest? desktopMotion = null)
+    /// <param name="window">The window's size in pixels; the design's own portrait shape unless given.</param>
+    public GameRun(Action<string>? prepareDataFolder = null, IAudioBackend? audio = null, int seed = 0, ITextMeasure? textMeasure = null,
+        MotionRequest? desktopMotion = null, (int Width, int Height)? window = null)
     {
         Folder = Directory.CreateTempSubdirectory("pavimo-game-").FullName;
         prepareDataFolder?.Invoke(Folder);
-        Host = new HeadlessHost(new PavimoGame(), Folder, audio, seed: seed, textMeasure: textMeasure, desktopMotion: desktopMotion);
+        Host = new HeadlessHost(new PavimoGame(), Folder, audio, seed: seed, textMeasure: textMeasure, desktopMotion: desktopMotion, window: window);
     }
 
     public HeadlessHost Host { get; }
@@ -29,7 +31,8 @@ public sealed class GameRun : IDisposable
     public static Vector2 ScreenOf(Component c)
     {
         var center = ((UiTransform)c.Transform).CanvasCenter;
-        return new Vector2(GameScreen.Width / 2f + center.X, GameScreen.Height / 2f - center.Y);
+        var screen = c.World.Screen;
+        return new Vector2(screen.Width / 2f + center.X, screen.Height / 2f - center.Y);
     }
 
     public bool UntilScene(string name, double maxSeconds = 10) => Host.Until(() => World.ActiveScene == name, maxSeconds);

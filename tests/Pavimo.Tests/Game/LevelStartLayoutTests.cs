@@ -7,11 +7,17 @@ namespace Pavimo.Tests.Game;
 
 public class LevelStartLayoutTests
 {
-    /// <summary>At the start of every shipped level the pieces lie apart from each other, whole on the field below the top bar.</summary>
-    [Fact]
-    public void Every_level_starts_with_its_pieces_apart_and_on_the_field()
+    /// <summary>
+    /// At the start of every shipped level the pieces lie apart from each other, whole on the field: below
+    /// the top bar of a tall window, beside the side column of a wide one.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1400, 800)]
+    [InlineData(2560, 1080)]
+    public void Every_level_starts_with_its_pieces_apart_and_on_the_field(int width, int height)
     {
-        using var run = new GameRun();
+        using var run = new GameRun(window: width == 0 ? null : (width, height));
         var play = run.StartPlaying();
         var levels = LevelManager.Instance!;
         var cam = play.PlayCamera!;
@@ -25,8 +31,10 @@ public class LevelStartLayoutTests
             {
                 var pa = a.Transform.Position;
                 var screen = cam.WorldToScreen(pa);
-                Assert.InRange(screen.X, PlayLayout.CellPixels / 2, GameScreen.Width - PlayLayout.CellPixels / 2);
-                Assert.InRange(screen.Y, PlayLayout.TargetFrame.Bottom, GameScreen.Height - 140);
+                var field = play.fieldRect;
+                Assert.InRange(screen.X, PlayLayout.CellPixels / 2, field.Right - PlayLayout.CellPixels / 2);
+                Assert.InRange(screen.Y, width > height ? PlayLayout.CellPixels / 2 : PlayLayout.TargetFrame.Bottom, GameScreen.Height - 140);
+                Assert.True(play.CurrentField()!.Allows(new System.Numerics.Vector2(pa.X, pa.Y)), $"level {level}: a cell starts off the field at {pa}");
                 foreach (var b in solids)
                 {
                     if (b.GroupIndex <= a.GroupIndex) continue;

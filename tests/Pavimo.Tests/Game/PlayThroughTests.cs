@@ -25,11 +25,19 @@ public class PlayThroughTests
         });
     }
 
-    static void PlayEveryLevel(int seed)
+    /// <summary>The same in landscape windows, where the field takes the width beside the side column.</summary>
+    [Theory]
+    [InlineData(1400, 800, 14)]
+    [InlineData(2560, 1080, 2026)]
+    public void Every_level_clears_in_a_landscape_window(int width, int height, int seed) => PlayEveryLevel(seed, (width, height));
+
+    static void PlayEveryLevel(int seed, (int Width, int Height)? window = null)
     {
         using var log = new LogCapture();
-        using var run = new GameRun(seed: seed);
+        using var run = new GameRun(seed: seed, window: window);
         var play = run.StartPlaying();
+        // The landscape runs play on a screen of the window's shape, with the field beside the side column.
+        if (window is var (w, h)) Assert.Equal(Math.Round(1280.0 * w / h), run.World.Screen.Width);
         var levels = LevelManager.Instance!;
         int count = levels.LevelCount;
         Assert.True(count >= 10, $"only {count} levels shipped");

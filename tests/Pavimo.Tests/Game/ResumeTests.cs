@@ -91,6 +91,32 @@ public class ResumeTests
         Assert.False(File.Exists(BoardFile(again)));
     }
 
+    /// <summary>A board left in a wide window, with pieces far out on its field, continues in a tall one with every piece on the field.</summary>
+    [Fact]
+    public void A_board_left_in_a_wide_window_continues_on_a_tall_field()
+    {
+        string left;
+        {
+            using var run = new GameRun(seed: 5, window: (2560, 1080));
+            var play = run.StartPlaying();
+            var mover = new PieceMover(run, play);
+            mover.Drag(mover.Pieces[0], new Vector3(-19, 6, 0));
+            mover.Drag(mover.Pieces[1], new Vector3(18, -6, 0));
+            Assert.True(mover.Pieces[0].Transform.Position.X < -15, "the piece did not go far out on the wide field");
+            left = Snapshot(run);
+        }
+
+        using var again = new GameRun(f => CopyInto(left, f), seed: 5);
+        AnswerOffer(again, 1, yes: true);
+        Assert.True(again.UntilScene(SceneNames.Play));
+        var resumed = PlayController.Instance!;
+        Assert.True(again.Host.Until(() => !resumed.IsLoading, 3));
+        var field = resumed.CurrentField()!;
+        foreach (var t in resumed.PlayGround!.Tiles.Where(t => t.Type == TileType.Default))
+            Assert.True(field.Allows(new Vector2(t.Transform.Position.X, t.Transform.Position.Y)), $"piece {t.GroupIndex} continues off the field at {t.Transform.Position}");
+        Assert.Equal(2, History(resumed).UndoCount);
+    }
+
     [Fact]
     public void Every_change_is_on_disk_at_once_and_no_leaves_the_level_fresh()
     {

@@ -103,6 +103,7 @@ public sealed class WindowHost : Game
     protected override void LoadContent()
     {
         Sdl.UseShippedLibrary();
+        SdlWindow.SetMinimumSize(Window.Handle, Minimum.Width, Minimum.Height);
         if (Icon != null) SdlWindowIcon.Apply(Window.Handle, Icon);
         SdlEventLatch.Install();
         X11ErrorGuard.WhenWindowGone(() => windowGone = true);
@@ -141,7 +142,24 @@ public sealed class WindowHost : Game
         X11WindowBackground.Set(Window.Handle, ground);
         SdlWindow.Show(Window.Handle);
         SdlWindow.Flush();
+        if (!fullscreen) PositionInsideFrame();
     }
+
+    /// <summary>
+    /// Puts the window itself, not its frame, at the windowed position. SDL offsets a move by the window
+    /// manager's frame, but learns the frame only once the window is mapped: the position asked for
+    /// before that placed the frame's corner there, and a saved placement crept down by the title bar's
+    /// height at every start.
+    /// </summary>
+    void PositionInsideFrame()
+    {
+        if (SdlWindow.Frame(Window.Handle) == default) return;
+        Window.Position = windowedPosition;
+        SdlWindow.Flush();
+    }
+
+    /// <summary>The smallest window the game is still usable in: below it texts and buttons are too small to read and hit.</summary>
+    (int Width, int Height) Minimum => (game.Screen.Width * 3 / 8, game.Screen.Height * 3 / 8);
 
     /// <summary>The first frame, drawn and shown before MonoGame's loop starts; its ground is what the next run opens in.</summary>
     void DrawFirstFrame()
@@ -171,11 +189,21 @@ public sealed class WindowHost : Game
     /// <summary>Puts the window where the last run left it, made to fit the displays there are now; returns the colour to open in.</summary>
     Pavimo.Engine.Color RestorePlacement()
     {
-        var saved = WindowPlacement.Read(placementFile);
+        var read = WindowPlacement.Read(placementFile);
+        var saved = read;
         ground = saved?.Ground;
+        // The desktop's panels are no place for a window that has none of its own yet.
+        var usable = SdlWindow.Displays(usable: true);
+        var first = usable is [var main, ..] ? main.FirstWindow((game.Screen.Width, game.Screen.Height), Minimum) : ((int X, int Y, int Width, int Height)?)null;
+        if (saved != null && (saved.Width < Minimum.Width || saved.Height < Minimum.Height))
+        {
+            var (w, h) = first is { } f ? (f.Width, f.Height) : (windowedSize.X, windowedSize.Y);
+            Pavimo.Engine.Log.Write($"Window: the saved size {saved.Width}x{saved.Height} is below the smallest usable window ({Minimum.Width}x{Minimum.Height}); opening at {w}x{h}.");
+            saved = saved with { Width = w, Height = h };
+        }
         if (saved != null)
         {
-            var fit = saved.FitTo(SdlWindow.Displays(), (game.Screen.Width / 4, game.Screen.Height / 4), (windowedSize.X, windowedSize.Y));
+            var fit = saved.FitTo(SdlWindow.Displays(), Minimum, (windowedSize.X, windowedSize.Y));
             if (fit != saved) Pavimo.Engine.Log.Write($"Window: the saved placement {Describe(saved)} does not fit the displays; using {Describe(fit)}.");
             windowedSize = new Point(fit.Width, fit.Height);
             graphics.PreferredBackBufferWidth = fit.Width;
@@ -184,14 +212,13 @@ public sealed class WindowHost : Game
             Window.Position = windowedPosition = new Point(fit.X, fit.Y);
             if (fit.Fullscreen && StartFullscreen != false) ToggleFullscreen();
         }
-        else if (SdlWindow.Displays() is [var first, ..])
+        else if (first is var (x, y, w, h))
         {
-            // No saved placement: a first window that fits the display it opens on, centred. Once it has a
+            // No saved placement: a first window sized to the display it opens on, centred. Once it has a
             // position of its own, MonoGame stops centring it again at each size change.
-            var (x, y, w, h) = first.FirstWindow((windowedSize.X, windowedSize.Y), (game.Screen.Width / 4, game.Screen.Height / 4));
+            Pavimo.Engine.Log.Write($"Window: a first window on a {usable[0].Width}x{usable[0].Height} desktop; opening at {w}x{h}.");
             if (w != windowedSize.X || h != windowedSize.Y)
             {
-                Pavimo.Engine.Log.Write($"Window: a {windowedSize.X}x{windowedSize.Y} window does not fit the {first.Width}x{first.Height} display; opening at {w}x{h}.");
                 windowedSize = new Point(w, h);
                 graphics.PreferredBackBufferWidth = w;
                 graphics.PreferredBackBufferHeight = h;
@@ -204,7 +231,7 @@ public sealed class WindowHost : Game
         else Window.Position = Window.Position;
         if (StartFullscreen == true && !fullscreen) ToggleFullscreen();
         seenPlacement = PlacementNow();
-        writtenPlacement = saved == null ? seenPlacement : (saved.X, saved.Y, saved.Width, saved.Height, saved.Fullscreen);
+        writtenPlacement = read == null ? seenPlacement : (read.X, read.Y, read.Width, read.Height, read.Fullscreen);
         // A placement that had to be mended is written back mended.
         placementUnsaved = seenPlacement != writtenPlacement;
         return ground is int g ? new Pavimo.Engine.Color((g >> 16 & 255) / 255f, (g >> 8 & 255) / 255f, (g & 255) / 255f) : game.OpeningColor;
@@ -332,15 +359,18 @@ public sealed class WindowHost : Game
     }
 
     /// <summary>
-    /// Borderless fullscreen done by hand: a borderless window over the whole display. It needs no
-    /// mode switch and behaves the same with or without a window manager.
+    /// Borderless fullscreen done by hand: a borderless window over the whole display it is on. It needs
+    /// no mode switch and behaves the same with or without a window manager.
     /// </summary>
     void ToggleFullscreen()
     {
+        bool framed = SdlWindow.Frame(Window.Handle) != default || hadFrame;
         if (fullscreen)
         {
             fullscreen = false;
             Window.IsBorderless = false;
+            // Placed before SDL hears of the frame coming back, the window would sit a title bar too high.
+            if (framed) AwaitFrame(expected: true);
             graphics.PreferredBackBufferWidth = windowedSize.X;
             graphics.PreferredBackBufferHeight = windowedSize.Y;
             graphics.ApplyChanges();
@@ -349,16 +379,53 @@ public sealed class WindowHost : Game
         else
         {
             fullscreen = true;
+            hadFrame = framed;
             windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
             windowedPosition = Window.Position;
-            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            var display = DisplayOf(windowedPosition, windowedSize);
             Window.IsBorderless = true;
-            Window.Position = Point.Zero;
-            graphics.PreferredBackBufferWidth = mode.Width;
-            graphics.PreferredBackBufferHeight = mode.Height;
+            // SDL still offsets moves by the frame the manager has just taken away: the window would land
+            // a title bar above the display's top and leave a strip bare at its bottom.
+            if (framed) AwaitFrame(expected: false);
+            Window.Position = new Point(display.X, display.Y);
+            graphics.PreferredBackBufferWidth = display.Width;
+            graphics.PreferredBackBufferHeight = display.Height;
             graphics.ApplyChanges();
         }
         redraw = true;
+    }
+
+    // The window had a manager's frame when it went fullscreen, so it gets one back.
+    bool hadFrame;
+
+    /// <summary>Until SDL has heard that the window's frame came or went; at most a moment, as a manager that ignores the request never answers.</summary>
+    void AwaitFrame(bool expected)
+    {
+        long until = System.Diagnostics.Stopwatch.GetTimestamp() + System.Diagnostics.Stopwatch.Frequency / 2;
+        while ((SdlWindow.Frame(Window.Handle) != default) != expected && System.Diagnostics.Stopwatch.GetTimestamp() < until)
+        {
+            SdlWindow.Flush();
+            Thread.Sleep(5);
+        }
+    }
+
+    /// <summary>The display that holds most of the window; the first when it is on none.</summary>
+    DisplayArea DisplayOf(Point position, Point size)
+    {
+        var displays = SdlWindow.Displays();
+        if (displays.Count == 0)
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            return new DisplayArea(0, 0, mode.Width, mode.Height);
+        }
+        var best = displays[0];
+        long most = -1;
+        foreach (var d in displays)
+        {
+            var (across, down) = d.Overlap(position.X, position.Y, size.X, size.Y);
+            if ((long)across * down > most) (best, most) = (d, (long)across * down);
+        }
+        return best;
     }
 
     protected override void Draw(GameTime gameTime)
@@ -421,3 +488,4 @@ public sealed class WindowHost : Game
         base.OnExiting(sender, args);
     }
 }
+

@@ -87,6 +87,16 @@ public sealed class WindowHost : Game
     /// <summary>Shows only the changed region of a frame where the OpenGL allows it; false always swaps the whole frame.</summary>
     public bool PresentDamage { get; init; } = true;
 
+    /// <summary>
+    /// Logs "Still: SCENE stands still" each time the picture has stopped changing for <see cref="StillFor"/>:
+    /// what a test of the real window waits for instead of guessing how long an animation takes.
+    /// </summary>
+    public bool TraceStill { get; init; }
+
+    static readonly TimeSpan StillFor = TimeSpan.FromSeconds(0.3);
+    TimeSpan lastChangeAt;
+    bool stillTraced;
+
     /// <summary>True opens in fullscreen, false in a window, whatever the last run was left in; none follows the last run.</summary>
     public bool? StartFullscreen { get; init; }
 
@@ -339,7 +349,10 @@ public sealed class WindowHost : Game
         var stillWork = stillCollection.Due(System.Diagnostics.Stopwatch.GetElapsedTime(Started), still && !held && world.CollectsWhenStill, StillCollection.GarbageSoFar);
         if (stillWork == StillWork.Collect) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         if (stillWork != StillWork.None) NativeHeap.Trim();
-        var step = pacer.BeginFrame(still, still ? TimeSpan.FromSeconds(Math.Min(world.SecondsToNextTimer(), 1f)) : TimeSpan.Zero, following: held);
+        var wait = still ? TimeSpan.FromSeconds(Math.Min(world.SecondsToNextTimer(), 1f)) : TimeSpan.Zero;
+        // A test waiting for the still line should not wait a whole still frame longer.
+        if (TraceStill && !stillTraced && wait > StillFor) wait = StillFor;
+        var step = pacer.BeginFrame(still, wait, following: held);
         world.MakeCurrent();
         world.Step((float)step.TotalSeconds);
         haptics.Update();
@@ -352,10 +365,26 @@ public sealed class WindowHost : Game
         // RefreshIdleFrames still frames, up to a few seconds apart): some systems lose a window's contents
         // (first map, uncovering) without telling the game.
         idleFrames = world.ConsumeChanged() || redraw ? 0 : idleFrames + 1;
+        if (TraceStill) FollowStill();
         // One update per tick with the variable step, so a skipped draw never hides an earlier update's change.
         if (idleFrames > 0 && idleFrames % RefreshIdleFrames != 0) SuppressDraw();
         // A frame whose calls equal the last one's shows nothing, except on these refreshes.
         refreshDue = idleFrames > 0;
+    }
+
+    void FollowStill()
+    {
+        var now = System.Diagnostics.Stopwatch.GetElapsedTime(Started);
+        if (idleFrames == 0)
+        {
+            lastChangeAt = now;
+            stillTraced = false;
+        }
+        else if (!stillTraced && now - lastChangeAt >= StillFor && world != null)
+        {
+            stillTraced = true;
+            Pavimo.Engine.Log.Write($"Still: {world.ActiveScene} stands still at {now.TotalSeconds:0.000} s.");
+        }
     }
 
     /// <summary>

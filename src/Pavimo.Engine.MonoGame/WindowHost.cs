@@ -88,8 +88,9 @@ public sealed class WindowHost : Game
     public bool PresentDamage { get; init; } = true;
 
     /// <summary>
-    /// Logs "Still: SCENE stands still" each time the picture has stopped changing for <see cref="StillFor"/>:
-    /// what a test of the real window waits for instead of guessing how long an animation takes.
+    /// Logs "Still: SCENE stands still" each time the picture has stopped changing for <see cref="StillFor"/>,
+    /// and "Placement: seen ..." each time the window's place or size as the game sees it changes: what a
+    /// test of the real window waits for instead of guessing how long an animation or a move takes.
     /// </summary>
     public bool TraceStill { get; init; }
 
@@ -256,6 +257,7 @@ public sealed class WindowHost : Game
         var p = PlacementNow();
         if (p != seenPlacement)
         {
+            if (TraceStill) Pavimo.Engine.Log.Write($"Placement: seen {p.W}x{p.H} at ({p.X}, {p.Y}){(p.Full ? " fullscreen" : "")}.");
             seenPlacement = p;
             placementChangedAt = now;
             placementUnsaved = p != writtenPlacement;

@@ -115,22 +115,34 @@ public sealed class XSession : IDisposable
         }
     }
 
-    /// <summary>How many times the game has said that <paramref name="scene"/> stands still.</summary>
-    public static int Stills(GameProcess game, string scene)
+    /// <summary>Polls <paramref name="condition"/> for at most <paramref name="patience"/>; whether it came to hold.</summary>
+    public static bool Within(Func<bool> condition, TimeSpan patience)
     {
-        var line = $"Still: {scene} stands still";
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed >= patience) return false;
+            Thread.Sleep(20);
+        }
+        return true;
+    }
+
+    /// <summary>How many times the game has said that <paramref name="scene"/> (any, if none) stands still.</summary>
+    public static int Stills(GameProcess game, string? scene)
+    {
+        var line = scene == null ? "Still: " : $"Still: {scene} stands still";
         return game.Console.Count(l => l.Contains(line, StringComparison.Ordinal));
     }
 
     /// <summary>Until <paramref name="scene"/> stands still for the <paramref name="seen"/>+1-th time: the picture an action started has settled.</summary>
-    public static void UntilStill(GameProcess game, string scene, int seen = 0)
+    public static void UntilStill(GameProcess game, string? scene, int seen = 0)
     {
-        Until(() => Stills(game, scene) > seen || game.Process.HasExited, $"{scene} to stand still (seen {seen} times before)");
+        Until(() => Stills(game, scene) > seen || game.Process.HasExited, $"{scene ?? "the picture"} to stand still (seen {seen} times before)");
         Assert.False(game.Process.HasExited, $"the game ended while waiting for {scene} to stand still");
     }
 
-    /// <summary>Does <paramref name="act"/> and waits until the picture it changes has settled again.</summary>
-    public static void Settled(GameProcess game, string scene, Action act)
+    /// <summary>Does <paramref name="act"/> and waits until the picture it changes has settled again, in <paramref name="scene"/> or, with none, whatever scene is on by then.</summary>
+    public static void Settled(GameProcess game, string? scene, Action act)
     {
         int seen = Stills(game, scene);
         act();

@@ -208,10 +208,11 @@ public sealed class WindowLifecycleTests(ITestOutputHelper output)
         try
         {
             XSession.UntilStill(game, SceneNames.Start);
+            (int, int) Size() => managed ? (s.Client(window).W, s.Client(window).H) : (s.Geometry(window).W, s.Geometry(window).H);
             s.X("windowsize", window, "100", "100");
             // The size stops at the smallest, or the fault: it goes below it.
-            XSession.Until(() => s.Geometry(window) is (_, _, <= 270, <= 480), "the window to shrink");
-            Assert.Equal((270, 480), (s.Geometry(window).W, s.Geometry(window).H));
+            XSession.Until(() => Size() is ( <= 270, <= 480), "the window to shrink");
+            Assert.Equal((270, 480), Size());
             EndNormally(game);
         }
         finally { game.Dispose(); }
@@ -289,6 +290,25 @@ public sealed class WindowLifecycleTests(ITestOutputHelper output)
         }
         Assert.All(seen, g => Assert.Equal((100, 100, 540, 900), g));
         Assert.DoesNotContain("Unhandled exception", s.Log, StringComparison.Ordinal);
+    }
+
+    /// <summary>A window that opened in fullscreen had no frame to go by; leaving fullscreen it comes back where it was saved, not a title bar lower.</summary>
+    [Fact]
+    public void Under_a_window_manager_a_start_in_fullscreen_leaves_it_for_the_saved_place()
+    {
+        using var s = Begin("fullstart", XNeeds.Xdotool | XNeeds.WindowManager, "1920x1080");
+        if (s == null) return;
+        File.WriteAllText(Path.Combine(s.Data, PlacementFile), """{"x": 100, "y": 100, "width": 540, "height": 900, "fullscreen": true}""");
+        var game = Launch(s, out var window);
+        try
+        {
+            XSession.UntilStill(game, SceneNames.Start);
+            Assert.Equal((0, 0, 1920, 1080), s.Client(window));
+            XSession.Settled(game, null, () => s.X("key", "--window", window, "F11"));
+            Assert.Equal((100, 100, 540, 900), s.Client(window));
+            EndNormally(game);
+        }
+        finally { game.Dispose(); }
     }
 
     [Fact]

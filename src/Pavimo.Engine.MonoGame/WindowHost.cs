@@ -401,7 +401,9 @@ public sealed class WindowHost : Game
             fullscreen = false;
             Window.IsBorderless = false;
             // Placed before SDL hears of the frame coming back, the window would sit a title bar too high.
-            if (framed) AwaitFrame(expected: true);
+            // A window that started in fullscreen never had a frame to go by: a manager gives one at once,
+            // so a short look tells.
+            AwaitFrame(expected: true, framed ? 500 : 100);
             graphics.PreferredBackBufferWidth = windowedSize.X;
             graphics.PreferredBackBufferHeight = windowedSize.Y;
             graphics.ApplyChanges();
@@ -417,7 +419,7 @@ public sealed class WindowHost : Game
             Window.IsBorderless = true;
             // SDL still offsets moves by the frame the manager has just taken away: the window would land
             // a title bar above the display's top and leave a strip bare at its bottom.
-            if (framed) AwaitFrame(expected: false);
+            if (framed) AwaitFrame(expected: false, 500);
             Window.Position = new Point(display.X, display.Y);
             graphics.PreferredBackBufferWidth = display.Width;
             graphics.PreferredBackBufferHeight = display.Height;
@@ -429,10 +431,10 @@ public sealed class WindowHost : Game
     // The window had a manager's frame when it went fullscreen, so it gets one back.
     bool hadFrame;
 
-    /// <summary>Until SDL has heard that the window's frame came or went; at most a moment, as a manager that ignores the request never answers.</summary>
-    void AwaitFrame(bool expected)
+    /// <summary>Until SDL has heard that the window's frame came or went, or <paramref name="milliseconds"/> have passed: no manager, or one that ignores the request, never answers.</summary>
+    void AwaitFrame(bool expected, int milliseconds)
     {
-        long until = System.Diagnostics.Stopwatch.GetTimestamp() + System.Diagnostics.Stopwatch.Frequency / 2;
+        long until = System.Diagnostics.Stopwatch.GetTimestamp() + System.Diagnostics.Stopwatch.Frequency * milliseconds / 1000;
         while ((SdlWindow.Frame(Window.Handle) != default) != expected && System.Diagnostics.Stopwatch.GetTimestamp() < until)
         {
             SdlWindow.Flush();

@@ -100,6 +100,8 @@ measure() {
   local -n at="coords_$kind"
   local data="$work/data-$RANDOM" t0 win="" tmap still="-"
   mkdir -p "$data"
+  # The bare window's size and place: a first window of the game's own would fit itself to the screen.
+  [ "$kind" = game ] && printf '{"x": 242, "y": 160, "width": 540, "height": 960, "fullscreen": false}\n' > "$data/window.json"
   t0=$(now_ms)
   XDG_DATA_HOME="$data" PAVIMO_DATA_DIR="$data" PAVIMO_SEED=1 ALSOFT_DRIVERS=null "$@" >"$work/app.log" 2>&1 &
   app=$!

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Pavimo.Engine.MonoGame;
 
-/// <summary>The few SDL window and display calls MonoGame does not offer: showing the window when the host chooses, and where the displays are.</summary>
+/// <summary>The few SDL window and display calls MonoGame does not offer: showing the window when the host chooses, where the displays are, the smallest size and the window manager's frame.</summary>
 internal static unsafe partial class SdlWindow
 {
     [StructLayout(LayoutKind.Sequential)]
@@ -23,6 +23,15 @@ internal static unsafe partial class SdlWindow
     [LibraryImport(Sdl.Library, EntryPoint = "SDL_GetDisplayBounds")]
     private static partial int GetDisplayBounds(int index, SdlRect* rect);
 
+    [LibraryImport(Sdl.Library, EntryPoint = "SDL_GetDisplayUsableBounds")]
+    private static partial int GetDisplayUsableBounds(int index, SdlRect* rect);
+
+    [LibraryImport(Sdl.Library, EntryPoint = "SDL_SetWindowMinimumSize")]
+    private static partial void SetWindowMinimumSize(IntPtr window, int width, int height);
+
+    [LibraryImport(Sdl.Library, EntryPoint = "SDL_GetWindowBordersSize")]
+    private static partial int GetWindowBordersSize(IntPtr window, int* top, int* left, int* bottom, int* right);
+
     /// <summary>Maps the window; SDL waits until the server has mapped it. Showing a shown window does nothing.</summary>
     public static void Show(IntPtr window)
     {
@@ -41,7 +50,8 @@ internal static unsafe partial class SdlWindow
     }
 
     /// <summary>The desktop area of every display, the first one the primary; empty when SDL cannot tell.</summary>
-    public static List<DisplayArea> Displays()
+    /// <param name="usable">Without the panels and docks the desktop keeps for itself, where the system says.</param>
+    public static List<DisplayArea> Displays(bool usable = false)
     {
         var list = new List<DisplayArea>();
         try
@@ -50,10 +60,34 @@ internal static unsafe partial class SdlWindow
             for (int i = 0; i < n; i++)
             {
                 SdlRect r;
-                if (GetDisplayBounds(i, &r) == 0 && r.W > 0 && r.H > 0) list.Add(new DisplayArea(r.X, r.Y, r.W, r.H));
+                bool known = (usable ? GetDisplayUsableBounds(i, &r) : GetDisplayBounds(i, &r)) == 0;
+                if (known && r.W > 0 && r.H > 0) list.Add(new DisplayArea(r.X, r.Y, r.W, r.H));
             }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
         return list;
+    }
+
+    /// <summary>The window manager refuses to make the window smaller than this; without one, SDL does.</summary>
+    public static void SetMinimumSize(IntPtr window, int width, int height)
+    {
+        try { SetWindowMinimumSize(window, width, height); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    /// <summary>
+    /// The window manager's frame around the window (title bar, borders) as SDL last heard of it: SDL
+    /// places the frame so the window itself lands where asked, and it learns the frame only from the
+    /// manager's events. Zero without a manager or a frame.
+    /// </summary>
+    public static (int Top, int Left, int Bottom, int Right) Frame(IntPtr window)
+    {
+        try
+        {
+            int top, left, bottom, right;
+            if (GetWindowBordersSize(window, &top, &left, &bottom, &right) == 0) return (top, left, bottom, right);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+        return default;
     }
 }

@@ -90,6 +90,17 @@ public sealed class WindowHost : Game
     /// <summary>Shows only the changed region of a frame where the OpenGL allows it; false always swaps the whole frame.</summary>
     public bool PresentDamage { get; init; } = true;
 
+    /// <summary>
+    /// Logs "Still: SCENE stands still" each time the picture has stopped changing for <see cref="StillFor"/>,
+    /// and "Placement: seen ..." each time the window's place or size as the game sees it changes: what a
+    /// test of the real window waits for instead of guessing how long an animation or a move takes.
+    /// </summary>
+    public bool TraceStill { get; init; }
+
+    static readonly TimeSpan StillFor = TimeSpan.FromSeconds(0.3);
+    TimeSpan lastChangeAt;
+    bool stillTraced;
+
     /// <summary>True opens in fullscreen, false in a window, whatever the last run was left in; none follows the last run.</summary>
     public bool? StartFullscreen { get; init; }
 
@@ -115,6 +126,7 @@ public sealed class WindowHost : Game
     protected override void LoadContent()
     {
         Sdl.UseShippedLibrary();
+        SdlWindow.SetMinimumSize(Window.Handle, Minimum.Width, Minimum.Height);
         if (Icon != null) SdlWindowIcon.Apply(Window.Handle, Icon);
         SdlEventLatch.Install();
         X11ErrorGuard.WhenWindowGone(() => windowGone = true);
@@ -157,7 +169,24 @@ public sealed class WindowHost : Game
         X11WindowBackground.Set(Window.Handle, ground);
         SdlWindow.Show(Window.Handle);
         SdlWindow.Flush();
+        if (!fullscreen) PositionInsideFrame();
     }
+
+    /// <summary>
+    /// Puts the window itself, not its frame, at the windowed position. SDL offsets a move by the window
+    /// manager's frame, but learns the frame only once the window is mapped: the position asked for
+    /// before that placed the frame's corner there, and a saved placement crept down by the title bar's
+    /// height at every start.
+    /// </summary>
+    void PositionInsideFrame()
+    {
+        if (SdlWindow.Frame(Window.Handle) == default) return;
+        Window.Position = windowedPosition;
+        SdlWindow.Flush();
+    }
+
+    /// <summary>The smallest window the game is still usable in: below it texts and buttons are too small to read and hit.</summary>
+    (int Width, int Height) Minimum => (game.Screen.Width * 3 / 8, game.Screen.Height * 3 / 8);
 
     /// <summary>The first frame, drawn and shown before MonoGame's loop starts; its ground is what the next run opens in.</summary>
     void DrawFirstFrame()
@@ -188,11 +217,21 @@ public sealed class WindowHost : Game
     /// <summary>Puts the window where the last run left it, made to fit the displays there are now; returns the colour to open in.</summary>
     Pavimo.Engine.Color RestorePlacement()
     {
-        var saved = WindowPlacement.Read(placementFile);
+        var read = WindowPlacement.Read(placementFile);
+        var saved = read;
         ground = saved?.Ground;
+        // The desktop's panels are no place for a window that has none of its own yet.
+        var usable = SdlWindow.Displays(usable: true);
+        var first = usable is [var main, ..] ? main.FirstWindow((game.Screen.Width, game.Screen.Height), Minimum) : ((int X, int Y, int Width, int Height)?)null;
+        if (saved != null && (saved.Width < Minimum.Width || saved.Height < Minimum.Height))
+        {
+            var (w, h) = first is { } f ? (f.Width, f.Height) : (windowedSize.X, windowedSize.Y);
+            Pavimo.Engine.Log.Write($"Window: the saved size {saved.Width}x{saved.Height} is below the smallest usable window ({Minimum.Width}x{Minimum.Height}); opening at {w}x{h}.");
+            saved = saved with { Width = w, Height = h };
+        }
         if (saved != null)
         {
-            var fit = saved.FitTo(SdlWindow.Displays(), (game.Screen.Width / 4, game.Screen.Height / 4), (windowedSize.X, windowedSize.Y));
+            var fit = saved.FitTo(SdlWindow.Displays(), Minimum, (windowedSize.X, windowedSize.Y));
             if (fit != saved) Pavimo.Engine.Log.Write($"Window: the saved placement {Describe(saved)} does not fit the displays; using {Describe(fit)}.");
             windowedSize = new Point(fit.Width, fit.Height);
             graphics.PreferredBackBufferWidth = fit.Width;
@@ -201,14 +240,13 @@ public sealed class WindowHost : Game
             Window.Position = windowedPosition = new Point(fit.X, fit.Y);
             if (fit.Fullscreen && StartFullscreen != false) ToggleFullscreen();
         }
-        else if (SdlWindow.Displays() is [var first, ..])
+        else if (first is var (x, y, w, h))
         {
-            // No saved placement: a first window that fits the display it opens on, centred. Once it has a
+            // No saved placement: a first window sized to the display it opens on, centred. Once it has a
             // position of its own, MonoGame stops centring it again at each size change.
-            var (x, y, w, h) = first.FirstWindow((windowedSize.X, windowedSize.Y), (game.Screen.Width / 4, game.Screen.Height / 4));
+            Pavimo.Engine.Log.Write($"Window: a first window on a {usable[0].Width}x{usable[0].Height} desktop; opening at {w}x{h}.");
             if (w != windowedSize.X || h != windowedSize.Y)
             {
-                Pavimo.Engine.Log.Write($"Window: a {windowedSize.X}x{windowedSize.Y} window does not fit the {first.Width}x{first.Height} display; opening at {w}x{h}.");
                 windowedSize = new Point(w, h);
                 graphics.PreferredBackBufferWidth = w;
                 graphics.PreferredBackBufferHeight = h;
@@ -221,7 +259,7 @@ public sealed class WindowHost : Game
         else Window.Position = Window.Position;
         if (StartFullscreen == true && !fullscreen) ToggleFullscreen();
         seenPlacement = PlacementNow();
-        writtenPlacement = saved == null ? seenPlacement : (saved.X, saved.Y, saved.Width, saved.Height, saved.Fullscreen);
+        writtenPlacement = read == null ? seenPlacement : (read.X, read.Y, read.Width, read.Height, read.Fullscreen);
         // A placement that had to be mended is written back mended.
         placementUnsaved = seenPlacement != writtenPlacement;
         return ground is int g ? new Pavimo.Engine.Color((g >> 16 & 255) / 255f, (g >> 8 & 255) / 255f, (g & 255) / 255f) : game.OpeningColor;
@@ -236,6 +274,7 @@ public sealed class WindowHost : Game
         var p = PlacementNow();
         if (p != seenPlacement)
         {
+            if (TraceStill) Pavimo.Engine.Log.Write($"Placement: seen {p.W}x{p.H} at ({p.X}, {p.Y}){(p.Full ? " fullscreen" : "")}.");
             seenPlacement = p;
             placementChangedAt = now;
             placementUnsaved = p != writtenPlacement;
@@ -329,7 +368,10 @@ public sealed class WindowHost : Game
         var stillWork = stillCollection.Due(System.Diagnostics.Stopwatch.GetElapsedTime(Started), still && !held && world.CollectsWhenStill, StillCollection.GarbageSoFar);
         if (stillWork == StillWork.Collect) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         if (stillWork != StillWork.None) NativeHeap.Trim();
-        var step = pacer.BeginFrame(still, still ? TimeSpan.FromSeconds(Math.Min(world.SecondsToNextTimer(), 1f)) : TimeSpan.Zero, following: held);
+        var wait = still ? TimeSpan.FromSeconds(Math.Min(world.SecondsToNextTimer(), 1f)) : TimeSpan.Zero;
+        // A test waiting for the still line should not wait a whole still frame longer.
+        if (TraceStill && !stillTraced && wait > StillFor) wait = StillFor;
+        var step = pacer.BeginFrame(still, wait, following: held);
         // A resize lays the screen out anew before this frame's input is read in it.
         FitScreen();
         world.Step((float)step.TotalSeconds);
@@ -343,22 +385,43 @@ public sealed class WindowHost : Game
         // RefreshIdleFrames still frames, up to a few seconds apart): some systems lose a window's contents
         // (first map, uncovering) without telling the game.
         idleFrames = world.ConsumeChanged() || redraw ? 0 : idleFrames + 1;
+        if (TraceStill) FollowStill();
         // One update per tick with the variable step, so a skipped draw never hides an earlier update's change.
         if (idleFrames > 0 && idleFrames % RefreshIdleFrames != 0) SuppressDraw();
         // A frame whose calls equal the last one's shows nothing, except on these refreshes.
         refreshDue = idleFrames > 0;
     }
 
+    void FollowStill()
+    {
+        var now = System.Diagnostics.Stopwatch.GetElapsedTime(Started);
+        if (idleFrames == 0)
+        {
+            lastChangeAt = now;
+            stillTraced = false;
+        }
+        else if (!stillTraced && now - lastChangeAt >= StillFor && world != null)
+        {
+            stillTraced = true;
+            Pavimo.Engine.Log.Write($"Still: {world.ActiveScene} stands still at {now.TotalSeconds:0.000} s.");
+        }
+    }
+
     /// <summary>
-    /// Borderless fullscreen done by hand: a borderless window over the whole display. It needs no
-    /// mode switch and behaves the same with or without a window manager.
+    /// Borderless fullscreen done by hand: a borderless window over the whole display it is on. It needs
+    /// no mode switch and behaves the same with or without a window manager.
     /// </summary>
     void ToggleFullscreen()
     {
+        bool framed = SdlWindow.Frame(Window.Handle) != default || hadFrame;
         if (fullscreen)
         {
             fullscreen = false;
             Window.IsBorderless = false;
+            // Placed before SDL hears of the frame coming back, the window would sit a title bar too high.
+            // A window that started in fullscreen never had a frame to go by: a manager gives one at once,
+            // so a short look tells.
+            AwaitFrame(expected: true, framed ? 500 : 100);
             graphics.PreferredBackBufferWidth = windowedSize.X;
             graphics.PreferredBackBufferHeight = windowedSize.Y;
             graphics.ApplyChanges();
@@ -367,16 +430,53 @@ public sealed class WindowHost : Game
         else
         {
             fullscreen = true;
+            hadFrame = framed;
             windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
             windowedPosition = Window.Position;
-            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            var display = DisplayOf(windowedPosition, windowedSize);
             Window.IsBorderless = true;
-            Window.Position = Point.Zero;
-            graphics.PreferredBackBufferWidth = mode.Width;
-            graphics.PreferredBackBufferHeight = mode.Height;
+            // SDL still offsets moves by the frame the manager has just taken away: the window would land
+            // a title bar above the display's top and leave a strip bare at its bottom.
+            if (framed) AwaitFrame(expected: false, 500);
+            Window.Position = new Point(display.X, display.Y);
+            graphics.PreferredBackBufferWidth = display.Width;
+            graphics.PreferredBackBufferHeight = display.Height;
             graphics.ApplyChanges();
         }
         redraw = true;
+    }
+
+    // The window had a manager's frame when it went fullscreen, so it gets one back.
+    bool hadFrame;
+
+    /// <summary>Until SDL has heard that the window's frame came or went, or <paramref name="milliseconds"/> have passed: no manager, or one that ignores the request, never answers.</summary>
+    void AwaitFrame(bool expected, int milliseconds)
+    {
+        long until = System.Diagnostics.Stopwatch.GetTimestamp() + System.Diagnostics.Stopwatch.Frequency * milliseconds / 1000;
+        while ((SdlWindow.Frame(Window.Handle) != default) != expected && System.Diagnostics.Stopwatch.GetTimestamp() < until)
+        {
+            SdlWindow.Flush();
+            Thread.Sleep(5);
+        }
+    }
+
+    /// <summary>The display that holds most of the window; the first when it is on none.</summary>
+    DisplayArea DisplayOf(Point position, Point size)
+    {
+        var displays = SdlWindow.Displays();
+        if (displays.Count == 0)
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            return new DisplayArea(0, 0, mode.Width, mode.Height);
+        }
+        var best = displays[0];
+        long most = -1;
+        foreach (var d in displays)
+        {
+            var (across, down) = d.Overlap(position.X, position.Y, size.X, size.Y);
+            if ((long)across * down > most) (best, most) = (d, (long)across * down);
+        }
+        return best;
     }
 
     protected override void Draw(GameTime gameTime)
@@ -440,3 +540,4 @@ public sealed class WindowHost : Game
         base.OnExiting(sender, args);
     }
 }
+

@@ -69,6 +69,7 @@ public static class Program
             // PAVIMO_CHECK_RENDER=1 checks every frame drawn from the render cache against a full redraw.
             // PAVIMO_PRESENT=swap swaps whole frames even where only the changed region could be shown.
             // PAVIMO_RUMBLE_TRACE=1 logs the rumble motor's changes with their times, as if a controller were connected.
+            // PAVIMO_STILL_TRACE=1 logs each time the picture stops changing, for the window tests to wait on.
             using var host = new WindowHost(new PavimoGame { ReportMemory = MemoryReport.Wanted, TitleShown = BackgroundStart.RunForPlay }, data, seed,
                 traceRumble: Environment.GetEnvironmentVariable("PAVIMO_RUMBLE_TRACE") == "1")
             {
@@ -76,6 +77,7 @@ public static class Program
                 Icon = AppIcon.Texture(AppIcon.WindowSize),
                 CheckRenderCache = Environment.GetEnvironmentVariable("PAVIMO_CHECK_RENDER") == "1",
                 PresentDamage = Environment.GetEnvironmentVariable("PAVIMO_PRESENT") != "swap",
+                TraceStill = Environment.GetEnvironmentVariable("PAVIMO_STILL_TRACE") == "1",
             };
             lock (ExitGate)
             {

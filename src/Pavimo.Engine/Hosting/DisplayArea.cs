@@ -11,13 +11,14 @@ public readonly record struct DisplayArea(int X, int Y, int Width, int Height)
     public const double FirstWindowShare = 0.85;
 
     /// <summary>
-    /// Where a first window of <paramref name="size"/> opens on this display: as it is when it fits within
-    /// <see cref="FirstWindowShare"/> of the display, else scaled down keeping its shape (never below
-    /// <paramref name="minimum"/>); centred either way.
+    /// Where a first window of <paramref name="size"/>'s shape opens on this display: scaled, up or down,
+    /// to <see cref="FirstWindowShare"/> of the display across or down, whichever binds first (a designed
+    /// size that fits a laptop is a postage stamp on a 4K screen), never below <paramref name="minimum"/>;
+    /// centred.
     /// </summary>
     public (int X, int Y, int Width, int Height) FirstWindow((int Width, int Height) size, (int Width, int Height) minimum)
     {
-        double scale = Math.Min(1, Math.Min(Width * FirstWindowShare / size.Width, Height * FirstWindowShare / size.Height));
+        double scale = Math.Min(Width * FirstWindowShare / size.Width, Height * FirstWindowShare / size.Height);
         int w = Math.Max(minimum.Width, (int)Math.Round(size.Width * scale));
         int h = Math.Max(minimum.Height, (int)Math.Round(size.Height * scale));
         return (X + ((Width - w) / 2), Y + ((Height - h) / 2), w, h);

@@ -84,6 +84,23 @@ public sealed class UiEvents
         Focus.Dispatch();
     }
 
+    /// <summary>The button the press in progress began on, or none.</summary>
+    public UiButton? Pressed => pressed;
+
+    /// <summary>
+    /// Gives the press that began this frame and found no button to <paramref name="button"/>, as if it
+    /// had landed on it: its release over the button clicks it as usual. For a button that was still too
+    /// small under the pointer to be hit; a press already on a button, or no press, is left as it is.
+    /// </summary>
+    public void TakePress(UiButton button)
+    {
+        if (!world.Input.MousePressed || pressed != null || IsModalOpen) return;
+        pressed = button;
+        pressTaken = true;
+        button.IsPressed = true;
+        world.MarkChanged();
+    }
+
     /// <summary>The element that a press at a screen point would reach, or none.</summary>
     public UiElement? TopElementAt(Vector2 screen)
     {

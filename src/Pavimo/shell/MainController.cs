@@ -43,6 +43,7 @@ public sealed class MainController : Component
     protected override void OnFrame()
     {
         Label();
+        if (World.Input.MousePressed) PressGrowing();
         if (!IsBuildingUp || !(World.Input.MousePressed || World.Input.AnyKeyPressed)) return;
         title?.ShowNow();
         ShowEventDone();
@@ -50,6 +51,31 @@ public sealed class MainController : Component
         {
             b.Transform.KillTweens();
             b.Transform.LocalScale = Vector3.One;
+        }
+    }
+
+    /// <summary>
+    /// A button that shows but is still growing in takes a press anywhere it will stand: the player aims
+    /// at the button they see coming, and its first frames are too small to hit. It stands at full size
+    /// from that press on. A button not drawn yet takes none.
+    /// </summary>
+    void PressGrowing()
+    {
+        if (World.Ui.Pressed != null || World.Ui.IsModalOpen) return;
+        var pointer = World.Input.MousePosition;
+        foreach (var b in buttons)
+        {
+            var t = b.Transform;
+            var scale = t.LocalScale;
+            if (scale.X <= 0 || scale.X >= 1) continue;
+            t.LocalScale = Vector3.One;
+            bool hit = World.Ui.ButtonAt(pointer) == b;
+            t.LocalScale = scale;
+            if (!hit) continue;
+            t.KillTweens();
+            t.LocalScale = Vector3.One;
+            World.Ui.TakePress(b);
+            return;
         }
     }
 

@@ -2,13 +2,17 @@ using Pavimo.Engine;
 
 namespace Pavimo.Tests.Engine;
 
-/// <summary>A first window opens wholly on its display: as designed where it fits, scaled down keeping its shape where not, centred.</summary>
+/// <summary>A first window opens wholly on its display at 85 % of it, keeping its shape, centred: smaller on a laptop, larger on a 4K screen.</summary>
 public class FirstWindowTests
 {
     [Theory]
-    // Fits: unchanged, centred.
-    [InlineData(0, 0, 1024, 1280, 540, 960, 242, 160, 540, 960)]
-    [InlineData(0, 0, 2560, 1440, 540, 960, 1010, 240, 540, 960)]
+    // Room to spare: it grows to 85 % of the display's height, the same shape.
+    [InlineData(0, 0, 1024, 1280, 540, 960, 206, 96, 612, 1088)]
+    [InlineData(0, 0, 2560, 1440, 540, 960, 936, 108, 688, 1224)]
+    [InlineData(0, 0, 3840, 2160, 540, 960, 1403, 162, 1033, 1836)]
+    // A display wider than tall or narrower: whichever side binds first.
+    [InlineData(0, 0, 1080, 1920, 540, 960, 81, 144, 918, 1632)]
+    [InlineData(0, 0, 600, 1920, 540, 960, 45, 506, 510, 907)]
     // Too tall: 85 % of the display's height, the same shape (960 is 89 % of a 1080 display).
     [InlineData(0, 0, 1920, 1080, 540, 960, 702, 81, 516, 918)]
     [InlineData(0, 0, 1366, 768, 540, 960, 499, 57, 367, 653)]

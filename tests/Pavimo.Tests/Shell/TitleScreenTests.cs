@@ -199,6 +199,47 @@ public class TitleScreenTests
         Assert.Equal(SceneNames.Main, run.World.ActiveScene);
     }
 
+    /// <summary>
+    /// A player clicks the button they see popping in; in its first frames it is a fraction of its size,
+    /// and a press near its edge used to land beside it and be lost. The press is on the button's
+    /// full-size face, <paramref name="frames"/> frames after it was first drawn.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 0, 150, 40)]
+    [InlineData(0, 1, -170, -45)]
+    [InlineData(0, 3, 150, 40)]
+    [InlineData(1, 0, 40, 35)]
+    public void A_press_on_a_button_growing_in_presses_it_where_it_will_stand(int button, int frames, float dx, float dy)
+    {
+        using var run = new GameRun();
+        Assert.True(run.UntilScene(SceneNames.Main));
+        var main = MainController.Instance!;
+        var b = main.buttons[button];
+        int presses = 0;
+        b.AddListner(() => presses++);
+        Assert.True(run.Host.Until(() => b.Transform.LocalScale.X > 0, 6), "the button never began to grow");
+        run.Host.Frames(frames);
+        Assert.InRange(b.Transform.LocalScale.X, 0.01f, 0.9f);
+        var at = GameRun.ScreenOf(b) + new Vector2(dx, dy);
+        // Inside its full-size face, outside its face this frame.
+        Assert.Equal(b, WithScale(b, Vector3.One, () => run.World.Ui.ButtonAt(at)));
+        Assert.NotEqual(b, run.World.Ui.ButtonAt(at));
+
+        run.Host.Click(at);
+        run.Host.Frames(2);
+
+        Assert.Equal(1, presses);
+        Assert.Equal(Vector3.One, b.Transform.LocalScale);
+    }
+
+    static T WithScale<T>(Component c, Vector3 scale, Func<T> read)
+    {
+        var was = c.Transform.LocalScale;
+        c.Transform.LocalScale = scale;
+        try { return read(); }
+        finally { c.Transform.LocalScale = was; }
+    }
+
     [Fact]
     public void Start_covers_the_screen_then_opens_play_and_a_second_press_never_arrives()
     {

@@ -72,7 +72,7 @@ public sealed class GameProcess : IDisposable
     /// <summary>The X window id found by <see cref="WaitForWindow"/>, if xdotool found one.</summary>
     public string? Window { get; private set; }
 
-    /// <summary>Until the game shows a window (found by xdotool) or, without xdotool, writes its log file and keeps running.</summary>
+    /// <summary>Until the game shows a window (found by xdotool) or, without xdotool, logs how it presents (its window and device exist) and keeps running.</summary>
     public bool WaitForWindow(string display, string data, TimeSpan wait, Action<string> note)
     {
         var xdotool = FindOnPath("xdotool");
@@ -89,23 +89,22 @@ public sealed class GameProcess : IDisposable
                     return true;
                 }
             }
-            else if (Directory.Exists(Path.Combine(data, "logs")) && Directory.GetFiles(Path.Combine(data, "logs")).Length > 0)
+            else if (Console.Any(l => l.StartsWith("Present: ", StringComparison.Ordinal)))
             {
-                note("xdotool is missing; went by the log file instead");
-                Thread.Sleep(TimeSpan.FromSeconds(3));
+                note("xdotool is missing; went by the log instead");
                 return !Process.HasExited;
             }
-            Thread.Sleep(200);
+            Thread.Sleep(20);
         }
         return false;
     }
 
     // -displayfd lets the server pick a free display and report it, so parallel runs never collide.
-    public static (Process Server, string Display) StartXvfb(string xvfb)
+    public static (Process Server, string Display) StartXvfb(string xvfb, string screen = "1024x1280")
     {
         var psi = new ProcessStartInfo("sh")
         {
-            ArgumentList = { "-c", "exec \"$0\" -displayfd 3 -screen 0 1024x1280x24 -nolisten tcp 3>&1 1>/dev/null", xvfb },
+            ArgumentList = { "-c", "exec \"$0\" -displayfd 3 -screen 0 \"$1\"x24 -nolisten tcp 3>&1 1>/dev/null", xvfb, screen },
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,

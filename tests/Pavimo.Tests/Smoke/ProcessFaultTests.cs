@@ -8,6 +8,7 @@ namespace Pavimo.Tests.Smoke;
 /// rasteriser would crash on. Each starts the built game on a private virtual X server; without
 /// Xvfb (or off Linux) they say so and pass.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class ProcessFaultTests(ITestOutputHelper output)
 {
     static readonly TimeSpan WindowWait = TimeSpan.FromSeconds(20);
@@ -16,9 +17,9 @@ public sealed class ProcessFaultTests(ITestOutputHelper output)
     [Fact]
     public void A_second_game_on_the_same_data_folder_ends_with_one_line_and_the_first_leaves_the_store_alone_at_exit()
     {
-        if (!Ready(out var game, out var xvfb)) return;
-        var data = Directory.CreateTempSubdirectory("pavimo-two-").FullName;
-        var (server, display) = StartXvfb(xvfb);
+        using var s = XSession.Begin(output, "two", XNeeds.None);
+        if (s == null) return;
+        var (game, display, data) = (s.Game, s.Display, s.Data);
         GameProcess? first = null, second = null;
         try
         {
@@ -51,8 +52,6 @@ public sealed class ProcessFaultTests(ITestOutputHelper output)
         {
             second?.Dispose();
             first?.Dispose();
-            Stop(server);
-            TryDeleteTree(data);
         }
     }
 
@@ -70,16 +69,16 @@ public sealed class ProcessFaultTests(ITestOutputHelper output)
     [InlineData(SigTerm, When.LogOpened)]
     public void A_polite_signal_ends_the_run_like_the_close_button_whenever_it_comes(int signal, When when)
     {
-        if (!Ready(out var game, out var xvfb)) return;
-        var data = Directory.CreateTempSubdirectory("pavimo-signal-").FullName;
-        var (server, display) = StartXvfb(xvfb);
+        using var s = XSession.Begin(output, "signal", XNeeds.None);
+        if (s == null) return;
+        var (game, display, data) = (s.Game, s.Display, s.Data);
         GameProcess? run = null;
         try
         {
             run = GameProcess.Start(game, display, data, defaultSignals: true);
             if (when == When.LogOpened)
             {
-                // The first moment the game's own code shows it runs: its log file.
+                // The first moment the game's own code shows it runs: its log file, looked for without pause.
                 var until = DateTime.UtcNow + WindowWait;
                 var logs = Path.Combine(data, "logs");
                 while (!(Directory.Exists(logs) && Directory.EnumerateFileSystemEntries(logs).Any()) && !run.Process.HasExited && DateTime.UtcNow < until) Thread.SpinWait(1000);
@@ -95,12 +94,7 @@ public sealed class ProcessFaultTests(ITestOutputHelper output)
             Assert.Equal(0, run.Process.ExitCode);
             Assert.True(File.Exists(Path.Combine(data, "window.json")), "the window's placement was not written");
         }
-        finally
-        {
-            run?.Dispose();
-            Stop(server);
-            TryDeleteTree(data);
-        }
+        finally { run?.Dispose(); }
     }
 
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
@@ -120,10 +114,10 @@ public sealed class ProcessFaultTests(ITestOutputHelper output)
     [MemberData(nameof(Fonts))]
     public void A_broken_font_falls_back_to_the_other_face_and_with_none_left_the_game_ends_with_one_line(Damage? regular, Damage? bold, bool runs)
     {
-        if (!Ready(out var shipped, out var xvfb)) return;
-        var copy = CopyOfGame(shipped);
-        var data = Directory.CreateTempSubdirectory("pavimo-font-").FullName;
-        var (server, display) = StartXvfb(xvfb);
+        using var s = XSession.Begin(output, "font", XNeeds.None);
+        if (s == null) return;
+        var copy = CopyOfGame(s.Game);
+        var (display, data) = (s.Display, s.Data);
         GameProcess? run = null;
         try
         {
@@ -149,8 +143,6 @@ public sealed class ProcessFaultTests(ITestOutputHelper output)
         finally
         {
             run?.Dispose();
-            Stop(server);
-            TryDeleteTree(data);
             TryDeleteTree(copy);
         }
     }
@@ -192,19 +184,6 @@ public sealed class ProcessFaultTests(ITestOutputHelper output)
         try { Directory.Delete(dir, recursive: true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
-    }
-
-    bool Ready(out string game, out string xvfb)
-    {
-        game = FindGame() ?? "";
-        xvfb = FindOnPath("Xvfb") ?? "";
-        if (!OperatingSystem.IsLinux() || xvfb.Length == 0)
-        {
-            output.WriteLine("skipped: these checks need Linux and Xvfb");
-            return false;
-        }
-        Assert.True(game.Length > 0, "Pavimo.dll was not found beside the tests or in the game's build output");
-        return true;
     }
 
     void Show(string who, GameProcess p)

@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using System.Globalization;
+using Pavimo.Shell;
 using Xunit.Abstractions;
 using static Pavimo.Tests.Smoke.GameProcess;
 
@@ -11,82 +11,64 @@ namespace Pavimo.Tests.Smoke;
 /// wait (the motor's changes are logged with their times, as if a controller were connected). The
 /// headless host steps 1/60 s and cannot see either. Without Xvfb and xdotool it says so and passes.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowInputTests(ITestOutputHelper output)
 {
-    // Window coordinates at the game's default size (540 x 960) with a fixed seed.
-    static readonly (int X, int Y) PlayButton = (270, 728), Piece = (269, 428);
+    // Points of the layout (720 x 1280) with a fixed seed.
+    static readonly (float X, float Y) PlayButton = (360, 970), Piece = (359, 571);
 
     [Fact]
     public void Quick_key_taps_all_count_and_a_rumble_pulse_lasts_its_length()
     {
-        if (!OperatingSystem.IsLinux())
+        using var s = XSession.Begin(output, "input");
+        if (s == null) return;
+        using var started = s.Launch(new Dictionary<string, string> { ["PAVIMO_RUMBLE_TRACE"] = "1" });
+        var win = started.Window!;
+        int Count(string text) => started.Console.Count(l => l.Contains(text, StringComparison.Ordinal));
+        // A pulse has ended when the motor is logged off once more.
+        const string motorOff = "Rumble: 0.00 at";
+
+        // The title has built itself and stands still. F12 taps: each one saves a screenshot. The
+        // taps come within one frame, within one still wait, and at a rhythm of their own.
+        XSession.UntilStill(started, SceneNames.Main);
+        var lost = new List<string>();
+        foreach (var delay in new[] { "6", "40", "150" })
         {
-            output.WriteLine("skipped: the window tests run on Linux only");
-            return;
+            int before = Count("Screenshot saved");
+            s.X("key", "--window", win, "--delay", delay, "F12", "F12", "F12");
+            // A lost tap never comes: give the three a few seconds.
+            XSession.Within(() => Count("Screenshot saved") - before >= 3, TimeSpan.FromSeconds(5));
+            int saved = Count("Screenshot saved") - before;
+            output.WriteLine($"three F12 taps {delay} ms apart: {saved} screenshots");
+            if (saved != 3) lost.Add($"{delay} ms apart: {saved} of 3");
         }
-        string? xvfb = FindOnPath("Xvfb"), xdotool = FindOnPath("xdotool");
-        if (xvfb == null || xdotool == null)
+
+        // Pulses, each asked for by a press after a still wait: the Play button, a pick-up, a hint by its key.
+        int offs = Count(motorOff);
+        s.Click(win, PlayButton);
+        XSession.UntilStill(started, SceneNames.Play);
+        XSession.UntilLine(started, motorOff, offs);
+        var (px, py) = s.InWindow(win, Piece);
+        offs = Count(motorOff);
+        XSession.Settled(started, SceneNames.Play, () =>
         {
-            output.WriteLine("skipped: Xvfb or xdotool is not on the PATH");
-            return;
-        }
-        var game = FindGame();
-        Assert.True(game != null, "Pavimo.dll was not found beside the tests or in the game's build output");
+            s.X("mousemove", "--window", win, px.ToString(), py.ToString(), "mousedown", "1");
+            XSession.UntilLine(started, motorOff, offs);
+            s.X("mouseup", "1");
+        });
+        offs = Count(motorOff);
+        XSession.Settled(started, SceneNames.Play, () => s.X("key", "--window", win, "h"));
+        XSession.UntilLine(started, motorOff, offs);
 
-        var data = Directory.CreateTempSubdirectory("pavimo-input-").FullName;
-        Process? server = null;
-        GameProcess? started = null;
-        try
-        {
-            (server, var display) = StartXvfb(xvfb);
-            started = GameProcess.Start(game, display, data, new Dictionary<string, string> { ["PAVIMO_SEED"] = "1", ["PAVIMO_RUMBLE_TRACE"] = "1" });
-            Assert.True(started.WaitForWindow(display, data, TimeSpan.FromSeconds(20), output.WriteLine) && started.Window != null, "no window appeared");
-            var win = started.Window!;
-            void X(params string[] args) => Run(xdotool, display, args);
-            void Pause(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
-            int Count(string text) => started.Console.Count(l => l.Contains(text, StringComparison.Ordinal));
+        SendTerm(started.Process.Id);
+        Assert.True(started.Exited(TimeSpan.FromSeconds(10)), "the game did not exit after SIGTERM");
+        var pulses = Pulses(started.Console);
+        foreach (var (at, length) in pulses) output.WriteLine($"pulse at {at:0.000} s: {length * 1000:0} ms");
 
-            // The title has built itself and stands still. F12 taps: each one saves a screenshot. The
-            // taps come within one frame, within one still wait, and at a rhythm of their own.
-            Pause(9);
-            var lost = new List<string>();
-            foreach (var delay in new[] { "6", "40", "150" })
-            {
-                int before = Count("Screenshot saved");
-                X("key", "--window", win, "--delay", delay, "F12", "F12", "F12");
-                Pause(2.5);
-                int saved = Count("Screenshot saved") - before;
-                output.WriteLine($"three F12 taps {delay} ms apart: {saved} screenshots");
-                if (saved != 3) lost.Add($"{delay} ms apart: {saved} of 3");
-            }
-
-            // Pulses, each asked for by a press after a still wait: the Play button, a pick-up, a hint by its key.
-            X("mousemove", "--window", win, PlayButton.X.ToString(), PlayButton.Y.ToString(), "click", "1");
-            Pause(4);
-            X("mousemove", "--window", win, Piece.X.ToString(), Piece.Y.ToString(), "mousedown", "1");
-            Pause(0.5);
-            X("mouseup", "1");
-            Pause(1.5);
-            X("key", "--window", win, "h");
-            Pause(1.5);
-
-            SendTerm(started.Process.Id);
-            Assert.True(started.Exited(TimeSpan.FromSeconds(10)), "the game did not exit after SIGTERM");
-            var pulses = Pulses(started.Console);
-            foreach (var (at, length) in pulses) output.WriteLine($"pulse at {at:0.000} s: {length * 1000:0} ms");
-
-            Assert.True(lost.Count == 0, "key taps were lost: " + string.Join("; ", lost));
-            Assert.True(pulses.Count >= 3, $"only {pulses.Count} rumble pulses were felt");
-            // The medium pulse is 60 ms; a wake on time ends it within a few milliseconds more.
-            Assert.All(pulses, p => Assert.InRange(p.Length, 0.059, 0.12));
-        }
-        finally
-        {
-            started?.Dispose();
-            Stop(server);
-            try { Directory.Delete(data, recursive: true); }
-            catch (IOException) { }
-        }
+        Assert.True(lost.Count == 0, "key taps were lost: " + string.Join("; ", lost));
+        Assert.True(pulses.Count >= 3, $"only {pulses.Count} rumble pulses were felt");
+        // The medium pulse is 60 ms; a wake on time ends it within a few milliseconds more.
+        Assert.All(pulses, p => Assert.InRange(p.Length, 0.059, 0.12));
     }
 
     /// <summary>From the motor's logged changes ("Rumble: 0.45 at 12.345 s"), each time it went on and how long it stayed on.</summary>

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Pavimo.Scenes;
+using Pavimo.Shell;
 using Xunit.Abstractions;
 using static Pavimo.Tests.Smoke.GameProcess;
 
@@ -9,6 +10,7 @@ namespace Pavimo.Tests.Smoke;
 /// Starts the built game in a real window on a virtual X server, lets it run, closes it the way a
 /// desktop session does (SIGTERM) and expects a clean exit. Without an X server it says so and passes.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowSmokeTests(ITestOutputHelper output)
 {
     static readonly TimeSpan WindowWait = TimeSpan.FromSeconds(20);
@@ -51,14 +53,15 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
                 output.WriteLine($"using the existing display {display}");
             }
 
-            started = GameProcess.Start(game, display, data);
+            started = GameProcess.Start(game, display, data, new Dictionary<string, string> { ["PAVIMO_STILL_TRACE"] = "1" });
             proc = started.Process;
 
             bool shown = started.WaitForWindow(display, data, WindowWait, output.WriteLine);
             var window = started.Window;
             string? iconProblem = shown && window != null && FindOnPath("xprop") is { } xprop ? IconProblem(xprop, display, window) : null;
             if (shown && window != null && iconProblem == null) output.WriteLine("window icon checked");
-            Thread.Sleep(TimeSpan.FromSeconds(4));
+            // Runs: the title builds itself and stands still.
+            bool titled = shown && XSession.Within(() => XSession.Stills(started, SceneNames.Main) > 0 || proc.HasExited, XSession.Patience);
             bool running = !proc.HasExited;
             if (running) SendTerm(proc.Id);
             bool exited = proc.WaitForExit(ExitWait);
@@ -71,6 +74,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
             Assert.True(shown, "no window (or log file) appeared in time");
             Assert.True(iconProblem == null, iconProblem);
             Assert.True(running, $"the game ended by itself within seconds (exit code {(proc.HasExited ? proc.ExitCode : 0)})");
+            Assert.True(titled, "the title never stood still");
             Assert.True(exited, $"the game did not exit within {ExitWait.TotalSeconds} s of SIGTERM");
             Assert.Equal(0, proc.ExitCode);
             Assert.Single(logs);

@@ -17,7 +17,6 @@ public sealed class PlayController : Component, IGroundOwner
 {
     public const string DamagedLevelKey = "Comment_LevelDamaged";
 
-    [ThreadStatic] static PlayController? instance;
 
     public Template? groundPrefab;
     public Camera? CompleteCamera;
@@ -69,7 +68,7 @@ public sealed class PlayController : Component, IGroundOwner
     public Ground? PlayGround => playGround;
     public Ground? CompleteGround => completeGround;
 
-    public static PlayController? Instance => Instances.Find(ref instance);
+    public static PlayController? Instance => Instances.Find<PlayController>();
 
     // The hint ad pays out while this screen is up; the ad manager outlives it.
     protected override void OnEnabled()

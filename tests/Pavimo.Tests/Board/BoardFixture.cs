@@ -14,6 +14,7 @@ public sealed class BoardFixture : IDisposable
 {
     readonly string previousRoot = Assets.Root;
     readonly string root;
+    readonly ServiceScope.Entered scope;
 
     public BoardFixture(BoardSet set, bool startPlaying = true)
     {
@@ -25,8 +26,7 @@ public sealed class BoardFixture : IDisposable
             Directory.CreateDirectory(Path.Combine(root, "Texts"));
             foreach (var f in Directory.GetFiles(texts)) File.Copy(f, Path.Combine(root, "Texts", Path.GetFileName(f)));
         }
-        Assets.Root = root;
-        Localizer.Reset();
+        scope = ServiceScope.EnterNew(root);
         Run = new GameRun();
         if (startPlaying) Play = Run.StartPlaying();
     }
@@ -104,8 +104,7 @@ public sealed class BoardFixture : IDisposable
     public void Dispose()
     {
         Run.Dispose();
-        Assets.Root = previousRoot;
-        Localizer.Reset();
+        scope.Dispose();
         try { Directory.Delete(root, recursive: true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }

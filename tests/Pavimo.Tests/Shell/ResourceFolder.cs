@@ -2,23 +2,29 @@ using System.Globalization;
 using System.Text;
 using Pavimo.Engine;
 using Pavimo.Play;
+using Pavimo.Shell;
 
 namespace Pavimo.Tests.Shell;
 
 /// <summary>A temporary resources folder that the asset loader reads from while it lives.</summary>
 public sealed class ResourceFolder : IDisposable
 {
-    readonly string previousRoot;
+    readonly ServiceScope.Entered scope;
 
+    /// <summary>The folder is the resources of a scope of its own, which worlds made while it lives sit beneath.</summary>
     public ResourceFolder()
     {
         Root = Directory.CreateTempSubdirectory("pavimo-res-").FullName;
-        previousRoot = Assets.Root;
-        Assets.Root = Root;
-        Localizer.Reset();
+        scope = ServiceScope.EnterNew(Root);
+        // The shipped addresses, so a world over the folder reads its settings quietly, as from an install.
+        var settings = GameSettings.ResourcePath + ".json";
+        File.Copy(Path.Combine(Pavimo.Tests.Levels.RepositoryFiles.Resources, settings), Path.Combine(Root, settings));
     }
 
     public string Root { get; }
+
+    /// <summary>The scope reading this folder; a class fixture's flow does not reach its tests, so they enter it themselves.</summary>
+    public ServiceScope Scope => scope.Scope;
 
     /// <summary>Writes a text resource under its resource path (stored with a .json extension).</summary>
     public ResourceFolder Write(string path, string text)
@@ -63,7 +69,7 @@ public sealed class ResourceFolder : IDisposable
         {
             var to = Path.Combine(res.Root, Path.GetRelativePath(from, file));
             Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-            File.Copy(file, to);
+            File.Copy(file, to, overwrite: true);
         }
         Localizer.Reset();
         return res;
@@ -74,8 +80,7 @@ public sealed class ResourceFolder : IDisposable
 
     public void Dispose()
     {
-        Assets.Root = previousRoot;
-        Localizer.Reset();
+        scope.Dispose();
         try { Directory.Delete(Root, recursive: true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }

@@ -16,6 +16,7 @@ namespace Pavimo;
 /// </summary>
 public static class BackgroundStart
 {
+    // The process's: the window build's start-up work, begun once before any world exists.
     static Task? forPlay;
 
     /// <summary>The work for the title, started before the window opens.</summary>

@@ -9,7 +9,8 @@ namespace Pavimo.Engine;
 public sealed class ServiceScope
 {
     // The scope of the running flow: set by a world when it is made current and by Enter; it follows
-    // awaits and tasks, so off-thread work logs where the code that started it does.
+    // awaits and tasks, so off-thread work logs where the code that started it does. With the running
+    // world, the only static state: the way in to the scope each flow is in.
     static readonly AsyncLocal<ServiceScope?> Flow = new();
 
     readonly Dictionary<Type, object> services = new();

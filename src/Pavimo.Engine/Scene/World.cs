@@ -9,7 +9,8 @@ namespace Pavimo.Engine;
 public sealed class World : IDisposable
 {
     // The world the running flow steps: the host's on its thread, each test's in its own. It follows
-    // awaits but not the thread pool's work for the world (ThreadPoolWork does not carry it).
+    // awaits but not the thread pool's work for the world (ThreadPoolWork does not carry it). The one
+    // static state of a world: the way in to the running one.
     static readonly AsyncLocal<World?> Running = new();
 
     readonly Dictionary<Type, object> lookups = new();

@@ -59,7 +59,7 @@ public sealed class AdMobManager : Component
         }
         foreach (var id in settings.TestDeviceIds)
             if (!testDeviceIds.Contains(id)) testDeviceIds.Add(id);
-        AdsSdk.SetRequestConfiguration(new RequestConfiguration { TagForChildDirectedTreatment = (int)settings.ChildTag, TestDeviceIds = testDeviceIds });
+        AdsSdk.SetRequestConfiguration(World, new RequestConfiguration { TagForChildDirectedTreatment = (int)settings.ChildTag, TestDeviceIds = testDeviceIds });
         CreateViews();
         var world = World;
         AdsSdk.Initialize(world.Background, () => AdsSdk.RunOnMainThread(world, InitializationComplete));

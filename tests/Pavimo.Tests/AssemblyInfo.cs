@@ -2,3 +2,4 @@
 // uses, so no test sees another's resources, language or log lines. What truly is the process's (the
 // heap, the console) is tested in the ProcessWide collection, alone.
 [assembly: Xunit.CollectionBehavior(Xunit.CollectionBehavior.CollectionPerClass)]
+[assembly: Xunit.TestCollectionOrderer("Pavimo.Tests.LongestFirst", "Pavimo.Tests")]

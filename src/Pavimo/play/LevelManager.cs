@@ -36,6 +36,9 @@ public sealed class LevelManager : Component
 
     public static LevelManager? Instance => Instances.Find<LevelManager>();
 
+    /// <summary>The running world's catalogue, for code that cannot do without one: a missing one is an error that says so.</summary>
+    public static LevelManager Required => Instances.Require<LevelManager>();
+
     /// <summary>The mode served by a catalogue in a world with no game manager, such as the level warm-up's; none defers to the game manager.</summary>
     internal GameMode? OwnMode;
 

@@ -217,7 +217,7 @@ public sealed class PlayController : Component, IGroundOwner
         foreach (var entry in data.gl)
         {
             if (entry == null) continue;
-            var piece = LevelManager.Instance!.CreateTileGroup(entry.i, PieceOf(entry.i));
+            var piece = LevelManager.Required.CreateTileGroup(entry.i, PieceOf(entry.i));
             if (piece == null) continue;
             piece.Transform.SetParent(groundObj.Transform, keepWorld: false);
             piece.Transform.Position = new Vector3(entry.x, entry.y, 0);

@@ -20,6 +20,12 @@ internal static class Instances
         return found;
     }
 
+    /// <summary>As <see cref="Find{T}"/> where the caller cannot go on without one: a missing one is an error that names it.</summary>
+    public static T Require<T>() where T : Component
+        => Find<T>() ?? throw new InvalidOperationException(World.Current == null
+            ? $"No world is current, so there is no {typeof(T).Name}: this call needs a running game."
+            : $"No active {typeof(T).Name} in the running world's scenes; the scene builder that needs it must add one.");
+
     /// <summary>As <see cref="Find{T}"/>, and the object found is kept across scene loads.</summary>
     public static T? FindAndKeep<T>() where T : Component
     {

@@ -161,7 +161,7 @@ public sealed class World : IDisposable
 
     /// <summary>
     /// The one way a host makes a game's world: the store on the data folder, the host's backends, the
-    /// game's scenes. The world is current on the calling thread; no scene is open yet.
+    /// game's scenes. The world is current in the calling flow; no scene is open yet.
     /// </summary>
     public static World Create(IGameDefinition game, string dataFolder, WorldBackends backends)
     {
@@ -171,7 +171,7 @@ public sealed class World : IDisposable
         return world;
     }
 
-    /// <summary>Makes this world the current one of the calling thread.</summary>
+    /// <summary>Makes this world, and its scope, the current ones of the calling flow.</summary>
     public void MakeCurrent()
     {
         Running.Value = this;
@@ -262,7 +262,8 @@ public sealed class World : IDisposable
         finally
         {
             InFrame = false;
-            if (previous != null && previous != this)
+            // A flow goes back to the world it stepped before, unless that one has ended meanwhile.
+            if (previous is { disposed: false } && previous != this)
             {
                 Running.Value = previous;
                 ServiceScope.MakeCurrent(previousScope);
@@ -424,7 +425,7 @@ public sealed class World : IDisposable
         if (Running.Value == this)
         {
             Running.Value = null;
-            ServiceScope.MakeCurrent(Services.Parent == ServiceScope.Process ? null : Services.Parent);
+            ServiceScope.MakeCurrent(Services.Parent);
         }
     }
 }

@@ -134,4 +134,20 @@ public sealed class ServiceScopeTests : IDisposable
         Assert.Null(World.Current);
         Assert.Same(outer.Scope, ServiceScope.Current);
     }
+
+    [Fact]
+    public void A_world_stepped_after_one_that_ended_stays_current()
+    {
+        using var own = ServiceScope.EnterNew();
+        var ended = new HeadlessHost(new Pavimo.Bench.EmptyGame(), Path.Combine(folder, "ended"));
+        using var later = new HeadlessHost(new Pavimo.Bench.EmptyGame(), Path.Combine(folder, "later"));
+        ended.World.MakeCurrent();
+        // Ended from another flow: this one still names it as the world it stepped last.
+        var other = new Thread(ended.Dispose);
+        other.Start();
+        other.Join();
+        later.World.Step(HeadlessHost.Step);
+        Assert.Same(later.World, World.Current);
+        Assert.Same(later.World.Services, ServiceScope.Current);
+    }
 }

@@ -16,6 +16,9 @@ public sealed class LogSink
     /// <summary>Every line written in this scope or one beneath it.</summary>
     public event Action<string>? Line;
 
+    /// <summary>Whether anything listens here; the process's sink has no listener but a test that forgot its own scope.</summary>
+    public bool HasListeners => Line != null;
+
     public string? FilePath { get; private set; }
 
     public void Write(string line)

@@ -10,6 +10,7 @@ namespace Pavimo.Tests.Shell;
 public sealed class ResourceFolder : IDisposable
 {
     readonly ServiceScope.Entered scope;
+    readonly bool shipped;
 
     /// <summary>The folder is the resources of a scope of its own, which worlds made while it lives sit beneath.</summary>
     public ResourceFolder()
@@ -21,6 +22,16 @@ public sealed class ResourceFolder : IDisposable
         File.Copy(Path.Combine(Pavimo.Tests.Levels.RepositoryFiles.Resources, settings), Path.Combine(Root, settings));
     }
 
+    ResourceFolder(string shippedRoot)
+    {
+        Root = shippedRoot;
+        shipped = true;
+        scope = ServiceScope.EnterNew(Root);
+    }
+
+    /// <summary>The repository's own resources, read where they lie, for a test that only reads them; writing to them is refused.</summary>
+    public static ResourceFolder Shipped() => new(Pavimo.Tests.Levels.RepositoryFiles.Resources);
+
     public string Root { get; }
 
     /// <summary>The scope reading this folder; a class fixture's flow does not reach its tests, so they enter it themselves.</summary>
@@ -29,6 +40,7 @@ public sealed class ResourceFolder : IDisposable
     /// <summary>Writes a text resource under its resource path (stored with a .json extension).</summary>
     public ResourceFolder Write(string path, string text)
     {
+        RefuseShipped();
         var full = Path.Combine(Root, path + ".json");
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         File.WriteAllText(full, text);
@@ -37,6 +49,7 @@ public sealed class ResourceFolder : IDisposable
 
     public ResourceFolder Delete(string path)
     {
+        RefuseShipped();
         File.Delete(Path.Combine(Root, path + ".json"));
         return this;
     }
@@ -78,9 +91,15 @@ public sealed class ResourceFolder : IDisposable
     /// <summary>The text of a resource written under its resource path with a .json extension.</summary>
     public string Read(string path) => File.ReadAllText(Path.Combine(Root, path + ".json"));
 
+    void RefuseShipped()
+    {
+        if (shipped) throw new InvalidOperationException("The shipped resources are not to be changed; take a ShippedCopy.");
+    }
+
     public void Dispose()
     {
         scope.Dispose();
+        if (shipped) return;
         try { Directory.Delete(Root, recursive: true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }

@@ -13,8 +13,16 @@ public static class Assets
     /// <summary>Characters some file system refuses in a name; refused everywhere, so a data set behaves the same on every system.</summary>
     const string ReservedChars = "<>:\"|?*\\";
 
-    /// <summary>The current scope's resources folder: the one beside the binary unless a host or test chose another.</summary>
-    public static string Root => ServiceScope.Current.AssetsRoot;
+    /// <summary>
+    /// The current scope's resources folder: the one beside the binary unless a host or test chose another.
+    /// Only a scope of one's own takes another (<see cref="ServiceScope.EnterNew"/>): the process's is every
+    /// world's and test's at once.
+    /// </summary>
+    public static string Root
+    {
+        get => ServiceScope.Current.AssetsRoot;
+        set => ServiceScope.Current.AssetsRoot = value;
+    }
 
     public static string? LoadText(string path) => LoadText(path, long.MaxValue);
 

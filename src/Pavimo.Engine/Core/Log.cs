@@ -7,10 +7,19 @@ namespace Pavimo.Engine;
 /// </summary>
 public static class Log
 {
-    /// <summary>Every line of the current scope also goes here; tests listen to check what the game reports.</summary>
+    /// <summary>
+    /// Every line of the current scope also goes here; tests listen to check what the game reports, in a
+    /// scope of their own: one listening on the process's would hear every test beside it.
+    /// </summary>
     public static event Action<string>? Line
     {
-        add => ServiceScope.Current.Log.Line += value;
+        add
+        {
+            var scope = ServiceScope.Current;
+            if (scope == ServiceScope.Process)
+                throw new InvalidOperationException("Listening to the process's log hears every world at once; listen in a world or a scope of your own (ServiceScope.EnterNew(), or a LogCapture).");
+            scope.Log.Line += value;
+        }
         remove => ServiceScope.Current.Log.Line -= value;
     }
 

@@ -55,11 +55,13 @@ public sealed class ServiceScope
 
     internal static ServiceScope? Ambient => Flow.Value;
 
-    /// <summary>The folder resources are read from.</summary>
+    /// <summary>The folder resources are read from; the process's stays the one beside the binary.</summary>
     public string AssetsRoot
     {
         get => Find(s => s.assetsRoot)!;
-        set => assetsRoot = value;
+        set => assetsRoot = this == Process
+            ? throw new InvalidOperationException("The process's resources folder is every world's at once; enter a scope of your own first (ServiceScope.EnterNew(folder)).")
+            : value;
     }
 
     /// <summary>The scope whose resources folder this one reads: caches made from its files belong there.</summary>

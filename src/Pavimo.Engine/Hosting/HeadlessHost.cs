@@ -15,7 +15,7 @@ public sealed class HeadlessHost : IDisposable
     readonly FrameRenderer frame = new();
 
     public HeadlessHost(IGameDefinition game, string dataFolder, IAudioBackend? audio = null, bool openStartScene = true,
-        int seed = 0, IBackgroundWork? background = null, ITextMeasure? textMeasure = null)
+        int seed = 0, IBackgroundWork? background = null, ITextMeasure? textMeasure = null, ServiceScope? services = null)
     {
         frame.TextMeasure = textMeasure;
         DataFolder = dataFolder;
@@ -32,6 +32,8 @@ public sealed class HeadlessHost : IDisposable
             Background = background ?? new WorldClockWork(),
             Seed = seed,
             Today = () => Today,
+            // Handed a scope, the world uses it as its own; otherwise it makes one beneath the current scope.
+            Services = services,
         });
         if (openStartScene) World.LoadScene(game.StartScene);
     }

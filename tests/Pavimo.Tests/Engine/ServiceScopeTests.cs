@@ -34,11 +34,13 @@ public sealed class ServiceScopeTests : IDisposable
         return root;
     }
 
+    /// <summary>A world handed a scope of its own by its host, with its resources folder and language.</summary>
     (HeadlessHost Host, Reader Reader) Game(string root, string language)
     {
-        using var scope = ServiceScope.EnterNew(root);
-        Localizer.Language = language;
-        var host = new HeadlessHost(new Pavimo.Bench.EmptyGame(), Path.Combine(folder, "data-" + Path.GetFileName(root)));
+        var services = ServiceScope.Process.NewChild(root);
+        services.Language = language;
+        var host = new HeadlessHost(new Pavimo.Bench.EmptyGame(), Path.Combine(folder, "data-" + Path.GetFileName(root)), services: services);
+        Assert.Same(services, host.World.Services);
         var reader = new SceneObject(host.World, "reader").AddComponent<Reader>();
         return (host, reader);
     }
@@ -149,5 +151,21 @@ public sealed class ServiceScopeTests : IDisposable
         later.World.Step(HeadlessHost.Step);
         Assert.Same(later.World, World.Current);
         Assert.Same(later.World.Services, ServiceScope.Current);
+    }
+
+    [Fact]
+    public void The_process_s_resources_folder_and_log_are_no_test_s_to_take()
+    {
+        Assert.Same(ServiceScope.Process, ServiceScope.Current);
+        var root = Assert.Throws<InvalidOperationException>(() => Assets.Root = folder);
+        Assert.Contains("scope of your own", root.Message, StringComparison.Ordinal);
+        var listen = Assert.Throws<InvalidOperationException>(() => Log.Line += static _ => { });
+        Assert.Contains("scope of your own", listen.Message, StringComparison.Ordinal);
+        Assert.NotEqual(folder, Assets.Root);
+
+        using var own = ServiceScope.EnterNew();
+        Assets.Root = folder;
+        Assert.Equal(folder, Assets.Root);
+        Assert.NotEqual(folder, ServiceScope.Process.AssetsRoot);
     }
 }

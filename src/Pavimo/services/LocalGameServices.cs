@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Pavimo.Engine;
 
 namespace Pavimo.Services;

@@ -10,6 +10,7 @@ namespace Pavimo.Engine.MonoGame;
 internal static partial class NativeHeap
 {
     // glibc only; elsewhere (Windows, macOS, musl) the call is missing and trimming is left to the system.
+    // The process's: its C library either has the call or not, whichever world asks.
     static bool unavailable = !OperatingSystem.IsLinux();
 
     public static void Trim()

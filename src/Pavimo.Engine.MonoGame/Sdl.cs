@@ -8,6 +8,7 @@ internal static class Sdl
 {
     public const string Library = "SDL2";
 
+    // The process's: a library resolver can be set once per assembly.
     static bool resolving;
 
     const string DpiAwarenessHint = "SDL_WINDOWS_DPI_AWARENESS";

@@ -22,6 +22,7 @@ public static unsafe partial class SdlEventLatch
     const uint MouseButtonDown = 0x401;
     const uint MouseButtonUp = 0x402;
 
+    // The process's: SDL calls the event watch back from its own side, with no world to hand.
     static bool installed;
     static bool pressed;
     static int pressX, pressY;

@@ -11,6 +11,7 @@ namespace Pavimo.Engine.MonoGame;
 /// </summary>
 public static unsafe partial class X11ErrorGuard
 {
+    // The process's: X calls the error handlers back, with no world to hand, for its one connection.
     static Action? windowGone;
     static Action? connectionLost;
     static int reportedGone, reportedOther;
@@ -56,6 +57,7 @@ public static unsafe partial class X11ErrorGuard
     /// <summary>X_PutImage, the core request a software present falls back to without shared memory.</summary>
     const int PutImage = 72;
 
+    // Also read by the error handler X calls back.
     static volatile int toleratedShm = -1;
     static int failedPuts;
 
@@ -73,6 +75,7 @@ public static unsafe partial class X11ErrorGuard
 
     internal static void StopTolerating() => Volatile.Write(ref tolerating, 0);
 
+    // Also read by the error handler X calls back.
     static int tolerating;
 
     /// <summary>True once after an image put failed while tolerated.</summary>

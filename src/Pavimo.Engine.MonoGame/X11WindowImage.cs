@@ -12,6 +12,7 @@ internal static unsafe partial class X11WindowImage
     const string X11 = "libX11.so.6";
     const int ZPixmap = 2;
 
+    // The process's: counted by the error handler X calls back, which has no world to hand.
     static int failures;
 
     [LibraryImport(X11, EntryPoint = "XGetImage")]

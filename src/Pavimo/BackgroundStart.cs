@@ -16,20 +16,37 @@ namespace Pavimo;
 /// </summary>
 public static class BackgroundStart
 {
+    // The process's: the window build's start-up work, begun once before any world exists.
     static Task? forPlay;
 
     /// <summary>The work for the title, started before the window opens.</summary>
     public static void Run()
     {
-        Task.Run(() => ArtLibrary.PaintAhead(ArtLibrary.ForTitle));
-        Task.Run(() => SoundLibrary.MakeAhead(SoundLibrary.ForTitle));
+        Start(() => ArtLibrary.PaintAhead(ArtLibrary.ForTitle));
+        Start(() => SoundLibrary.MakeAhead(SoundLibrary.ForTitle));
+    }
+
+    /// <summary>
+    /// Work on the thread pool outside every world: it may be started from the window's frame, but it
+    /// never reaches into that world; it logs beneath the scope it was started in, with random numbers
+    /// of its own.
+    /// </summary>
+    static Task Start(Action work)
+    {
+        var scope = Pavimo.Engine.ServiceScope.Current.NewChild();
+        using (ExecutionContext.SuppressFlow())
+            return Task.Run(() =>
+            {
+                using var entered = Pavimo.Engine.ServiceScope.Enter(scope);
+                work();
+            });
     }
 
     /// <summary>The work for the play screen, started when the title shows; later calls start nothing.</summary>
     public static void RunForPlay()
     {
         if (forPlay != null) return;
-        forPlay = Task.Run(() =>
+        forPlay = Start(() =>
         {
             ArtLibrary.PaintAhead(ArtLibrary.All, packed: true);
             SoundLibrary.MakeAhead(SoundLibrary.All);

@@ -33,11 +33,10 @@ public static class LevelBuildWarmUp
             Platform = new PlatformServices(new RecordingUrlLauncher()),
         }, GameScreen.Size, PavimoGame.LayerTable);
         var previous = World.Current;
-        // The calling thread's random numbers are the game's when it is the game's thread: the spawn points
-        // and icons are shuffled from a generator of the warm-up's own, and the thread gets its own back.
-        var random = Velnor.ArrayControl.rand;
-        Velnor.ArrayControl.rand = new Velnor.Random(Velnor.Random.RandomType.Well512, 0);
         world.MakeCurrent();
+        // The spawn points and icons are shuffled from a generator of the warm-up's own world, so the
+        // calling world's sequence is left as it was.
+        Velnor.ArrayControl.rand = new Velnor.Random(Velnor.Random.RandomType.Well512, 0);
         try
         {
             PlayController play;
@@ -63,7 +62,6 @@ public static class LevelBuildWarmUp
         finally
         {
             world.Dispose();
-            Velnor.ArrayControl.rand = random;
             previous?.MakeCurrent();
         }
     }

@@ -11,6 +11,7 @@ public static class Program
     const int KeptLogs = 20;
 
     static readonly object ExitGate = new();
+    // The process's: a signal ends the process's one window, whenever it comes.
     static WindowHost? running;
     static bool exitAsked;
 

@@ -4,7 +4,7 @@ namespace Pavimo.Engine;
 
 /// <summary>
 /// Text and binary assets by resource path, without extension, from the "resources" folder beside the
-/// binary. Paths that would leave that folder, or that hold a character no file name can, are refused.
+/// binary or of the current scope. Paths that would leave that folder, or that hold a character no file name can, are refused.
 /// </summary>
 public static class Assets
 {
@@ -13,7 +13,16 @@ public static class Assets
     /// <summary>Characters some file system refuses in a name; refused everywhere, so a data set behaves the same on every system.</summary>
     const string ReservedChars = "<>:\"|?*\\";
 
-    public static string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "resources");
+    /// <summary>
+    /// The current scope's resources folder: the one beside the binary unless a host or test chose another.
+    /// Only a scope of one's own takes another (<see cref="ServiceScope.EnterNew"/>): the process's is every
+    /// world's and test's at once.
+    /// </summary>
+    public static string Root
+    {
+        get => ServiceScope.Current.AssetsRoot;
+        set => ServiceScope.Current.AssetsRoot = value;
+    }
 
     public static string? LoadText(string path) => LoadText(path, long.MaxValue);
 

@@ -3,6 +3,7 @@ namespace Pavimo.Engine;
 /// <summary>16-bit PCM sound, made at run time or read from a WAV file.</summary>
 public sealed class AudioClip
 {
+    // The process's: released samples are garbage of the process, whichever world let them go.
     static long released;
 
     readonly MadeOnUse<short[]> samples;

@@ -17,7 +17,7 @@ public sealed class HeadlessHost : IDisposable
 
     public HeadlessHost(IGameDefinition game, string dataFolder, IAudioBackend? audio = null, bool openStartScene = true,
         int seed = 0, IBackgroundWork? background = null, ITextMeasure? textMeasure = null, MotionRequest? desktopMotion = null,
-        (int Width, int Height)? window = null)
+        (int Width, int Height)? window = null, ServiceScope? services = null)
     {
         frame.TextMeasure = textMeasure;
         DataFolder = dataFolder;
@@ -34,6 +34,8 @@ public sealed class HeadlessHost : IDisposable
             Background = background ?? new WorldClockWork(),
             Seed = seed,
             Today = () => Today,
+            // Handed a scope, the world uses it as its own; otherwise it makes one beneath the current scope.
+            Services = services,
         });
         Window = window ?? (game.Screen.Width, game.Screen.Height);
         World.FitScreenTo(Window.Width, Window.Height);

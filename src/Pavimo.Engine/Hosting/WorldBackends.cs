@@ -12,6 +12,9 @@ public sealed class WorldBackends
     public IBackgroundWork Background { get; init; } = new WorldClockWork();
     public int Seed { get; init; }
 
+    /// <summary>The scope the world's services live in; by default a new one beneath the scope the world is made in.</summary>
+    public ServiceScope? Services { get; init; }
+
     /// <summary>The player's calendar day, for what changes once a day; the host's local date unless a test fixes it.</summary>
     public Func<DateOnly> Today { get; init; } = static () => DateOnly.FromDateTime(DateTime.Now);
 }

@@ -10,36 +10,45 @@ namespace Pavimo.Engine;
 /// </summary>
 public static class Localizer
 {
-    static readonly Dictionary<string, Dictionary<string, string>?> Tables = new();
-    static readonly HashSet<string> Reported = new();
-    static string? language;
+    /// <summary>The tables read from one resources folder, kept by the scope that chose the folder.</summary>
+    sealed class Tables
+    {
+        public readonly Dictionary<string, Dictionary<string, string>?> ByLanguage = new();
+        public readonly HashSet<string> Reported = new();
+    }
 
+    static Tables Cache => ServiceScope.Current.AssetsOwner.GetOrAdd(static () => new Tables());
+
+    /// <summary>The current scope's language, English until a host or test sets one.</summary>
     public static string Language
     {
-        get => language ??= LanguageChoice.Fallback;
-        set => language = value;
+        get => ServiceScope.Current.Language ?? LanguageChoice.Fallback;
+        set => ServiceScope.Current.Language = value;
     }
 
     /// <summary>The text for <paramref name="key"/>; never none: a key without text shows as itself.</summary>
     public static string Get(string? key)
     {
         key ??= "";
-        if (Table(Language)?.TryGetValue(key, out var s) == true) return s;
-        if (Table("en")?.TryGetValue(key, out var en) == true) return en;
-        lock (Reported)
-            if (Reported.Add(key)) Log.Write($"Localization: no text for key \"{key}\".");
+        var cache = Cache;
+        if (Table(cache, Language)?.TryGetValue(key, out var s) == true) return s;
+        if (Table(cache, "en")?.TryGetValue(key, out var en) == true) return en;
+        bool first;
+        lock (cache.Reported) first = cache.Reported.Add(key);
+        if (first) Log.Write($"Localization: no text for key \"{key}\".");
         return key;
     }
 
-    static Dictionary<string, string>? Table(string lang)
+    static Dictionary<string, string>? Table(Tables cache, string lang)
     {
-        lock (Tables)
+        var tables = cache.ByLanguage;
+        lock (tables)
         {
-            if (Tables.TryGetValue(lang, out var t)) return t;
+            if (tables.TryGetValue(lang, out var t)) return t;
             var text = Assets.LoadText("Texts/" + lang);
             Dictionary<string, string>? table = null;
             if (text != null) table = Read(lang, text);
-            Tables[lang] = table;
+            tables[lang] = table;
             return table;
         }
     }
@@ -85,11 +94,10 @@ public static class Localizer
         }
     }
 
-    /// <summary>Forgets loaded tables, for tests that point <see cref="Assets.Root"/> elsewhere.</summary>
+    /// <summary>Forgets the tables read from the current resources folder, for a test that changes its files.</summary>
     public static void Reset()
     {
-        lock (Tables) Tables.Clear();
-        lock (Reported) Reported.Clear();
-        language = null;
+        ServiceScope.Current.AssetsOwner.Remove<Tables>();
+        ServiceScope.Current.Language = null;
     }
 }

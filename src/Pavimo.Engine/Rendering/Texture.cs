@@ -6,6 +6,7 @@ namespace Pavimo.Engine;
 /// </summary>
 public sealed class Texture
 {
+    // The process's: released pixels are garbage of the process, whichever world let them go.
     static long released;
 
     readonly MadeOnUse<byte[]> pixels;

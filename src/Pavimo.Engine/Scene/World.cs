@@ -8,7 +8,12 @@ namespace Pavimo.Engine;
 /// </summary>
 public sealed class World : IDisposable
 {
-    [ThreadStatic] static World? current;
+    // The world the running flow steps: the host's on its thread, each test's in its own. It follows
+    // awaits but not the thread pool's work for the world (ThreadPoolWork does not carry it). The one
+    // static state of a world: the way in to the running one.
+    static readonly AsyncLocal<World?> Running = new();
+
+    readonly Dictionary<Type, object> lookups = new();
 
     readonly List<SceneObject> roots = new();
     readonly List<Component> components = new();
@@ -19,8 +24,29 @@ public sealed class World : IDisposable
     string? pendingScene;
     bool changed = true;
 
-    /// <summary>The world of the running host on this thread (tests may run hosts on several threads).</summary>
-    public static World? Current => current;
+    /// <summary>The world of the running host in this flow (tests run hosts side by side); none once it is disposed.</summary>
+    public static World? Current => Running.Value is { disposed: false } w ? w : null;
+
+    /// <summary>The current world; a call that cannot do without one says so instead of doing nothing.</summary>
+    public static World Required => Current
+        ?? throw new InvalidOperationException("No world is current: this call needs a running game (a host makes its world current on its thread).");
+
+    bool disposed;
+
+    /// <summary>What this world's code reaches without being handed it: resources, language, log, the game's services.</summary>
+    public ServiceScope Services { get; }
+
+    /// <summary>
+    /// The world's cached answer of a lookup by type (the game's Instance accessors), so worlds side by side
+    /// never see each other's objects. Read and written on the world's thread.
+    /// </summary>
+    public T? Cached<T>() where T : class => lookups.TryGetValue(typeof(T), out var o) ? (T)o : null;
+
+    public void SetCached<T>(T? value) where T : class
+    {
+        if (value == null) lookups.Remove(typeof(T));
+        else lookups[typeof(T)] = value;
+    }
 
     public Clock Time { get; } = new();
     public RoutineRunner Routines { get; } = new();
@@ -105,6 +131,7 @@ public sealed class World : IDisposable
 
     public World(KeyValueStore store, WorldBackends backends, VirtualScreen screen, IReadOnlyDictionary<string, int>? layers = null)
     {
+        Services = backends.Services ?? ServiceScope.Current.NewChild();
         Design = Screen = screen;
         LayerNames = layers ?? new Dictionary<string, int>();
         Store = store;
@@ -158,7 +185,7 @@ public sealed class World : IDisposable
 
     /// <summary>
     /// The one way a host makes a game's world: the store on the data folder, the host's backends, the
-    /// game's scenes. The world is current on the calling thread; no scene is open yet.
+    /// game's scenes. The world is current in the calling flow; no scene is open yet.
     /// </summary>
     public static World Create(IGameDefinition game, string dataFolder, WorldBackends backends)
     {
@@ -168,8 +195,12 @@ public sealed class World : IDisposable
         return world;
     }
 
-    /// <summary>Makes this world the current one of the calling thread.</summary>
-    public void MakeCurrent() => current = this;
+    /// <summary>Makes this world, and its scope, the current ones of the calling flow.</summary>
+    public void MakeCurrent()
+    {
+        Running.Value = this;
+        ServiceScope.MakeCurrent(Services);
+    }
 
     internal long NextId() => ++nextId;
 
@@ -230,8 +261,11 @@ public sealed class World : IDisposable
 
     public void Step(float deltaSeconds)
     {
-        var previous = current;
-        current = this;
+        // Setting the same world again costs nothing; only a flow that steps two worlds pays for the switch.
+        var previous = Running.Value;
+        var previousScope = ServiceScope.Ambient;
+        Running.Value = this;
+        ServiceScope.MakeCurrent(Services);
         InFrame = true;
         try
         {
@@ -252,7 +286,12 @@ public sealed class World : IDisposable
         finally
         {
             InFrame = false;
-            current = previous ?? this;
+            // A flow goes back to the world it stepped before, unless that one has ended meanwhile.
+            if (previous is { disposed: false } && previous != this)
+            {
+                Running.Value = previous;
+                ServiceScope.MakeCurrent(previousScope);
+            }
         }
     }
 
@@ -405,6 +444,12 @@ public sealed class World : IDisposable
         Routines.Clear();
         Calls.Clear();
         Audio.Dispose();
-        if (current == this) current = null;
+        lookups.Clear();
+        disposed = true;
+        if (Running.Value == this)
+        {
+            Running.Value = null;
+            ServiceScope.MakeCurrent(Services.Parent);
+        }
     }
 }

@@ -7,16 +7,14 @@ namespace Pavimo.Board;
 /// <summary>Hands out the active sprite set. Its icons are shuffled once per controller, at the first lookup that finds it.</summary>
 public sealed class TileShapeController : Component
 {
-    [ThreadStatic] static TileShapeController? instance;
-
     public TileShape? DefaultShape;
 
     public static TileShapeController? Instance
     {
         get
         {
-            var before = instance;
-            var found = Instances.Find(ref instance);
+            var before = World.Current?.Cached<TileShapeController>();
+            var found = Instances.Find<TileShapeController>();
             if (found != null && !ReferenceEquals(found, before) && found.DefaultShape != null)
                 ArrayControl.Shuffle(found.DefaultShape.Icons);
             return found;

@@ -19,7 +19,6 @@ public sealed class LevelEditorController : PopupPanel
 {
     public const int Side = 7;
 
-    [ThreadStatic] static LevelEditorController? instance;
 
     public CommonButton[] cells = [];
     public UiImage[] faces = [];
@@ -59,7 +58,7 @@ public sealed class LevelEditorController : PopupPanel
     int verdictOf = -1;
     int[]? showing;
 
-    public static LevelEditorController? Instance => Instances.Find(ref instance);
+    public static LevelEditorController? Instance => Instances.Find<LevelEditorController>();
 
     /// <summary>The verdict on the grid as it is now; none while it is being worked out.</summary>
     public LevelVerdict? Verdict => verdictOf == edits ? verdict : null;

@@ -21,7 +21,6 @@ public sealed class LevelManager : Component
     public const string ClassicFolder = "Levels/Classic/";
     public const string PieceFolder = "Pieces/";
 
-    [ThreadStatic] static LevelManager? instance;
 
     public Template? tilePrefab;
     public PieceListData[]? PieceList;
@@ -35,7 +34,10 @@ public sealed class LevelManager : Component
 
     Action<string> Report => report ??= line => { if (reported.Add(line)) Log.Write(line); };
 
-    public static LevelManager? Instance => Instances.Find(ref instance);
+    public static LevelManager? Instance => Instances.Find<LevelManager>();
+
+    /// <summary>The running world's catalogue, for code that cannot do without one: a missing one is an error that says so.</summary>
+    public static LevelManager Required => Instances.Require<LevelManager>();
 
     /// <summary>The mode served by a catalogue in a world with no game manager, such as the level warm-up's; none defers to the game manager.</summary>
     internal GameMode? OwnMode;

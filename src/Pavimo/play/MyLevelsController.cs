@@ -11,8 +11,6 @@ namespace Pavimo.Play;
 /// </summary>
 public sealed class MyLevelsController : PopupPanel
 {
-    [ThreadStatic] static MyLevelsController? instance;
-
     public CommonButton[] rows = [];
     public UiText[] names = [];
     public UiText[] details = [];
@@ -35,7 +33,7 @@ public sealed class MyLevelsController : PopupPanel
     int page;
     MyLevel? renamed;
 
-    public static MyLevelsController? Instance => Instances.Find(ref instance);
+    public static MyLevelsController? Instance => Instances.Find<MyLevelsController>();
 
     static MyLevels? Mine => LevelManager.Instance?.Mine;
 

@@ -17,7 +17,6 @@ public sealed class PlayController : Component, IGroundOwner
 {
     public const string DamagedLevelKey = "Comment_LevelDamaged";
 
-    [ThreadStatic] static PlayController? instance;
 
     public Template? groundPrefab;
     public Camera? CompleteCamera;
@@ -71,7 +70,7 @@ public sealed class PlayController : Component, IGroundOwner
     public Ground? PlayGround => playGround;
     public Ground? CompleteGround => completeGround;
 
-    public static PlayController? Instance => Instances.Find(ref instance);
+    public static PlayController? Instance => Instances.Find<PlayController>();
 
     // The hint ad pays out while this screen is up; the ad manager outlives it.
     protected override void OnEnabled()
@@ -220,7 +219,7 @@ public sealed class PlayController : Component, IGroundOwner
         foreach (var entry in data.gl)
         {
             if (entry == null) continue;
-            var piece = LevelManager.Instance!.CreateTileGroup(entry.i, PieceOf(entry.i));
+            var piece = LevelManager.Required.CreateTileGroup(entry.i, PieceOf(entry.i));
             if (piece == null) continue;
             piece.Transform.SetParent(groundObj.Transform, keepWorld: false);
             piece.Transform.Position = new Vector3(entry.x, entry.y, 0);

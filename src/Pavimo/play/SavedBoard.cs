@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Pavimo.Engine;
 
@@ -17,11 +16,9 @@ public sealed class SavedBoard
     public const string FileName = "board.json";
     const int Version = 1;
 
-    static readonly ConditionalWeakTable<World, SavedBoard> PerWorld = new();
-
     SavedBoard(string? path) => FilePath = path;
 
-    public static SavedBoard Of(World world) => PerWorld.GetValue(world, static w =>
+    public static SavedBoard Of(World world) => world.Services.GetOrAdd(world, static w =>
     {
         var store = w.Store.FilePath;
         return new SavedBoard(store == null ? null : Path.Combine(Path.GetDirectoryName(store) ?? ".", FileName));

@@ -7,11 +7,9 @@ namespace Pavimo.Play;
 /// <summary>Collects and shuffles the spawn points at every level load and hands out the free ones.</summary>
 public sealed class SpawnPointController : Component
 {
-    [ThreadStatic] static SpawnPointController? instance;
-
     public List<SpawnPoint> spawnPoints = new();
 
-    public static SpawnPointController? Instance => Instances.Find(ref instance);
+    public static SpawnPointController? Instance => Instances.Find<SpawnPointController>();
 
     public void Init()
     {

@@ -10,8 +10,6 @@ namespace Pavimo.Presentation;
 /// </summary>
 public sealed class AudioManager : Component
 {
-    [ThreadStatic] static AudioManager? instance;
-
     public AudioClip? music;
     public AudioClip? button;
     public AudioClip? notification;
@@ -27,7 +25,7 @@ public sealed class AudioManager : Component
     bool heldForAd;
     bool startWhenReleased;
 
-    public static AudioManager? Instance => Instances.Find(ref instance);
+    public static AudioManager? Instance => Instances.Find<AudioManager>();
 
     static bool MusicOn => PlayerSwitches.Current?.EnableMusic ?? true;
     static bool EffectsOn => PlayerSwitches.Current?.EnableAudio ?? true;

@@ -8,9 +8,8 @@ public sealed class HapticManager : Component
 {
     const float StartDelay = 1.0f;
 
-    [ThreadStatic] static HapticManager? instance;
 
-    public static HapticManager? Instance => Instances.Find(ref instance);
+    public static HapticManager? Instance => Instances.Find<HapticManager>();
 
     static bool HapticOn => PlayerSwitches.Current?.EnableHaptic ?? true;
 

@@ -2,17 +2,18 @@ using Pavimo.Engine;
 
 namespace Pavimo.Presentation;
 
-/// <summary>Finds the running game's switches once per world and thread; none before the options exist.</summary>
+/// <summary>Finds the running game's switches once per world; none before the options exist.</summary>
 internal static class PlayerSwitches
 {
-    [ThreadStatic] static IPlayerSwitches? cache;
-
     public static IPlayerSwitches? Current
     {
         get
         {
-            if (cache is Component { IsAlive: true } c && c.World == World.Current) return cache;
-            return cache = World.Current?.FindFirst<IPlayerSwitches>();
+            if (World.Current is not { } world) return null;
+            if (world.Cached<IPlayerSwitches>() is Component { IsAlive: true } kept) return (IPlayerSwitches)kept;
+            var found = world.FindFirst<IPlayerSwitches>();
+            world.SetCached(found);
+            return found;
         }
     }
 }

@@ -6,7 +6,6 @@ namespace Pavimo.Presentation;
 /// <summary>The palette: light and dark variants of the default and clear roles, the accents, and the change notification.</summary>
 public sealed class ThemeManager : Component
 {
-    [ThreadStatic] static ThemeManager? instance;
     readonly List<Action> listeners = new();
 
     public ThemeType SelectedType = ThemeType.Default;
@@ -21,7 +20,7 @@ public sealed class ThemeManager : Component
     public Color Violet;
     public Color Blue;
 
-    public static ThemeManager? Instance => Instances.Find(ref instance);
+    public static ThemeManager? Instance => Instances.Find<ThemeManager>();
 
     /// <summary>Subscribe or unsubscribe with += and -=; listeners run in subscription order.</summary>
     public event Action OnUpdateTheme

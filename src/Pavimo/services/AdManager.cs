@@ -15,10 +15,9 @@ public sealed class AdManager : Component
     public const string VideoUnit = "Video";
     public const string HintUnit = "Hint_Classic";
 
-    [ThreadStatic] static AdManager? instance;
     AdMobManager? subscribed;
 
-    public static AdManager? Instance => Instances.Find(ref instance);
+    public static AdManager? Instance => Instances.Find<AdManager>();
 
     protected override void OnEnabled()
     {

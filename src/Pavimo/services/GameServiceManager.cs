@@ -11,13 +11,11 @@ namespace Pavimo.Services;
 /// </summary>
 public sealed class GameServiceManager : Component
 {
-    [ThreadStatic] static GameServiceManager? instance;
-
     public GameServiceSettings? settings;
     public PlayGameHandler? gpgs;
     public GameCenterHandler? gc;
 
-    public static GameServiceManager? Instance => Instances.Find(ref instance);
+    public static GameServiceManager? Instance => Instances.Find<GameServiceManager>();
 
     LocalGameServices Sdk => LocalGameServices.Of(World);
 

@@ -22,7 +22,6 @@ public sealed class LeaderboardController : PopupPanel
     public const string StarRuleKey = "Records_StarRule";
     public const string NoneKey = "Records_None";
 
-    [ThreadStatic] static LeaderboardController? instance;
 
     public UiText? title;
     public UiText? totals;
@@ -45,7 +44,7 @@ public sealed class LeaderboardController : PopupPanel
 
     PlayerRecords Records => PlayerRecords.Of(World);
 
-    public static LeaderboardController? Instance => Instances.Find(ref instance);
+    public static LeaderboardController? Instance => Instances.Find<LeaderboardController>();
 
     /// <summary>The key of the line that says what is wrong with the records, or none when nothing is.</summary>
     public static string? ProblemKey(RecordsProblem problem) => problem switch

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Pavimo.Engine;
 
 namespace Pavimo.Services;
@@ -17,8 +16,6 @@ public sealed class LocalGameServices
     /// <summary>The name of the player's own row: there is no account behind it, only this computer.</summary>
     public const string LocalPlayerName = "You";
 
-    static readonly ConditionalWeakTable<World, LocalGameServices> PerWorld = new();
-
     readonly World world;
     readonly List<Action<bool>> waiting = new();
     LocalGameRecord? record;
@@ -32,7 +29,7 @@ public sealed class LocalGameServices
         Offline = Environment.GetEnvironmentVariable(OfflineSwitch) == "1";
     }
 
-    public static LocalGameServices Of(World world) => PerWorld.GetValue(world, static w => new LocalGameServices(w));
+    public static LocalGameServices Of(World world) => world.Services.GetOrAdd(world, static w => new LocalGameServices(w));
 
     /// <summary>The services of the world running on this thread, or none outside a world.</summary>
     public static LocalGameServices? Current => World.Current is { } w ? Of(w) : null;
@@ -49,7 +46,6 @@ public sealed class LocalGameServices
     public bool IsActive { get; private set; }
     public bool IsAuthenticated { get; private set; }
     public string PlayerName { get; private set; } = "";
-
 
 
     /// <summary>A sign-in is running off the main thread; its completion is queued for the main thread before it ends.</summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Pavimo.Engine;
 
@@ -33,8 +32,6 @@ public sealed class PlayerRecords
 
     static readonly string[] SectionNames = [TotalsSection, TimeSection, HintsSection, DailySection];
 
-    static readonly ConditionalWeakTable<World, PlayerRecords> PerWorld = new();
-
     readonly SortedDictionary<int, LevelRecord> levels = new();
     readonly List<int> cleared = new();
 
@@ -57,7 +54,8 @@ public sealed class PlayerRecords
         Load();
     }
 
-    public static PlayerRecords Of(World world) => PerWorld.GetValue(world, static w =>
+    /// <summary>The world's records, read from the file beside its store the first time they are asked for.</summary>
+    public static PlayerRecords Of(World world) => world.Services.GetOrAdd(world, static w =>
     {
         var store = w.Store.FilePath;
         return new PlayerRecords(store == null ? null : Path.Combine(Path.GetDirectoryName(store) ?? ".", FileName));

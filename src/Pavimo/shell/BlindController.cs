@@ -6,11 +6,9 @@ namespace Pavimo.Shell;
 /// <summary>Holds the curtain made in the start scene, kept for every later scene.</summary>
 public sealed class BlindController : Component
 {
-    [ThreadStatic] static BlindController? instance;
-
     public Blind? blind;
 
-    public static BlindController? Instance => Instances.FindAndKeep(ref instance);
+    public static BlindController? Instance => Instances.FindAndKeep<BlindController>();
 
     protected override void OnCreated()
     {

@@ -6,13 +6,10 @@ namespace Pavimo.Shell;
 /// </summary>
 public static class CloudServices
 {
-    public static bool IsInitialized { get; private set; }
-
     public static Task InitializeAsync(CloudServicesOptions options)
     {
         if (string.IsNullOrWhiteSpace(options.EnvironmentName))
             return Task.FromException(new InvalidOperationException("An environment name is required."));
-        IsInitialized = true;
         return Task.CompletedTask;
     }
 }

@@ -7,17 +7,21 @@ public sealed class CloudServicesStarter : Component
 {
     public string environment = "production";
 
+    /// <summary>The services answered; nothing waits for it.</summary>
+    public bool Initialized { get; private set; }
+
     protected override void OnFirstFrame()
     {
         var options = new CloudServicesOptions { EnvironmentName = environment };
         _ = Run(options);
     }
 
-    static async Task Run(CloudServicesOptions options)
+    async Task Run(CloudServicesOptions options)
     {
         try
         {
             await CloudServices.InitializeAsync(options).ConfigureAwait(false);
+            Initialized = true;
         }
         catch (Exception)
         {

@@ -6,8 +6,6 @@ namespace Pavimo.Shell;
 /// <summary>The little global state of a run: the mode being played, clears counted for ad spacing, title and store link.</summary>
 public sealed class GameManager : Component
 {
-    [ThreadStatic] static GameManager? instance;
-
     public GameMode SelectedMode = GameMode.None;
     public int PlayCount;
     public string GameTitle = "Pavimo";
@@ -16,7 +14,7 @@ public sealed class GameManager : Component
     /// <summary>Set when a level is test-played from the editor: the title that comes next opens the editor again.</summary>
     public bool BackToEditor;
 
-    public static GameManager? Instance => Instances.Find(ref instance);
+    public static GameManager? Instance => Instances.Find<GameManager>();
 
     /// <summary>True while a menu, a message box or a full-screen ad covers the game: a modal layer is open.</summary>
     public static bool IsPopupOpen => World.Current is { Ui.IsModalOpen: true };

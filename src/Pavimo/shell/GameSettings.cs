@@ -10,14 +10,13 @@ public sealed class GameSettings
 {
     public const string ResourcePath = "settings";
 
-    static GameSettings? current;
-
     public string store_url = "https://pavimo.itch.io/pavimo";
     public string more_games_url = "https://itch.io/games/tag-puzzle";
     public string feedback_mail = "feedback@pavimo.games";
     public string feedback_page = "https://pavimo.itch.io/pavimo/community";
 
-    public static GameSettings Current => current ??= Load();
+    /// <summary>The settings of the current world's resources, read once per resources folder.</summary>
+    public static GameSettings Current => ServiceScope.Current.AssetsOwner.GetOrAdd(Load);
 
     public static string StoreUrl => Current.store_url;
     public static string MoreGamesUrl => Current.more_games_url;
@@ -57,6 +56,6 @@ public sealed class GameSettings
         return builtIn;
     }
 
-    /// <summary>Forgets what was read, for tests that point the resources elsewhere.</summary>
-    internal static void Reset() => current = null;
+    /// <summary>Forgets what was read from the current resources folder, for tests that change its files.</summary>
+    internal static void Reset() => ServiceScope.Current.AssetsOwner.Remove<GameSettings>();
 }

@@ -5,7 +5,5 @@ namespace Pavimo.Shell;
 /// <summary>The short page of keys and controller buttons, over the title or a game.</summary>
 public sealed class KeysPage : PopupPanel
 {
-    [ThreadStatic] static KeysPage? instance;
-
-    public static KeysPage? Instance => Instances.Find(ref instance);
+    public static KeysPage? Instance => Instances.Find<KeysPage>();
 }

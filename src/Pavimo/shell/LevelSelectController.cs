@@ -10,8 +10,6 @@ namespace Pavimo.Shell;
 /// </summary>
 public sealed class LevelSelectController : PopupPanel
 {
-    [ThreadStatic] static LevelSelectController? instance;
-
     public LevelCell[] cells = [];
     public UiText? pageText;
     public CommonButton? prevPage;
@@ -39,7 +37,7 @@ public sealed class LevelSelectController : PopupPanel
 
     public int PageCount => book == null || cells.Length == 0 ? 1 : Math.Max(1, (book.LevelCount + cells.Length - 1) / cells.Length);
 
-    public static LevelSelectController? Instance => Instances.Find(ref instance);
+    public static LevelSelectController? Instance => Instances.Find<LevelSelectController>();
 
     protected override void OnCreated()
     {

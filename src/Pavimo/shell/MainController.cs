@@ -8,8 +8,6 @@ namespace Pavimo.Shell;
 /// <summary>The title screen: the curtain lifts, the title assembles itself, the buttons pop in.</summary>
 public sealed class MainController : Component
 {
-    [ThreadStatic] static MainController? instance;
-
     public TitleGroup? title;
     public CommonButton[] buttons = [];
 
@@ -25,7 +23,7 @@ public sealed class MainController : Component
     public Action? OpenEditor;
     CommonButton? labelled;
 
-    public static MainController? Instance => Instances.Find(ref instance);
+    public static MainController? Instance => Instances.Find<MainController>();
 
     protected override void OnCreated()
     {

@@ -10,11 +10,9 @@ namespace Pavimo.Shell;
 /// </summary>
 public sealed class ManagersHelper : Component
 {
-    [ThreadStatic] static ManagersHelper? instance;
-
     public Action[] steps = [];
 
-    public static ManagersHelper? Instance => Instances.FindAndKeep(ref instance);
+    public static ManagersHelper? Instance => Instances.FindAndKeep<ManagersHelper>();
 
     public void Init()
     {

@@ -13,7 +13,6 @@ public sealed class MessageController : Component
 {
     public const float SpinnerTimeout = 20f;
 
-    [ThreadStatic] static MessageController? instance;
 
     public UiTransform? paddingArea;
     /// <summary>One window template per box type.</summary>
@@ -27,7 +26,7 @@ public sealed class MessageController : Component
 
     public bool IsOpen => modal is { IsOpen: true };
 
-    public static MessageController? Instance => Instances.FindAndKeep(ref instance);
+    public static MessageController? Instance => Instances.FindAndKeep<MessageController>();
 
     public void Init()
     {

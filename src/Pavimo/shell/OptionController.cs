@@ -7,8 +7,6 @@ namespace Pavimo.Shell;
 /// <summary>The options panel over the title or the play screen: its switches, leaderboard, feedback and, in a game, exit.</summary>
 public sealed class OptionController : Component
 {
-    [ThreadStatic] static OptionController? instance;
-
     public ToggleButton? musicToggle;
     public ToggleButton? audioToggle;
     public ToggleButton? hapticToggle;
@@ -33,7 +31,7 @@ public sealed class OptionController : Component
 
     public bool IsOpen => modal is { IsOpen: true };
 
-    public static OptionController? Instance => Instances.FindAndKeep(ref instance);
+    public static OptionController? Instance => Instances.FindAndKeep<OptionController>();
 
     static OptionManager? Options => OptionManager.Instance;
 

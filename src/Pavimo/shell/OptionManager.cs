@@ -19,12 +19,11 @@ public sealed class OptionManager : Component, IPlayerSwitches
     // The hint stock lives under this key in every saved game, so the name stays.
     public const string HintKey = "OPTION_MUSIC_VOLUME";
 
-    [ThreadStatic] static OptionManager? instance;
 
     public int DefaultHintCount = 3;
     public Action? OnUpdateHintCount;
 
-    public static OptionManager? Instance => Instances.Find(ref instance);
+    public static OptionManager? Instance => Instances.Find<OptionManager>();
 
     public bool EnableMusic
     {

@@ -9,8 +9,6 @@ namespace Pavimo.Shell;
 /// </summary>
 public sealed class PuzzleMenuController : PopupPanel
 {
-    [ThreadStatic] static PuzzleMenuController? instance;
-
     public IPuzzleBook? book;
     public CommonButton[] grades = [];
     public CommonButton? daily;
@@ -20,7 +18,7 @@ public sealed class PuzzleMenuController : PopupPanel
     public CommonButton? playId;
     public UiText? message;
 
-    public static PuzzleMenuController? Instance => Instances.Find(ref instance);
+    public static PuzzleMenuController? Instance => Instances.Find<PuzzleMenuController>();
 
     protected override void OnCreated()
     {

@@ -14,12 +14,11 @@ public sealed class Toast : Component
     public const float FadeOut = 0.4f;
     const float BackAlpha = 0.88f;
 
-    [ThreadStatic] static Toast? instance;
 
     public UiImage? back;
     public UiText? label;
 
-    public static Toast? Instance => Instances.FindAndKeep(ref instance);
+    public static Toast? Instance => Instances.FindAndKeep<Toast>();
 
     /// <summary>The notice on screen, or none once it has faded away.</summary>
     public string? Showing { get; private set; }

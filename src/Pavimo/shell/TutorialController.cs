@@ -6,8 +6,6 @@ namespace Pavimo.Shell;
 /// <summary>Explains chosen levels with a page or a few of text, and comments on every clear.</summary>
 public sealed class TutorialController : Component
 {
-    [ThreadStatic] static TutorialController? instance;
-
     public List<TutorialElement> elements = new();
     public TutorialElement? completeElm;
     public TutorialFrame? frame;
@@ -19,7 +17,7 @@ public sealed class TutorialController : Component
 
     public int ShownPage => CurrentPage;
 
-    public static TutorialController? Instance => Instances.Find(ref instance);
+    public static TutorialController? Instance => Instances.Find<TutorialController>();
 
     public void Init()
     {

@@ -1,3 +1,4 @@
+using Pavimo.Engine;
 // `rand` keeps the lower-case name its callers use.
 #pragma warning disable IDE1006
 
@@ -6,17 +7,14 @@ namespace Velnor;
 /// <summary>In-place shuffles and random picks from one shared generator.</summary>
 public static class ArrayControl
 {
-    [ThreadStatic] static Random? current;
-
     /// <summary>
-    /// The generator of the calling thread. A game is seeded from its host at start-up (a fresh seed per
-    /// run in the window, a fixed one headless); each world runs on one thread, so worlds running side by
-    /// side never share a sequence.
+    /// The generator of the current world (or scope). A game is seeded from its host at start-up (a fresh
+    /// seed per run in the window, a fixed one headless), so worlds running side by side never share a sequence.
     /// </summary>
     public static Random rand
     {
-        get => current ??= new Random(Random.RandomType.Well512, 0);
-        set => current = value;
+        get => ServiceScope.Current.GetOrAdd(static () => new Random(Random.RandomType.Well512, 0));
+        set => ServiceScope.Current.Set(value);
     }
 
     /// <summary>Fisher–Yates from the end; fewer than two elements draw nothing.</summary>

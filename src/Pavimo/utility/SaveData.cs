@@ -8,7 +8,8 @@ namespace Velnor.Save;
 /// </summary>
 public static class SaveData
 {
-    static KeyValueStore Store => World.Current!.Store;
+    // The store belongs to the world; reading or writing it with none running is a fault of the caller.
+    static KeyValueStore Store => World.Required.Store;
 
     public static int GetInt(string key, int defaultvalue) => Store.GetInt(key, defaultvalue);
 

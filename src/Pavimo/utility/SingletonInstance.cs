@@ -8,16 +8,14 @@ namespace Velnor.Singleton;
 /// </summary>
 public class SingletonInstance<T> : Singleton where T : Singleton, new()
 {
-    protected static T? instance;
-
     public static T? Instance
     {
         get
         {
             // A destroyed component counts as absent, so a later world finds or makes its own.
-            if (instance is { IsAlive: true }) return instance;
-            instance = null;
             if (World.Current is not { } world) return null;
+            if (world.Cached<T>() is { IsAlive: true } kept) return kept;
+            T? instance;
             string name = typeof(T).Name;
             var found = world.FindByName(name);
             if (found == null)
@@ -32,6 +30,7 @@ public class SingletonInstance<T> : Singleton where T : Singleton, new()
                 instance = found.GetComponent<T>();
                 found.Keep();
             }
+            world.SetCached(instance);
             return instance;
         }
     }

@@ -14,6 +14,7 @@ public sealed class BoardFixture : IDisposable
 {
     readonly string previousRoot = Assets.Root;
     readonly string root;
+    readonly ServiceScope.Entered scope;
 
     /// <param name="window">The window's size in pixels; the design's portrait shape unless given.</param>
     public BoardFixture(BoardSet set, bool startPlaying = true, (int Width, int Height)? window = null)
@@ -26,8 +27,7 @@ public sealed class BoardFixture : IDisposable
             Directory.CreateDirectory(Path.Combine(root, "Texts"));
             foreach (var f in Directory.GetFiles(texts)) File.Copy(f, Path.Combine(root, "Texts", Path.GetFileName(f)));
         }
-        Assets.Root = root;
-        Localizer.Reset();
+        scope = ServiceScope.EnterNew(root);
         Run = new GameRun(window: window);
         if (startPlaying) Play = Run.StartPlaying();
     }
@@ -105,8 +105,7 @@ public sealed class BoardFixture : IDisposable
     public void Dispose()
     {
         Run.Dispose();
-        Assets.Root = previousRoot;
-        Localizer.Reset();
+        scope.Dispose();
         try { Directory.Delete(root, recursive: true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }

@@ -5,6 +5,7 @@ using Pavimo.Play;
 
 namespace Pavimo.Tests.Board;
 
+[Collection(ProcessWide.Name)]
 public class PieceHandTests
 {
     static BoardFixture Board() => RowBoard.Open();

@@ -102,6 +102,8 @@ public class CorpusTests(CorpusTests.ShippedInstall install) : IClassFixture<Cor
     /// <summary>Plays through the install with one file replaced; returns every log line written on the way.</summary>
     IReadOnlyList<string> PlayThrough(CorpusCase? damaged, int? level = null)
     {
+        // The fixture was made in a flow of its own: its resources are current here only when entered.
+        using var inInstall = ServiceScope.Enter(install.Resources.Scope);
         var replaced = damaged is { InDataFolder: false } ? Path.Combine(install.Resources.Root, damaged.Replaces) : null;
         var original = replaced == null ? null : File.ReadAllBytes(replaced);
         try
@@ -117,8 +119,9 @@ public class CorpusTests(CorpusTests.ShippedInstall install) : IClassFixture<Cor
 
     static IReadOnlyList<string> PlayThrough(CorpusCase? damaged, int level)
     {
+        // The settings and texts are kept with the install's folder: each run reads them again.
         using var log = new LogCapture();
-        using var settings = new FreshSettings();
+        GameSettings.Reset();
         Localizer.Reset();
         using var run = new GameRun(folder =>
         {
@@ -170,18 +173,6 @@ public class CorpusTests(CorpusTests.ShippedInstall install) : IClassFixture<Cor
         Assert.Equal(scene, run.World.ActiveScene);
         Assert.Contains(scene, new[] { SceneNames.Play, SceneNames.Main });
         return log.Lines;
-    }
-
-    /// <summary>The settings and texts are read once per process; each run reads its own and leaves none behind.</summary>
-    sealed class FreshSettings : IDisposable
-    {
-        public FreshSettings() => GameSettings.Reset();
-
-        public void Dispose()
-        {
-            GameSettings.Reset();
-            Localizer.Reset();
-        }
     }
 
     static void Share(GameRun run, PlayController play)

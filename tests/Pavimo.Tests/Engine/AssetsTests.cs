@@ -4,7 +4,7 @@ namespace Pavimo.Tests.Engine;
 
 public sealed class AssetsTests : IDisposable
 {
-    readonly string previousRoot = Assets.Root;
+    readonly ServiceScope.Entered scope = ServiceScope.EnterNew();
     readonly string folder = Directory.CreateTempSubdirectory("pavimo-assets-").FullName;
     readonly LogCapture log = new();
 
@@ -18,15 +18,13 @@ public sealed class AssetsTests : IDisposable
         File.WriteAllText(Path.Combine(folder, "secret.txt"), "outside");
         Directory.CreateDirectory(Path.Combine(folder, "resources-other"));
         File.WriteAllText(Path.Combine(folder, "resources-other", "x.txt"), "neighbour");
-        Assets.Root = root;
-        Localizer.Reset();
+        scope.Scope.AssetsRoot = root;
     }
 
     public void Dispose()
     {
         log.Dispose();
-        Assets.Root = previousRoot;
-        Localizer.Reset();
+        scope.Dispose();
         Directory.Delete(folder, recursive: true);
     }
 

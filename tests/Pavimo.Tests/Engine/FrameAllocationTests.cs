@@ -3,6 +3,7 @@ using Pavimo.Engine;
 
 namespace Pavimo.Tests.Engine;
 
+[Collection(ProcessWide.Name)]
 public sealed class FrameAllocationTests
 {
     [Fact]

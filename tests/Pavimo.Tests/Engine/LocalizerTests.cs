@@ -5,15 +5,14 @@ namespace Pavimo.Tests.Engine;
 /// <summary>Text tables as a damaged install leaves them: every lookup still gives a text, the key at worst.</summary>
 public sealed class LocalizerTests : IDisposable
 {
-    readonly string previousRoot = Assets.Root;
+    readonly ServiceScope.Entered scope = ServiceScope.EnterNew();
     readonly string folder = Directory.CreateTempSubdirectory("pavimo-texts-").FullName;
     readonly LogCapture log = new();
 
     public void Dispose()
     {
         log.Dispose();
-        Assets.Root = previousRoot;
-        Localizer.Reset();
+        scope.Dispose();
         Directory.Delete(folder, recursive: true);
     }
 
@@ -21,7 +20,7 @@ public sealed class LocalizerTests : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(folder, "Texts"));
         File.WriteAllText(Path.Combine(folder, "Texts", "en.json"), english);
-        Assets.Root = folder;
+        scope.Scope.AssetsRoot = folder;
         Localizer.Reset();
         Localizer.Language = "en";
     }

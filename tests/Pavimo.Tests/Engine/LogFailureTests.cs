@@ -3,6 +3,7 @@ using Pavimo.Engine;
 namespace Pavimo.Tests.Engine;
 
 /// <summary>A log file that stops taking lines must never take the game down with it.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class LogFailureTests
 {
     [Fact]

@@ -48,6 +48,7 @@ public sealed class LogPruningTests : IDisposable
     {
         var lines = new List<string>();
         void Listen(string l) => lines.Add(l);
+        using var own = ServiceScope.EnterNew();
         Log.Line += Listen;
         try
         {

@@ -7,6 +7,7 @@ using Pavimo.Tests.Engine;
 namespace Pavimo.Tests.Game;
 
 /// <summary>The game's own per-frame code allocates nothing once a screen is steady, also while a piece is dragged.</summary>
+[Collection(ProcessWide.Name)]
 public class GameFrameAllocationTests
 {
     static long Allocated(Action frames)

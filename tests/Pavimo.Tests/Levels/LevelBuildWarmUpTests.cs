@@ -45,16 +45,13 @@ public class LevelBuildWarmUpTests
     public void Builds_only_clean_files_and_says_nothing(string name, bool built)
     {
         var set = name == "single piece" ? new BoardSet().Piece(1, (0, 0, 0), (0, 1, 0)).Level(0, (1, 0, 0)) : Valid();
-        var previous = Assets.Root;
         var root = Directory.CreateTempSubdirectory("pavimo-warm-").FullName;
         try
         {
             set.WriteTo(root);
             Damage(root, name);
-            Assets.Root = root;
-            // Settings not yet read, and none in the folder: a warm-up that read them would say so here,
-            // and would fix them for the whole process from its own thread.
-            GameSettings.Reset();
+            // Settings not yet read, and none in the folder: a warm-up that read them would say so here.
+            using var scope = ServiceScope.EnterNew(root);
             using var log = new LogCapture();
             var before = World.Current;
             Assert.Equal(built, Pavimo.LevelBuildWarmUp.Run());
@@ -63,8 +60,6 @@ public class LevelBuildWarmUpTests
         }
         finally
         {
-            GameSettings.Reset();
-            Assets.Root = previous;
             Directory.Delete(root, recursive: true);
         }
     }
@@ -75,18 +70,10 @@ public class LevelBuildWarmUpTests
     [InlineData(12)]
     public void Builds_the_shipped_first_level(int loads)
     {
-        var previous = Assets.Root;
-        Assets.Root = RepositoryFiles.Resources;
-        try
-        {
-            using var log = new LogCapture();
-            Assert.True(Pavimo.LevelBuildWarmUp.Run(loads));
-            Assert.Empty(log.Lines);
-        }
-        finally
-        {
-            Assets.Root = previous;
-        }
+        using var scope = ServiceScope.EnterNew(RepositoryFiles.Resources);
+        using var log = new LogCapture();
+        Assert.True(Pavimo.LevelBuildWarmUp.Run(loads));
+        Assert.Empty(log.Lines);
     }
 
     /// <summary>

@@ -74,7 +74,7 @@ public class LevelCheckTests
     [MemberData(nameof(Shipped))]
     public void Every_shipped_level_passes_the_load_check(int number)
     {
-        using var c = new CatalogueHost(ResourceFolder.ShippedCopy());
+        using var c = new CatalogueHost(ResourceFolder.Shipped());
         c.LoadLists();
         c.Mode = GameMode.Classic;
         var level = c.Levels.GetLevelData(GameMode.Classic, number);

@@ -29,21 +29,13 @@ public sealed class SettingsTests
     [Fact]
     public void The_shipped_settings_map_the_classic_board_to_an_id()
     {
-        var previous = Assets.Root;
-        Assets.Root = RepositoryFiles.Resources;
-        try
-        {
-            using var log = new LogCapture();
-            var settings = GameServiceSettings.Load();
+        using var scope = ServiceScope.EnterNew(RepositoryFiles.Resources);
+        using var log = new LogCapture();
+        var settings = GameServiceSettings.Load();
 
-            Assert.Empty(log.Lines);
-            var id = settings.LeaderboardId(LeaderboardController.DefaultBoard);
-            Assert.NotEqual("", id);
-            Assert.Equal(LeaderboardController.DefaultBoard, settings.LeaderboardName(id));
-        }
-        finally
-        {
-            Assets.Root = previous;
-        }
+        Assert.Empty(log.Lines);
+        var id = settings.LeaderboardId(LeaderboardController.DefaultBoard);
+        Assert.NotEqual("", id);
+        Assert.Equal(LeaderboardController.DefaultBoard, settings.LeaderboardName(id));
     }
 }

@@ -2,27 +2,45 @@ using System.Globalization;
 using System.Text;
 using Pavimo.Engine;
 using Pavimo.Play;
+using Pavimo.Shell;
 
 namespace Pavimo.Tests.Shell;
 
 /// <summary>A temporary resources folder that the asset loader reads from while it lives.</summary>
 public sealed class ResourceFolder : IDisposable
 {
-    readonly string previousRoot;
+    readonly ServiceScope.Entered scope;
+    readonly bool shipped;
 
+    /// <summary>The folder is the resources of a scope of its own, which worlds made while it lives sit beneath.</summary>
     public ResourceFolder()
     {
         Root = Directory.CreateTempSubdirectory("pavimo-res-").FullName;
-        previousRoot = Assets.Root;
-        Assets.Root = Root;
-        Localizer.Reset();
+        scope = ServiceScope.EnterNew(Root);
+        // The shipped addresses, so a world over the folder reads its settings quietly, as from an install.
+        var settings = GameSettings.ResourcePath + ".json";
+        File.Copy(Path.Combine(Pavimo.Tests.Levels.RepositoryFiles.Resources, settings), Path.Combine(Root, settings));
     }
 
+    ResourceFolder(string shippedRoot)
+    {
+        Root = shippedRoot;
+        shipped = true;
+        scope = ServiceScope.EnterNew(Root);
+    }
+
+    /// <summary>The repository's own resources, read where they lie, for a test that only reads them; writing to them is refused.</summary>
+    public static ResourceFolder Shipped() => new(Pavimo.Tests.Levels.RepositoryFiles.Resources);
+
     public string Root { get; }
+
+    /// <summary>The scope reading this folder; a class fixture's flow does not reach its tests, so they enter it themselves.</summary>
+    public ServiceScope Scope => scope.Scope;
 
     /// <summary>Writes a text resource under its resource path (stored with a .json extension).</summary>
     public ResourceFolder Write(string path, string text)
     {
+        RefuseShipped();
         var full = Path.Combine(Root, path + ".json");
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         File.WriteAllText(full, text);
@@ -31,6 +49,7 @@ public sealed class ResourceFolder : IDisposable
 
     public ResourceFolder Delete(string path)
     {
+        RefuseShipped();
         File.Delete(Path.Combine(Root, path + ".json"));
         return this;
     }
@@ -63,7 +82,7 @@ public sealed class ResourceFolder : IDisposable
         {
             var to = Path.Combine(res.Root, Path.GetRelativePath(from, file));
             Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-            File.Copy(file, to);
+            File.Copy(file, to, overwrite: true);
         }
         Localizer.Reset();
         return res;
@@ -72,10 +91,15 @@ public sealed class ResourceFolder : IDisposable
     /// <summary>The text of a resource written under its resource path with a .json extension.</summary>
     public string Read(string path) => File.ReadAllText(Path.Combine(Root, path + ".json"));
 
+    void RefuseShipped()
+    {
+        if (shipped) throw new InvalidOperationException("The shipped resources are not to be changed; take a ShippedCopy.");
+    }
+
     public void Dispose()
     {
-        Assets.Root = previousRoot;
-        Localizer.Reset();
+        scope.Dispose();
+        if (shipped) return;
         try { Directory.Delete(Root, recursive: true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }

@@ -6,17 +6,15 @@ using Pavimo.Tests.Helping;
 namespace Pavimo.Tests.Shell;
 
 /// <summary>The title's round buttons are bare glyphs; a word under them says what the one pointed at, or in focus, does.</summary>
-public sealed class TitleButtonLabelTests : IDisposable
+public sealed class TitleButtonLabelTests
 {
-    public void Dispose() => Localizer.Reset();
-
     [Theory]
     [InlineData("en", "Puzzles", "Make a level")]
     [InlineData("de", "Rätsel", "Level bauen")]
     [InlineData("es", "Puzles", "Crear un nivel")]
     public void The_button_pointed_at_or_in_focus_is_named_in_the_player_s_language(string language, string puzzles, string editor)
     {
-        Localizer.Reset();
+        using var texts = ServiceScope.EnterNew();
         Localizer.Language = language;
         using var run = new GameRun();
         MenuDriver.UntilTitle(run);

@@ -14,6 +14,7 @@ namespace Pavimo.Tests.Soak;
 /// visit of that level did, and the managed heap stays flat from round to round. The suite's run takes the
 /// first levels twice; PAVIMO_SOAK_ROUNDS sets the rounds of a long run through every level.
 /// </summary>
+[Collection(ProcessWide.Name)]
 public class SoakTests
 {
     const string RoundsVariable = "PAVIMO_SOAK_ROUNDS";
@@ -39,6 +40,7 @@ public class SoakTests
             if (line.Contains("can never be cleared", StringComparison.Ordinal) || line.Contains("Could not place", StringComparison.Ordinal)) faults.Add(line);
         }
         // Only faults are kept: holding every line would itself grow the heap.
+        using var own = ServiceScope.EnterNew();
         Log.Line += Watch;
         try { Soak(rounds, levelsPerRound, faults); }
         finally { Log.Line -= Watch; }

@@ -13,10 +13,8 @@ namespace Pavimo.Tests.Texts;
 /// Every screen in every shipped language, drawn with the real faces: no text may stick out of its box
 /// or use a character the font lacks. Long German and Spanish words are what this is for.
 /// </summary>
-public sealed class ScreenTextFitTests : IDisposable
+public sealed class ScreenTextFitTests
 {
-    public void Dispose() => Localizer.Reset();
-
     public static TheoryData<string> Languages => new() { "en", "de", "es" };
 
     /// <summary>The message texts a box can show, with what the game puts into their slots.</summary>
@@ -41,7 +39,7 @@ public sealed class ScreenTextFitTests : IDisposable
     [MemberData(nameof(Languages))]
     public void Every_screen_keeps_its_texts_inside_their_boxes(string language)
     {
-        Localizer.Reset();
+        using var texts = ServiceScope.EnterNew();
         Localizer.Language = language;
         var check = new TextFitCheck(ShippedFonts.Measure);
         using var run = new GameRun(textMeasure: ShippedFonts.Measure);
@@ -176,7 +174,7 @@ public sealed class ScreenTextFitTests : IDisposable
     [MemberData(nameof(Languages))]
     public void The_save_problem_notice_keeps_the_system_reason_inside_its_box(string language)
     {
-        Localizer.Reset();
+        using var texts = ServiceScope.EnterNew();
         Localizer.Language = language;
         var check = new TextFitCheck(ShippedFonts.Measure);
         // A folder where the store file belongs refuses every write, as a full disk would.

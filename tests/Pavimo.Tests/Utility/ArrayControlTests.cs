@@ -1,3 +1,4 @@
+using Pavimo.Engine;
 using Velnor;
 using VRandom = Velnor.Random;
 
@@ -6,9 +7,10 @@ namespace Pavimo.Tests.Utility;
 /// <summary>Shuffles run on a seeded generator; expected orders come from tools/random_reference.py.</summary>
 public sealed class ArrayControlTests : IDisposable
 {
-    readonly VRandom saved = ArrayControl.rand;
+    // The generator belongs to the current scope: this class's own, so other tests keep theirs.
+    readonly ServiceScope.Entered scope = ServiceScope.EnterNew();
 
-    public void Dispose() => ArrayControl.rand = saved;
+    public void Dispose() => scope.Dispose();
 
     static VRandom Seeded(int seed) => new(VRandom.RandomType.Well512, seed);
 

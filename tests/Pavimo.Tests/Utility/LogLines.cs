@@ -1,15 +1,13 @@
-using Pavimo.Engine;
+using Pavimo.Tests.Engine;
 
 namespace Pavimo.Tests.Utility;
 
-/// <summary>Collects the log lines written while it is open.</summary>
+/// <summary>Collects the log lines written while it is open (see <see cref="LogCapture"/> for whose).</summary>
 public sealed class LogLines : IDisposable
 {
-    public LogLines() => Log.Line += Add;
+    readonly LogCapture capture = new();
 
-    public List<string> Lines { get; } = new();
+    public IReadOnlyList<string> Lines => capture.Lines;
 
-    void Add(string line) => Lines.Add(line);
-
-    public void Dispose() => Log.Line -= Add;
+    public void Dispose() => capture.Dispose();
 }

@@ -18,6 +18,7 @@ public sealed class SdfRaster
 
     // The float buffer is four times the texture's bytes. Art made in a row (a batch) passes one spent
     // buffer on to the next raster instead of leaving each to the collector; the batch drops it at its end.
+    // Per painting thread, not per world: a buffer never outlives its batch, so no world sees another's.
     [ThreadStatic] static float[]? spare;
     [ThreadStatic] static int batchDepth;
 

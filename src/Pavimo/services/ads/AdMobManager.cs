@@ -10,8 +10,6 @@ namespace Velnor;
 /// </summary>
 public sealed class AdMobManager : Component
 {
-    [ThreadStatic] static AdMobManager? instance;
-
     public AdMobSettings settings = new();
     public List<string> testDeviceIds = ["SIMULATOR"];
     public List<Banner> BannerList = new();
@@ -21,7 +19,7 @@ public sealed class AdMobManager : Component
 
     public bool IsInitialized { get; set; }
 
-    public static AdMobManager? Instance => Instances.Find(ref instance);
+    public static AdMobManager? Instance => Instances.Find<AdMobManager>();
 
     public event Action? OnInitialized;
     public event Action<string>? OnBannerLoaded;
@@ -61,7 +59,7 @@ public sealed class AdMobManager : Component
         }
         foreach (var id in settings.TestDeviceIds)
             if (!testDeviceIds.Contains(id)) testDeviceIds.Add(id);
-        AdsSdk.SetRequestConfiguration(new RequestConfiguration { TagForChildDirectedTreatment = (int)settings.ChildTag, TestDeviceIds = testDeviceIds });
+        AdsSdk.SetRequestConfiguration(World, new RequestConfiguration { TagForChildDirectedTreatment = (int)settings.ChildTag, TestDeviceIds = testDeviceIds });
         CreateViews();
         var world = World;
         AdsSdk.Initialize(world.Background, () => AdsSdk.RunOnMainThread(world, InitializationComplete));

@@ -9,9 +9,10 @@ namespace Pavimo.Services;
 /// </summary>
 public static class AdsSdk
 {
-    public static RequestConfiguration Configuration { get; private set; } = new();
+    /// <summary>The request configuration the world's ads were started with; the default one before that.</summary>
+    public static RequestConfiguration ConfigurationOf(World world) => world.Services.GetOrAdd(static () => new RequestConfiguration());
 
-    public static void SetRequestConfiguration(RequestConfiguration configuration) => Configuration = configuration;
+    public static void SetRequestConfiguration(World world, RequestConfiguration configuration) => world.Services.Set(configuration);
 
     /// <summary>How long the start-up takes.</summary>
     public const float StartUpSeconds = 0.05f;

@@ -31,7 +31,6 @@ public sealed class LocalAdService : Component
         public required string UnitId;
     }
 
-    [ThreadStatic] static LocalAdService? instance;
 
     readonly List<PendingLoad> loads = new();
     public SceneObject? card;
@@ -49,7 +48,7 @@ public sealed class LocalAdService : Component
     bool rewardPending;
     int shownSeconds = -1;
 
-    public static LocalAdService? Instance => Instances.Find(ref instance);
+    public static LocalAdService? Instance => Instances.Find<LocalAdService>();
 
     /// <summary>Open while a full-screen ad shows: it takes every press.</summary>
     public ModalLayer? modal;

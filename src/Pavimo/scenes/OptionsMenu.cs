@@ -15,6 +15,8 @@ public static class OptionsMenu
     const float RowWidth = 460;
     const float ToggleHeight = 70;
     const float ButtonHeight = 78;
+    const float ChoiceWidth = 200;
+    const float ChoiceHeight = 58;
 
     public static void Build()
     {
@@ -39,7 +41,7 @@ public static class OptionsMenu
         controller.musicToggle = Toggle(rows, "Music", "Options_Music", ui.Music);
         controller.audioToggle = Toggle(rows, "Sound effects", "Options_Sound", ui.Speaker);
         controller.hapticToggle = Toggle(rows, "Vibration", "Options_Vibration", ui.Vibrate);
-        controller.darkToggle = Toggle(rows, "Dark theme", "Options_Dark", ui.Moon);
+        controller.themeButton = ThemeChoice(rows);
         rows.Space(8);
         Button(rows, "Leaderboard", Localizer.Get("Options_Leaderboard"), ui.Trophy, Palette.Blue, controller.ShowLeaderboard);
         Button(rows, "Feedback", Localizer.Get("Options_Feedback"), ui.Mail, Palette.Violet, controller.Feedback);
@@ -71,6 +73,22 @@ public static class OptionsMenu
         var toggle = track.AddComponent<ToggleButton>();
         toggle.state = state;
         return toggle;
+    }
+
+    /// <summary>The theme row: its caption and, where a switch would be, a button naming the theme in use.</summary>
+    static ThemeButton ThemeChoice(RowStack rows)
+    {
+        var ui = ArtLibrary.Ui;
+        var row = Ui.Node(rows.Parent, new Box { Name = "Theme", At = new(0, rows.Take(ToggleHeight)), Size = new(RowWidth, ToggleHeight) });
+        Ui.Image(row.Transform, new() { Name = "Icon", At = new(-RowWidth / 2 + 24, 0), Size = new(44), Sprite = ui.Moon, Color = Palette.Ink, Tone = Tone.Ink });
+        Ui.Text(row.Transform, new() { Name = "Theme", At = new(-RowWidth / 2 + 70 + 90, 0), Size = new(180, 60), Text = Localizer.Get("Options_Theme"), FontSize = 32, Align = TextAlign.Left, Wraps = false, Tone = Tone.Ink });
+        var choice = Ui.Node(row.Transform, new Box { Name = "Choice", At = new(RowWidth / 2 - ChoiceWidth / 2, 0), Size = new(ChoiceWidth, ChoiceHeight) });
+        Ui.Image(choice.Transform, new() { Name = "Shadow", At = new(0, -5), Size = new(ChoiceWidth + 6, ChoiceHeight + 6), Sprite = ui.Pill, Color = Ui.Shade(0.18f) });
+        Ui.Image(choice.Transform, new() { Name = "Fill", Size = new(ChoiceWidth, ChoiceHeight), Sprite = ui.Pill, Catches = true, Tone = Tone.Ink });
+        var label = Ui.Text(choice.Transform, new() { Name = "Label", Size = new(ChoiceWidth - 28, ChoiceHeight), FontSize = 24, Wraps = false, Tone = Tone.Paper });
+        var button = choice.AddComponent<ThemeButton>();
+        button.label = label;
+        return button;
     }
 
     static CommonButton Button(RowStack rows, string name, string label, Sprite icon, Color fill, Action onClick)

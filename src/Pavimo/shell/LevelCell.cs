@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pavimo.Engine;
+using Pavimo.Presentation;
 
 namespace Pavimo.Shell;
 
@@ -29,7 +30,7 @@ public sealed class LevelCell : CommonButton
             number.Text = level.ToString(CultureInfo.InvariantCulture);
             number.Color = number.Color.WithAlpha(open ? 1 : 0.55f);
         }
-        if (face != null) face.Color = cleared ? ClearedColor : open ? OpenColor : LockedColor;
+        if (face != null) face.Color = ThemeManager.Shade(cleared ? ClearedColor : open ? OpenColor : LockedColor);
         tick?.SceneObject.SetActive(cleared);
         lockGlyph?.SceneObject.SetActive(!open);
         if (record != null) record.Text = cleared ? recordText ?? "" : "";

@@ -4,7 +4,7 @@ using Velnor;
 
 namespace Pavimo.Shell;
 
-/// <summary>The options panel over the title or the play screen: four switches, leaderboard, feedback and, in a game, exit.</summary>
+/// <summary>The options panel over the title or the play screen: three switches, the theme, leaderboard, feedback and, in a game, exit.</summary>
 public sealed class OptionController : Component
 {
     [ThreadStatic] static OptionController? instance;
@@ -12,7 +12,7 @@ public sealed class OptionController : Component
     public ToggleButton? musicToggle;
     public ToggleButton? audioToggle;
     public ToggleButton? hapticToggle;
-    public ToggleButton? darkToggle;
+    public ThemeButton? themeButton;
     public SceneObject? onlyPlay;
     public Overlay? overlay;
     public CircleButton? closeButton;
@@ -48,11 +48,11 @@ public sealed class OptionController : Component
         musicToggle?.Init(o?.EnableMusic ?? true);
         audioToggle?.Init(o?.EnableAudio ?? true);
         hapticToggle?.Init(o?.EnableHaptic ?? true);
-        darkToggle?.Init(o?.EnableDark ?? false);
+        themeButton?.Show(o?.Theme ?? ThemeVariant.Light);
         musicToggle?.AddListner(ToggleMusic);
         audioToggle?.AddListner(ToggleAudio);
         hapticToggle?.AddListner(ToggleHaptic);
-        darkToggle?.AddListner(ToggleDark);
+        themeButton?.AddListner(NextTheme);
         closeButton?.AddListner(() => Close(null));
     }
 
@@ -93,7 +93,14 @@ public sealed class OptionController : Component
 
     public void ToggleHaptic() => Flip(hapticToggle, o => o.EnableHaptic = !o.EnableHaptic, o => o.EnableHaptic);
 
-    public void ToggleDark() => Flip(darkToggle, o => o.EnableDark = !o.EnableDark, o => o.EnableDark);
+    /// <summary>Light, dark, high contrast, and round again.</summary>
+    public void NextTheme()
+    {
+        var o = Options;
+        if (o == null) return;
+        o.Theme = ThemeButton.After(o.Theme);
+        themeButton?.Show(o.Theme);
+    }
 
     static void Flip(ToggleButton? toggle, Action<OptionManager> write, Func<OptionManager, bool> read)
     {

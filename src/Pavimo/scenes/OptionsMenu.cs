@@ -51,8 +51,8 @@ public static class OptionsMenu
             .AddListner(controller.Exit);
         controller.onlyPlay = onlyPlay;
 
-        // Small and faint: there for bug reports, not to be read during play.
-        var version = Ui.Text(panel.Transform, new() { Name = "Version", At = new(0, rows.Take(32)), Size = new(RowWidth, 32), Text = Localizer.Get("Options_Version").Replace("[0]", AppVersion.Number, StringComparison.Ordinal), FontSize = 24, Color = Palette.Ink.WithAlpha(0.55f), Font = 0, Tone = Tone.Ink });
+        // Small and a little faint: there for bug reports, not to be read during play, yet legible.
+        var version = Ui.Text(panel.Transform, new() { Name = "Version", At = new(0, rows.Take(32)), Size = new(RowWidth, 32), Text = Localizer.Get("Options_Version").Replace("[0]", AppVersion.Number, StringComparison.Ordinal), FontSize = 24, Color = Palette.Ink.WithAlpha(0.8f), Font = 0, Tone = Tone.Ink });
 
         controller.closeButton = Ui.RoundButton<CircleButton>(canvas.Transform, new() { Name = "Close", At = new(0, MenuLayout.CloseButtonY), Diameter = MenuLayout.CloseButtonSize, Glyph = ui.Close });
         controller.modal.CancelButton = controller.closeButton;
@@ -85,7 +85,7 @@ public static class OptionsMenu
         var choice = Ui.Node(row.Transform, new Box { Name = "Choice", At = new(RowWidth / 2 - ChoiceWidth / 2, 0), Size = new(ChoiceWidth, ChoiceHeight) });
         Ui.Image(choice.Transform, new() { Name = "Shadow", At = new(0, -5), Size = new(ChoiceWidth + 6, ChoiceHeight + 6), Sprite = ui.Pill, Color = Ui.Shade(0.18f) });
         Ui.Image(choice.Transform, new() { Name = "Fill", Size = new(ChoiceWidth, ChoiceHeight), Sprite = ui.Pill, Catches = true, Tone = Tone.Ink });
-        var label = Ui.Text(choice.Transform, new() { Name = "Label", Size = new(ChoiceWidth - 28, ChoiceHeight), FontSize = 24, Wraps = false, Tone = Tone.Paper });
+        var label = Ui.Text(choice.Transform, new() { Name = "Label", Size = new(ChoiceWidth - 28, ChoiceHeight), FontSize = 26, Wraps = false, Tone = Tone.Paper });
         var button = choice.AddComponent<ThemeButton>();
         button.label = label;
         return button;

@@ -223,8 +223,8 @@ public class OptionsMenuTests
         run.Host.Seconds(1);
         MenuDriver.Open(run.Host);
         AssertShows(toggle, expected);
-        Assert.All(new[] { "music", "audio", "haptic", "dark" }.Where(n => n != name),
-            other => Assert.Equal(other != "dark", Toggle(other).IsOn));
+        Assert.All(new[] { "music", "audio", "haptic" }.Where(n => n != name), other => Assert.True(Toggle(other).IsOn));
+        Assert.Equal(ThemeVariant.Light, Menu.themeButton!.Shown);
     }
 
     [Fact]

@@ -21,6 +21,11 @@ public static class Palette
     public static readonly Color Violet = Color.FromHex("#8C7AD9");
     public static readonly Color Blue = Color.FromHex("#4F94D9");
 
+    /// <summary>Three more piece colours for the level editor, which tells up to nine pieces apart.</summary>
+    public static readonly Color Teal = Color.FromHex("#3FA7A0");
+    public static readonly Color Pink = Color.FromHex("#D46FA8");
+    public static readonly Color Brown = Color.FromHex("#9A7A52");
+
     /// <summary>Baked into the tile body, which is not tinted.</summary>
     public static readonly Color TileBody = Color.FromHex("#EE8A4A");
 
@@ -51,12 +56,16 @@ public static class Palette
     /// </summary>
     public static readonly AccentShades[] Accents =
     [
-        new(TileBody, Color.FromHex("#B8490F"), TileBody, Color.FromHex("#FFA552")),
+        new(TileBody, Color.FromHex("#A9430D"), TileBody, Color.FromHex("#FFA552")),
         new(Green, Color.FromHex("#2B7A45"), Green, Color.FromHex("#6EE59A")),
-        new(Red, Color.FromHex("#B83A2B"), Red, Color.FromHex("#FF8A7A")),
-        new(Yellow, Color.FromHex("#9A6A00"), Yellow, Color.FromHex("#FFD54A")),
+        // Red is also the colour of a refusal's words on a card, so its dark shade is lighter than the others.
+        new(Red, Color.FromHex("#A83224"), Color.FromHex("#F5846F"), Color.FromHex("#FF8A7A")),
+        new(Yellow, Color.FromHex("#865B00"), Yellow, Color.FromHex("#FFD54A")),
         new(Violet, Color.FromHex("#6A55C2"), Violet, Color.FromHex("#C4B5FF")),
         new(Blue, Color.FromHex("#2A67B3"), Blue, Color.FromHex("#7CC4FF")),
+        new(Teal, Color.FromHex("#1F716B"), Teal, Color.FromHex("#5FD6CE")),
+        new(Pink, Color.FromHex("#A8377A"), Pink, Color.FromHex("#FF9BD2")),
+        new(Brown, Color.FromHex("#7A5A32"), Color.FromHex("#B39266"), Color.FromHex("#D9B27E")),
         new(Outline, Color.FromHex("#5E6373"), Color.FromHex("#9AA0B0"), Color.FromHex("#C8C8C8")),
         new(Paper, Paper, Color.FromHex("#161B28"), Color.FromHex("#0A0A0A")),
         new(Ink, Ink, Color.FromHex("#F3EEE5"), Color.FromHex("#FAFAFA")),

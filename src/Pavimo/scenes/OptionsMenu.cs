@@ -13,7 +13,7 @@ public static class OptionsMenu
 {
     static readonly Vector2 PanelSize = MenuLayout.PanelSize;
     const float RowWidth = 460;
-    const float ToggleHeight = 70;
+    const float ToggleHeight = 66;
     const float ButtonHeight = 78;
     const float ChoiceWidth = 200;
     const float ChoiceHeight = 58;
@@ -35,9 +35,10 @@ public static class OptionsMenu
         controller.buttonGroup = panel.AddComponent<ButtonGroup>();
         Ui.Card(panel.Transform, PanelSize);
         // Top to bottom; a new row is one more line here.
-        var rows = new RowStack(panel.Transform, top: PanelSize.Y / 2 - 60, gap: 18);
+        // Rows close enough that one more switch fits above the version line, over a level too.
+        var rows = new RowStack(panel.Transform, top: PanelSize.Y / 2 - 60, gap: 12);
         Ui.Text(panel.Transform, new() { Name = "OPTIONS", At = new(0, rows.Take(60)), Size = new(RowWidth, 60), Text = Localizer.Get("Options_Title"), FontSize = 40, Tone = Tone.Ink });
-        rows.Space(36);
+        rows.Space(24);
         controller.musicToggle = Toggle(rows, "Music", "Options_Music", ui.Music);
         controller.audioToggle = Toggle(rows, "Sound effects", "Options_Sound", ui.Speaker);
         controller.hapticToggle = Toggle(rows, "Vibration", "Options_Vibration", ui.Vibrate);

@@ -23,8 +23,8 @@ public sealed class FrameCanvas : IRenderBackend
         internal RectF Rect, Clip;
     }
 
-    /// <summary>Pixels covered by a call at least this opaque count as its own.</summary>
-    public const float CoversAt = 0.5f;
+    /// <summary>Pixels covered by a call at least this opaque count as its own: a veil does, a shadow does not.</summary>
+    public const float CoversAt = 0.3f;
 
     readonly FontMeasure fonts;
     readonly List<Call> calls = new();

@@ -14,7 +14,7 @@ namespace Pavimo.Tests.Smoke;
 public sealed class PartialRedrawWindowTests(ITestOutputHelper output)
 {
     // Window coordinates at the game's default size (540 x 960) with a fixed seed.
-    static readonly (int X, int Y) PlayButton = (270, 728), Piece = (269, 428), OptionsButton = (52, 60), DarkThemeSwitch = (404, 472);
+    static readonly (int X, int Y) PlayButton = (270, 728), Piece = (269, 428), OptionsButton = (52, 60), ThemeButton = (404, 408);
 
     /// <param name="present">PAVIMO_PRESENT: "" lets the game present only the changed region where it can; "swap" swaps whole frames, the path of every other OpenGL.</param>
     [Theory]
@@ -69,7 +69,7 @@ public sealed class PartialRedrawWindowTests(ITestOutputHelper output)
             Pause(1);
             Click(OptionsButton);
             Pause(1.5);
-            Click(DarkThemeSwitch);
+            Click(ThemeButton);
             Pause(1.5);
             X("key", "--window", win, "F11");
             Pause(1.5);
@@ -77,7 +77,7 @@ public sealed class PartialRedrawWindowTests(ITestOutputHelper output)
             Pause(1.5);
             X("windowsize", win, "700", "900");
             Pause(1.5);
-            Click(DarkThemeSwitch);
+            Click(ThemeButton);
             Pause(1.5);
 
             SendTerm(proc.Id);

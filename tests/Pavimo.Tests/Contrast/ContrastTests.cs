@@ -35,18 +35,11 @@ public sealed class ContrastTests(ITestOutputHelper output) : IDisposable
         Localizer.Reset();
         Localizer.Language = "en";
         var check = new ContrastCheck(ShippedFonts.Measure, theme.ToString().ToLowerInvariant());
-        using var run = new GameRun(folder =>
-        {
-            var store = new KeyValueStore(folder);
-            store.SetInt(OptionManager.DarkKey, theme == ThemeVariant.Dark ? 1 : 0);
-            store.SetInt(OptionManager.ContrastKey, theme == ThemeVariant.Contrast ? 1 : 0);
-            store.SetInt("SAVED_CLASSIC", Cleared);
-            store.Flush();
-        }, seed: 3, textMeasure: ShippedFonts.Measure);
-        var host = run.Host;
+        using var run = new GameRun(folder => Prepare(folder, theme, Cleared), seed: 3, textMeasure: ShippedFonts.Measure);
         try
         {
             Walk(run, check, theme);
+            FirstLevel(check, theme);
         }
         finally
         {
@@ -54,6 +47,26 @@ public sealed class ContrastTests(ITestOutputHelper output) : IDisposable
         }
         Assert.True(check.Measures.Count > 150, $"only {check.Measures.Count} elements were measured");
         Assert.True(!check.Problems.Any(), string.Join("\n", check.Problems.Distinct()));
+    }
+
+    /// <summary>The first level, with the tutorial's band over it, in a game of its own.</summary>
+    static void FirstLevel(ContrastCheck check, ThemeVariant theme)
+    {
+        using var run = new GameRun(folder => Prepare(folder, theme, 0), seed: 3, textMeasure: ShippedFonts.Measure);
+        run.StartPlaying();
+        run.Host.Seconds(2);
+        check.Look(run.World, "level 1, tutorial");
+        var text = TutorialController.Instance!.comment!.GetComponent<UiText>()!.Text;
+        Assert.Contains(check.Measures, m => m.Screen == "level 1, tutorial" && m.Element.Contains(text, StringComparison.Ordinal));
+    }
+
+    static void Prepare(string folder, ThemeVariant theme, int cleared)
+    {
+        var store = new KeyValueStore(folder);
+        store.SetInt(OptionManager.DarkKey, theme == ThemeVariant.Dark ? 1 : 0);
+        store.SetInt(OptionManager.ContrastKey, theme == ThemeVariant.Contrast ? 1 : 0);
+        if (cleared > 0) store.SetInt("SAVED_CLASSIC", cleared);
+        store.Flush();
     }
 
     static void Walk(GameRun run, ContrastCheck check, ThemeVariant theme)
@@ -167,11 +180,39 @@ public sealed class ContrastTests(ITestOutputHelper output) : IDisposable
         Assert.True(host.Until(() => play.clearButton!.SceneObject.ActiveInHierarchy, 8), "no next button");
         host.Seconds(3);
         check.Look(run.World, "cleared level");
+        MenuDriver.Open(run.Host);
+        host.Seconds(1);
+        Popups.Click(host, MenuDriver.Button("Leaderboard"));
+        Settle(host, LeaderboardController.Instance!);
+        check.Look(run.World, "records with a clear");
+        Close(host, LeaderboardController.Instance!);
+        CloseMenu(host);
 
         // The level select with the best time of the level just cleared.
         OpenLevelSelect(host, run.World);
         check.Look(run.World, "level select");
         Assert.Contains(check.Measures, m => m.Screen == "level select" && m.Element.Contains("Record", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// An element's accent is told by its colour, so no two accents may share a shade, and none may be
+    /// white (an untinted sprite) or black (a shadow), which would then change with the theme.
+    /// </summary>
+    [Fact]
+    public void Every_shade_belongs_to_one_accent_and_none_is_white_or_black()
+    {
+        static (float, float, float) Rgb(Color c) => (c.R, c.G, c.B);
+        var owners = new Dictionary<(float, float, float), int>();
+        for (int i = 0; i < Palette.Accents.Length; i++)
+        {
+            var a = Palette.Accents[i];
+            foreach (var shade in new[] { a.Base, a.Light, a.Dark, a.Contrast })
+            {
+                Assert.True(owners.TryAdd(Rgb(shade), i) || owners[Rgb(shade)] == i, $"{shade} is a shade of accents {owners.GetValueOrDefault(Rgb(shade))} and {i}");
+                Assert.NotEqual(Rgb(Color.White), Rgb(shade));
+                Assert.NotEqual(Rgb(Color.Black), Rgb(shade));
+            }
+        }
     }
 
     /// <summary>Opens the level select from the play screen, by its level number, on the page of the level played.</summary>

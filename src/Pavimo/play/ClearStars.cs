@@ -21,6 +21,6 @@ public sealed class ClearStars : Component
         if (glowColors.Length != glows.Length) glowColors = glows.Select(g => g.Color).ToArray();
         Earned = Math.Clamp(earned, 0, stars.Length);
         for (int i = 0; i < stars.Length; i++) stars[i].Color = ThemeManager.Shade(i < Earned ? earnedColor : missedColor);
-        for (int i = 0; i < glows.Length; i++) glows[i].Color = ThemeManager.Shade(i < Earned ? glowColors[i] : glowColors[i].WithAlpha(0));
+        for (int i = 0; i < glows.Length; i++) glows[i].Color = i < Earned ? glowColors[i] : glowColors[i].WithAlpha(0);
     }
 }

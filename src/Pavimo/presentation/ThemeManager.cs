@@ -76,8 +76,6 @@ public sealed class ThemeManager : Component
     /// <summary>Adds an accent whose shades the themes draw; every shade must belong to this accent alone.</summary>
     public void AddAccent(AccentShades shades) => accents.Add(shades);
 
-    public IReadOnlyList<AccentShades> Accents => accents;
-
     /// <summary>The current theme's shade of an accent colour (see <see cref="Accent"/>), for colours set at run time.</summary>
     public static Color Shade(Color color) => Instance?.Accent(color) ?? color;
 

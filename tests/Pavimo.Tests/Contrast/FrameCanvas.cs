@@ -120,8 +120,6 @@ public sealed class FrameCanvas : IRenderBackend
                 TextAlign.Right => box.Right - w,
                 _ => box.X + (box.Width - w) / 2,
             };
-            // A single line or a left-aligned block is placed as one piece, as the renderer does.
-            if (lines.Length == 1 || align == TextAlign.Left) x = align == TextAlign.Left ? box.X : x;
             set[i] = new RectF(x, y + i * lineHeight, w, lineHeight);
         }
         return set;
@@ -266,7 +264,6 @@ public sealed class FrameCanvas : IRenderBackend
     {
         if (scale.X == 0 || scale.Y == 0) return;
         var tex = Texels(texture);
-        float w = src.Width * scale.X, h = src.Height * scale.Y;
         var origin = new Vector2(pivot.X * src.Width, pivot.Y * src.Height);
         float cos = MathF.Cos(rotation), sin = MathF.Sin(rotation);
         float bx0 = float.MaxValue, by0 = float.MaxValue, bx1 = float.MinValue, by1 = float.MinValue;
@@ -277,7 +274,6 @@ public sealed class FrameCanvas : IRenderBackend
             float x = position.X + lx * cos - ly * sin, y = position.Y + lx * sin + ly * cos;
             bx0 = MathF.Min(bx0, x); bx1 = MathF.Max(bx1, x); by0 = MathF.Min(by0, y); by1 = MathF.Max(by1, y);
         }
-        _ = w; _ = h;
         var (x0, y0, x1, y1) = Span(new RectF(bx0, by0, bx1 - bx0, by1 - by0), c.Clip);
         float cr = Math.Clamp(color.R, 0, 1), cg = Math.Clamp(color.G, 0, 1), cb = Math.Clamp(color.B, 0, 1), ca = Math.Clamp(color.A, 0, 1);
         for (int y = y0; y < y1; y++)

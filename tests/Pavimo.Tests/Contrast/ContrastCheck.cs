@@ -67,6 +67,9 @@ public sealed class ContrastCheck(FontMeasure fonts, string theme)
         {
             if (play.CompleteGround is { } target)
                 AddSprites(groups, canvas, "silhouette", "of the target", target.Tiles.Where(t => t.Complete is { Visible: true }).Select(t => t.Complete!));
+            // The keyboard's focus on a piece: a halo under it, seen as a rim round the piece.
+            if (world.FindFirst<PieceMark>() is { Piece: not null } mark)
+                AddSprites(groups, canvas, "piece focus", "round " + mark.Piece.SceneObject.Name, mark.Cells.Where(c => c.Visible), RingShare);
             if (play.PlayGround?.Preview is { IsShowing: true } preview)
                 AddSprites(groups, canvas, "snap outline", "of the dragged piece", preview.Cells.Where(c => c.Visible));
         }
@@ -108,11 +111,11 @@ public sealed class ContrastCheck(FontMeasure fonts, string theme)
         }
     }
 
-    static void AddSprites(List<Group> groups, FrameCanvas canvas, string kind, string element, IEnumerable<SpriteDrawer> drawers)
+    static void AddSprites(List<Group> groups, FrameCanvas canvas, string kind, string element, IEnumerable<SpriteDrawer> drawers, double share = Share)
     {
         var sprites = drawers.Select(d => d.Sprite).Where(s => s != null).ToHashSet();
         var calls = canvas.Calls.Where(c => !c.InUi && c.Op == FrameCanvas.Op.Sprite && sprites.Contains(c.Sprite)).Select(c => c.Index).ToHashSet();
-        if (calls.Count > 0) groups.Add(new Group(kind, element, calls, calls.Min(), ShapeRatio, false));
+        if (calls.Count > 0) groups.Add(new Group(kind, element, calls, calls.Min(), ShapeRatio, false, share));
     }
 
     /// <summary>Pairs each drawn user-interface element with its call, in the frame renderer's order; it fails when the two disagree.</summary>

@@ -17,7 +17,8 @@ namespace Pavimo.Tests.Contrast;
 /// <summary>
 /// Every screen in each theme, drawn on the processor from the game's own draw calls and art: texts
 /// reach 4.5:1 against what is behind them and are not too small to read, and every button's shape,
-/// the focus ring, the target silhouette and the snap outline reach 3:1 against what they lie on.
+/// the focus ring (and the keyboard's mark on a piece), the target silhouette and the snap outline
+/// reach 3:1 against what they lie on.
 /// </summary>
 public sealed class ContrastTests(ITestOutputHelper output) : IDisposable
 {
@@ -140,6 +141,17 @@ public sealed class ContrastTests(ITestOutputHelper output) : IDisposable
         host.Seconds(2);
         check.Look(run.World, $"level {Cleared + 1}");
         Assert.Contains(check.Measures, m => m.Kind == "silhouette");
+        // Tab goes on from the last button to the pieces.
+        var hand = run.World.FindFirst<PieceHand>()!;
+        for (int i = 0; i < 40 && hand.Focused == null; i++)
+        {
+            host.Tap(Key.Tab);
+            host.Frame();
+        }
+        Assert.NotNull(hand.Focused);
+        host.Seconds(0.5);
+        check.Look(run.World, "a piece in focus");
+        Assert.Contains(check.Measures, m => m.Kind == "piece focus");
         MenuDriver.Open(run.Host);
         host.Seconds(1);
         check.Look(run.World, "options over a level");

@@ -16,6 +16,10 @@ public sealed class LevelCell : CommonButton
     public Color OpenColor;
     public Color LockedColor;
 
+    /// <summary>How far the number moves up while a record shows under it.</summary>
+    public float NumberLift;
+    System.Numerics.Vector2? numberHome;
+
     /// <summary>The level shown, 0 when the cell is empty (past the last level).</summary>
     public int Level { get; private set; }
 
@@ -34,5 +38,11 @@ public sealed class LevelCell : CommonButton
         tick?.SceneObject.SetActive(cleared);
         lockGlyph?.SceneObject.SetActive(!open);
         if (record != null) record.Text = cleared ? recordText ?? "" : "";
+        if (number != null)
+        {
+            numberHome ??= number.Rect.AnchoredPosition;
+            bool lifted = record is { Text.Length: > 0 };
+            number.Rect.AnchoredPosition = numberHome.Value + new System.Numerics.Vector2(0, lifted ? NumberLift : 0);
+        }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pavimo.Engine;
+using Pavimo.Presentation;
 
 namespace Pavimo.Board;
 
@@ -76,7 +77,7 @@ public sealed class PieceMark : Component
         {
             float size = Held ? HeldScale : FocusScale;
             var scale = new Vector3(size, size, 1);
-            var tint = Held ? heldColor : color;
+            var tint = ThemeManager.Shade(Held ? heldColor : color);
             foreach (var t in ground.Tiles)
             {
                 if (t.GroupIndex != Piece.Index || t.Type != TileType.Default || n >= cells.Count) continue;

@@ -11,7 +11,8 @@ namespace Pavimo.Board;
 /// </summary>
 public sealed class Tile : SelectObject
 {
-    const float OutlineAlpha = 100f / 255f;
+    // Solid: a see-through silhouette was too faint against its box to read at a glance.
+    const float OutlineAlpha = 1f;
 
     public TileType Type;
     public SpriteDrawer? Complete;

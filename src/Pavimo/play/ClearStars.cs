@@ -1,4 +1,5 @@
 using Pavimo.Engine;
+using Pavimo.Presentation;
 using Pavimo.Services;
 
 namespace Pavimo.Play;
@@ -19,7 +20,7 @@ public sealed class ClearStars : Component
     {
         if (glowColors.Length != glows.Length) glowColors = glows.Select(g => g.Color).ToArray();
         Earned = Math.Clamp(earned, 0, stars.Length);
-        for (int i = 0; i < stars.Length; i++) stars[i].Color = i < Earned ? earnedColor : missedColor;
+        for (int i = 0; i < stars.Length; i++) stars[i].Color = ThemeManager.Shade(i < Earned ? earnedColor : missedColor);
         for (int i = 0; i < glows.Length; i++) glows[i].Color = i < Earned ? glowColors[i] : glowColors[i].WithAlpha(0);
     }
 }

@@ -294,7 +294,7 @@ public sealed class LevelEditorController : PopupPanel
         for (int i = 0; i < faces.Length && i < shown.Length; i++)
         {
             int piece = shown[i];
-            faces[i].Color = piece == 0 ? emptyColor : pieceColors[(piece - 1) % pieceColors.Length];
+            faces[i].Color = ThemeManager.Shade(piece == 0 ? emptyColor : pieceColors[(piece - 1) % pieceColors.Length]);
             if (i < marks.Length) marks[i].Text = piece == 0 ? "" : piece.ToString(CultureInfo.InvariantCulture);
         }
         var v = Verdict;

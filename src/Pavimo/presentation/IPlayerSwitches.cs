@@ -7,4 +7,7 @@ public interface IPlayerSwitches
     bool EnableAudio { get; }
     bool EnableHaptic { get; }
     bool EnableDark { get; }
+
+    /// <summary>High contrast, which wins over the dark option while on.</summary>
+    bool EnableContrast { get; }
 }

@@ -21,8 +21,9 @@ public static class AdLayer
 
         var card = Ui.Node(canvas.Transform, new Box { Name = "Card", Size = screen });
         card.AddComponent<ScreenFill>();
-        Ui.Image(card.Transform, new() { Name = "Backdrop", Size = screen, Color = Palette.DefaultDark, Catches = true }).SceneObject.AddComponent<ScreenFill>();
-        var panel = Ui.Image(card.Transform, new() { Name = "Panel", At = new(0, 40), Size = new(600, 760), Sprite = ui.Panel, Color = Palette.ClearLight });
+        // In the theme's colours, as the game's own boxes, so its words and close button read on it.
+        Ui.Image(card.Transform, new() { Name = "Backdrop", Size = screen, Color = Palette.DefaultLight, Catches = true, Tone = Tone.Paper }).SceneObject.AddComponent<ScreenFill>();
+        var panel = Ui.Image(card.Transform, new() { Name = "Panel", At = new(0, 40), Size = new(600, 760), Sprite = ui.Panel, Color = Palette.ClearLight, Tone = Tone.Card });
         Ui.Text(panel.Transform, new() { Name = "Tag", At = new(-230, 340), Size = new(100, 40), Text = Localizer.Get("Ad_Tag"), FontSize = 26, Color = Palette.Outline });
         Ui.Text(panel.Transform, new() { Name = "Name", At = new(0, 200), Size = new(560, 120), Text = "Pavimo", FontSize = 96, Color = Palette.TileBody });
         Ui.Text(panel.Transform, new() { Name = "Pitch", At = new(0, 100), Size = new(540, 60), Text = Localizer.Get("Ad_Pitch"), FontSize = 32 });

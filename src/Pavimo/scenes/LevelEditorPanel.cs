@@ -17,7 +17,7 @@ public static class LevelEditorPanel
     static readonly Color[] PieceColors =
     [
         Palette.TileBody, Palette.Blue, Palette.Green, Palette.Violet, Palette.Red, Palette.Yellow,
-        Color.FromHex("#3FA7A0"), Color.FromHex("#D46FA8"), Color.FromHex("#9A7A52"),
+        Palette.Teal, Palette.Pink, Palette.Brown,
     ];
 
     public static LevelEditorController Build()
@@ -26,7 +26,8 @@ public static class LevelEditorPanel
         var (controller, panel) = PopupFrame.Build<LevelEditorController>("Level Editor", SortOrder, Localizer.Get("Editor_Title"));
         float top = MenuLayout.PanelSize.Y / 2;
         controller.pieceColors = PieceColors;
-        controller.emptyColor = Palette.Outline.WithAlpha(0.28f);
+        // Strong enough that an empty cell, a place to paint, stands out from the card at 3:1.
+        controller.emptyColor = Palette.Outline.WithAlpha(0.8f);
         controller.cellPixels = Cell;
 
         int count = LevelEditorController.Side * LevelEditorController.Side;
@@ -34,10 +35,10 @@ public static class LevelEditorPanel
         controller.faces = new UiImage[count];
         controller.marks = new UiText[count];
         // Under the title: what "Cut for me" asks for, a piece count and a grade, each pressed to change.
-        var pieces = Ui.PillButton<CommonButton>(panel, new() { Name = "Cut Pieces", At = new(-115, top - 121), Size = new(210, 40), Label = "", Fill = Palette.Blue });
+        var pieces = Ui.PillButton<CommonButton>(panel, new() { Name = "Cut Pieces", At = new(-115, top - 121), Size = new(210, 46), Label = "", Fill = Palette.Blue });
         controller.countButton = pieces;
         controller.countText = pieces.SceneObject.GetComponentInChildren<UiText>();
-        var grade = Ui.PillButton<CommonButton>(panel, new() { Name = "Cut Grade", At = new(115, top - 121), Size = new(210, 40), Label = "", Fill = Palette.Violet });
+        var grade = Ui.PillButton<CommonButton>(panel, new() { Name = "Cut Grade", At = new(115, top - 121), Size = new(210, 46), Label = "", Fill = Palette.Violet });
         controller.gradeButton = grade;
         controller.gradeText = grade.SceneObject.GetComponentInChildren<UiText>();
         float gridTop = top - 178;

@@ -50,8 +50,10 @@ public static class LevelSelectPanel
         cell.ClearedColor = Palette.Green;
         cell.OpenColor = Palette.TileBody;
         cell.LockedColor = Palette.Outline.WithAlpha(0.45f);
-        cell.number = Ui.Text(root.Transform, new() { Name = "Number", At = new(0, 4), Size = new(Cell), FontSize = 34, Color = Palette.Paper });
-        cell.record = Ui.Text(root.Transform, new() { Name = "Record", At = new(0, -26), Size = new(Cell, 22), FontSize = 16, Color = Palette.Paper, Font = 0 });
+        cell.number = Ui.Text(root.Transform, new() { Name = "Number", At = new(0, 4), Size = new(Cell, 50), FontSize = 30, Color = Palette.Paper });
+        // The best time under the number, bold and as large as the round token's width there allows.
+        cell.NumberLift = 8;
+        cell.record = Ui.Text(root.Transform, new() { Name = "Record", At = new(0, -17), Size = new(Cell - 14, 24), FontSize = 20, Color = Palette.Paper });
         cell.tick = Ui.Image(root.Transform, new() { Name = "Tick", At = new(Cell * 0.36f, Cell * 0.36f), Size = new(30), Sprite = ui.Circle, Color = Palette.Paper });
         Ui.Image(cell.tick.Transform, new() { Name = "Check", Size = new(24), Sprite = ui.Check, Color = Palette.Green });
         cell.lockGlyph = Ui.Image(root.Transform, new() { Name = "Lock", At = new(Cell * 0.36f, Cell * 0.36f), Size = new(30), Sprite = ui.Lock, Color = Palette.Outline });

@@ -92,7 +92,7 @@ public static class MainSceneBuilder
         Ui.Image(o.Transform, new() { Name = "Shadow", At = new(0, -6), Size = new(LetterSize * shadowScale), Sprite = tiles.Shadow });
         Ui.Image(o.Transform, new() { Name = "Body", Size = new(LetterSize), Sprite = tiles.Base });
         Ui.Image(o.Transform, new() { Name = "Frame", Size = new(LetterSize), Sprite = tiles.Frame });
-        Ui.Text(o.Transform, new() { Name = "Glyph", At = new(0, 2), Size = new(LetterSize), Text = letter, FontSize = 60, Color = Palette.Paper });
+        Ui.Text(o.Transform, new() { Name = "Glyph", At = new(0, 2), Size = new(LetterSize), Text = letter, FontSize = 60, Color = Palette.Paper, Tone = Tone.Own });
         return o.AddComponent<TitleElement>();
     }
 

@@ -11,13 +11,12 @@ namespace Pavimo.Scenes;
 /// <summary>The options panel of the start scene, kept for every scene: switches, leaderboard, feedback, exit and close.</summary>
 public static class OptionsMenu
 {
+    static readonly Vector2 PanelSize = MenuLayout.PanelSize;
     const float RowWidth = 460;
-    const float ToggleHeight = 70;
+    const float ToggleHeight = 66;
     const float ButtonHeight = 78;
-    const float RowGap = 18;
-
-    // One switch more than the other menus have rows for: the panel grows upwards by it, above the same bottom edge.
-    static readonly Vector2 PanelSize = MenuLayout.PanelSize + new Vector2(0, ToggleHeight + RowGap);
+    const float ChoiceWidth = 200;
+    const float ChoiceHeight = 58;
 
     public static void Build()
     {
@@ -32,17 +31,18 @@ public static class OptionsMenu
         controller.showLeaderboard = () => GameServiceManager.Instance?.ShowLeaderboardUI();
         controller.exitGame = () => PlayController.Instance?.ExitToMainMenu();
 
-        var panel = Ui.Node(canvas.Transform, new Box { Name = "Panel", At = new(0, MenuLayout.PanelCenterY + (PanelSize.Y - MenuLayout.PanelSize.Y) / 2), Size = PanelSize });
+        var panel = Ui.Node(canvas.Transform, new Box { Name = "Panel", At = new(0, MenuLayout.PanelCenterY), Size = PanelSize });
         controller.buttonGroup = panel.AddComponent<ButtonGroup>();
         Ui.Card(panel.Transform, PanelSize);
         // Top to bottom; a new row is one more line here.
-        var rows = new RowStack(panel.Transform, top: PanelSize.Y / 2 - 60, gap: RowGap);
+        // Rows close enough that one more switch fits above the version line, over a level too.
+        var rows = new RowStack(panel.Transform, top: PanelSize.Y / 2 - 60, gap: 12);
         Ui.Text(panel.Transform, new() { Name = "OPTIONS", At = new(0, rows.Take(60)), Size = new(RowWidth, 60), Text = Localizer.Get("Options_Title"), FontSize = 40, Tone = Tone.Ink });
-        rows.Space(36);
+        rows.Space(24);
         controller.musicToggle = Toggle(rows, "Music", "Options_Music", ui.Music);
         controller.audioToggle = Toggle(rows, "Sound effects", "Options_Sound", ui.Speaker);
         controller.hapticToggle = Toggle(rows, "Vibration", "Options_Vibration", ui.Vibrate);
-        controller.darkToggle = Toggle(rows, "Dark theme", "Options_Dark", ui.Moon);
+        controller.themeButton = ThemeChoice(rows);
         controller.motionToggle = Toggle(rows, "Reduce motion", "Options_Motion", ui.Motion);
         rows.Space(8);
         Button(rows, "Leaderboard", Localizer.Get("Options_Leaderboard"), ui.Trophy, Palette.Blue, controller.ShowLeaderboard);
@@ -53,8 +53,8 @@ public static class OptionsMenu
             .AddListner(controller.Exit);
         controller.onlyPlay = onlyPlay;
 
-        // Small and faint: there for bug reports, not to be read during play.
-        var version = Ui.Text(panel.Transform, new() { Name = "Version", At = new(0, rows.Take(32)), Size = new(RowWidth, 32), Text = Localizer.Get("Options_Version").Replace("[0]", AppVersion.Number, StringComparison.Ordinal), FontSize = 24, Color = Palette.Ink.WithAlpha(0.55f), Font = 0, Tone = Tone.Ink });
+        // Small and a little faint: there for bug reports, not to be read during play, yet legible.
+        var version = Ui.Text(panel.Transform, new() { Name = "Version", At = new(0, rows.Take(32)), Size = new(RowWidth, 32), Text = Localizer.Get("Options_Version").Replace("[0]", AppVersion.Number, StringComparison.Ordinal), FontSize = 24, Color = Palette.Ink.WithAlpha(0.8f), Font = 0, Tone = Tone.Ink });
 
         controller.closeButton = Ui.RoundButton<CircleButton>(canvas.Transform, new() { Name = "Close", At = new(0, MenuLayout.CloseButtonY), Diameter = MenuLayout.CloseButtonSize, Glyph = ui.Close });
         controller.modal.CancelButton = controller.closeButton;
@@ -75,6 +75,22 @@ public static class OptionsMenu
         var toggle = track.AddComponent<ToggleButton>();
         toggle.state = state;
         return toggle;
+    }
+
+    /// <summary>The theme row: its caption and, where a switch would be, a button naming the theme in use.</summary>
+    static ThemeButton ThemeChoice(RowStack rows)
+    {
+        var ui = ArtLibrary.Ui;
+        var row = Ui.Node(rows.Parent, new Box { Name = "Theme", At = new(0, rows.Take(ToggleHeight)), Size = new(RowWidth, ToggleHeight) });
+        Ui.Image(row.Transform, new() { Name = "Icon", At = new(-RowWidth / 2 + 24, 0), Size = new(44), Sprite = ui.Moon, Color = Palette.Ink, Tone = Tone.Ink });
+        Ui.Text(row.Transform, new() { Name = "Theme", At = new(-RowWidth / 2 + 70 + 90, 0), Size = new(180, 60), Text = Localizer.Get("Options_Theme"), FontSize = 32, Align = TextAlign.Left, Wraps = false, Tone = Tone.Ink });
+        var choice = Ui.Node(row.Transform, new Box { Name = "Choice", At = new(RowWidth / 2 - ChoiceWidth / 2, 0), Size = new(ChoiceWidth, ChoiceHeight) });
+        Ui.Image(choice.Transform, new() { Name = "Shadow", At = new(0, -5), Size = new(ChoiceWidth + 6, ChoiceHeight + 6), Sprite = ui.Pill, Color = Ui.Shade(0.18f) });
+        Ui.Image(choice.Transform, new() { Name = "Fill", Size = new(ChoiceWidth, ChoiceHeight), Sprite = ui.Pill, Catches = true, Tone = Tone.Ink });
+        var label = Ui.Text(choice.Transform, new() { Name = "Label", Size = new(ChoiceWidth - 28, ChoiceHeight), FontSize = 26, Wraps = false, Tone = Tone.Paper });
+        var button = choice.AddComponent<ThemeButton>();
+        button.label = label;
+        return button;
     }
 
     static CommonButton Button(RowStack rows, string name, string label, Sprite icon, Color fill, Action onClick)

@@ -176,7 +176,8 @@ public static class PlaySceneBuilder
         for (int i = 0; i < 3; i++)
         {
             var star = Ui.Node(clearObj.Transform, new Box { Name = "Star " + i, At = new(Ui.Across(i, 3, 110), i == 1 ? 24 : 0), Size = new(i == 1 ? 112 : 88) });
-            clearStars.glows[i] = Ui.Image(star.Transform, new() { Name = "Glow", Size = new(i == 1 ? 190 : 150), Sprite = ui.Glow, Color = Palette.Yellow.WithAlpha(0.45f) });
+            // The glow keeps the bright yellow in every theme: a shine, not a shape to read.
+            clearStars.glows[i] = Ui.Image(star.Transform, new() { Name = "Glow", Size = new(i == 1 ? 190 : 150), Sprite = ui.Glow, Color = Palette.Yellow.WithAlpha(0.45f), Tone = Tone.Own });
             clearStars.stars[i] = Ui.Image(star.Transform, new() { Name = "Star", Size = new(i == 1 ? 112 : 88), Sprite = ui.Star, Color = Palette.Yellow });
             star.AddComponent<ClearElement>();
         }

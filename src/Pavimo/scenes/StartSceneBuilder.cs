@@ -46,6 +46,11 @@ public static class StartSceneBuilder
         theme.Yellow = Palette.Yellow;
         theme.Violet = Palette.Violet;
         theme.Blue = Palette.Blue;
+        theme.DefaultContrast = Palette.DefaultContrast;
+        theme.InkContrast = Palette.InkContrast;
+        theme.ClearContrast = Palette.ClearContrast;
+        theme.ClearTextContrast = Palette.ClearTextContrast;
+        foreach (var a in Palette.Accents) theme.AddAccent(a);
         var levelManager = managers.AddComponent<LevelManager>();
         levelManager.tilePrefab = Templates.Tile;
         managers.AddComponent<HapticManager>();

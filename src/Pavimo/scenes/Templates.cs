@@ -16,6 +16,8 @@ public static class Templates
         tile.Shadow = Layer(o, "Shadow", Color.White);
         tile.Base = Layer(o, "Base", Color.White);
         tile.Complete = Layer(o, "Complete", Palette.Outline);
+        // The silhouette takes the theme's shade of its grey, dark on the light box and light on the dark one.
+        tile.Complete.SceneObject.AddComponent<AccentColor>();
         tile.Frame = Layer(o, "Frame", Color.White);
         tile.Inner = Layer(o, "Inner", Color.White);
         tile.Inner.SceneObject.AddComponent<SpriteColor>();

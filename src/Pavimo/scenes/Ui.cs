@@ -42,7 +42,7 @@ public static class Ui
         img.Sprite = box.Sprite;
         img.Color = box.Color;
         img.CatchesTouches = box.Catches;
-        Follow(img.SceneObject.AddComponent<ImageColor>, box.Tone);
+        Follow<ImageColor>(img.SceneObject, box.Tone, box.Color);
         return img;
     }
 
@@ -56,15 +56,21 @@ public static class Ui
         t.Color = box.Color;
         t.Font = box.Font;
         t.Align = box.Align;
-        Follow(t.SceneObject.AddComponent<TextColor>, box.Tone);
+        Follow<TextColor>(t.SceneObject, box.Tone, box.Color);
         return t;
     }
 
-    /// <summary>Adds the theme-following colour only when the element follows the theme.</summary>
-    static void Follow<T>(Func<T> add, Tone tone) where T : ThemedColor
+    /// <summary>Adds the theme-following colour only when the element follows the theme or wears an accent.</summary>
+    static void Follow<T>(SceneObject o, Tone tone, Color made) where T : ThemedColor, new()
     {
-        if (tone == Tone.Fixed) return;
-        var color = add();
+        if (tone == Tone.Own) return;
+        if (tone == Tone.Fixed)
+        {
+            // The element may be given another accent later: the accent is read from its colour each time.
+            if (Palette.IsAccent(made)) o.AddComponent<AccentColor>();
+            return;
+        }
+        var color = o.AddComponent<T>();
         color.IsReverse = tone == Tone.Ink;
         color.UseClearColor = tone == Tone.Card;
     }

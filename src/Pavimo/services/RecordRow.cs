@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pavimo.Engine;
+using Pavimo.Presentation;
 
 namespace Pavimo.Services;
 
@@ -28,7 +29,7 @@ public sealed class RecordRow : Component
         if (record == null) return;
         if (level != null) level.Text = levelNumber.ToString(CultureInfo.InvariantCulture);
         int earned = record.Stars ?? 0;
-        for (int i = 0; i < stars.Length; i++) stars[i].Color = i < earned ? earnedColor : missedColor;
+        for (int i = 0; i < stars.Length; i++) stars[i].Color = ThemeManager.Shade(i < earned ? earnedColor : missedColor);
         if (time != null) time.Text = record.BestSeconds is double t ? RecordTimes.Clear(t) : Unknown;
         if (hints != null) hints.Text = record.FewestHints is int h ? h.ToString(CultureInfo.InvariantCulture) : Unknown;
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pavimo.Engine;
+using Pavimo.Presentation;
 
 namespace Pavimo.Shell;
 
@@ -15,6 +16,10 @@ public sealed class LevelCell : CommonButton
     public Color OpenColor;
     public Color LockedColor;
 
+    /// <summary>How far the number moves up while a record shows under it.</summary>
+    public float NumberLift;
+    System.Numerics.Vector2? numberHome;
+
     /// <summary>The level shown, 0 when the cell is empty (past the last level).</summary>
     public int Level { get; private set; }
 
@@ -29,9 +34,15 @@ public sealed class LevelCell : CommonButton
             number.Text = level.ToString(CultureInfo.InvariantCulture);
             number.Color = number.Color.WithAlpha(open ? 1 : 0.55f);
         }
-        if (face != null) face.Color = cleared ? ClearedColor : open ? OpenColor : LockedColor;
+        if (face != null) face.Color = ThemeManager.Shade(cleared ? ClearedColor : open ? OpenColor : LockedColor);
         tick?.SceneObject.SetActive(cleared);
         lockGlyph?.SceneObject.SetActive(!open);
         if (record != null) record.Text = cleared ? recordText ?? "" : "";
+        if (number != null)
+        {
+            numberHome ??= number.Rect.AnchoredPosition;
+            bool lifted = record is { Text.Length: > 0 };
+            number.Rect.AnchoredPosition = numberHome.Value + new System.Numerics.Vector2(0, lifted ? NumberLift : 0);
+        }
     }
 }

@@ -4,13 +4,13 @@ using Velnor;
 
 namespace Pavimo.Shell;
 
-/// <summary>The options panel over the title or the play screen: its switches, leaderboard, feedback and, in a game, exit.</summary>
+/// <summary>The options panel over the title or the play screen: its switches, the theme, leaderboard, feedback and, in a game, exit.</summary>
 public sealed class OptionController : Component
 {
     public ToggleButton? musicToggle;
     public ToggleButton? audioToggle;
     public ToggleButton? hapticToggle;
-    public ToggleButton? darkToggle;
+    public ThemeButton? themeButton;
     public ToggleButton? motionToggle;
     public SceneObject? onlyPlay;
     public Overlay? overlay;
@@ -47,12 +47,12 @@ public sealed class OptionController : Component
         musicToggle?.Init(o?.EnableMusic ?? true);
         audioToggle?.Init(o?.EnableAudio ?? true);
         hapticToggle?.Init(o?.EnableHaptic ?? true);
-        darkToggle?.Init(o?.EnableDark ?? false);
+        themeButton?.Show(o?.Theme ?? ThemeVariant.Light);
         motionToggle?.Init(o?.ReduceMotion ?? false);
         musicToggle?.AddListner(ToggleMusic);
         audioToggle?.AddListner(ToggleAudio);
         hapticToggle?.AddListner(ToggleHaptic);
-        darkToggle?.AddListner(ToggleDark);
+        themeButton?.AddListner(NextTheme);
         motionToggle?.AddListner(ToggleMotion);
         closeButton?.AddListner(() => Close(null));
     }
@@ -94,7 +94,14 @@ public sealed class OptionController : Component
 
     public void ToggleHaptic() => Flip(hapticToggle, o => o.EnableHaptic = !o.EnableHaptic, o => o.EnableHaptic);
 
-    public void ToggleDark() => Flip(darkToggle, o => o.EnableDark = !o.EnableDark, o => o.EnableDark);
+    /// <summary>Light, dark, high contrast, and round again.</summary>
+    public void NextTheme()
+    {
+        var o = Options;
+        if (o == null) return;
+        o.Theme = ThemeButton.After(o.Theme);
+        themeButton?.Show(o.Theme);
+    }
 
     public void ToggleMotion() => Flip(motionToggle, o => o.ReduceMotion = !o.ReduceMotion, o => o.ReduceMotion);
 

@@ -15,6 +15,8 @@ public sealed class OptionManager : Component, IPlayerSwitches
     public const string AudioKey = "OPTION_AUDIO";
     public const string HapticKey = "OPTION_HAPTIC";
     public const string DarkKey = "OPTION_DARK";
+    // Beside the dark key, so a save from before high contrast reads as the theme it was.
+    public const string ContrastKey = "OPTION_CONTRAST";
     public const string MotionKey = "OPTION_REDUCED_MOTION";
     // The hint stock lives under this key in every saved game, so the name stays.
     public const string HintKey = "OPTION_MUSIC_VOLUME";
@@ -54,6 +56,30 @@ public sealed class OptionManager : Component, IPlayerSwitches
         set
         {
             SaveData.SetBool(DarkKey, value);
+            ThemeManager.Instance?.RaiseUpdateTheme();
+        }
+    }
+
+    public bool EnableContrast
+    {
+        get => SaveData.GetBool(ContrastKey, false);
+        set
+        {
+            SaveData.SetBool(ContrastKey, value);
+            ThemeManager.Instance?.RaiseUpdateTheme();
+        }
+    }
+
+    /// <summary>The three themes as one choice: stores the keys that change, then recolours once.</summary>
+    public ThemeVariant Theme
+    {
+        get => EnableContrast ? ThemeVariant.Contrast : EnableDark ? ThemeVariant.Dark : ThemeVariant.Light;
+        set
+        {
+            bool contrast = value == ThemeVariant.Contrast;
+            if (EnableContrast != contrast) SaveData.SetBool(ContrastKey, contrast);
+            // High contrast leaves the dark key as it was: a save read by an older version shows light or dark.
+            if (!contrast && EnableDark != (value == ThemeVariant.Dark)) SaveData.SetBool(DarkKey, value == ThemeVariant.Dark);
             ThemeManager.Instance?.RaiseUpdateTheme();
         }
     }

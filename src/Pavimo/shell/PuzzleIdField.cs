@@ -1,4 +1,5 @@
 using Pavimo.Engine;
+using Pavimo.Presentation;
 
 namespace Pavimo.Shell;
 
@@ -108,6 +109,6 @@ public sealed class PuzzleIdField : Component
     {
         if (text == null) return;
         text.Text = length == 0 ? Placeholder : length <= Shown ? Value : "…" + new string(typed, length - Shown + 1, Shown - 1);
-        text.Color = length == 0 ? PlaceholderColor : TextColor;
+        text.Color = ThemeManager.Shade(length == 0 ? PlaceholderColor : TextColor);
     }
 }

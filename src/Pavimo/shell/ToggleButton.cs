@@ -43,7 +43,7 @@ public sealed class ToggleButton : CommonButton
         if (state == null) return;
         var theme = ThemeManager.Instance;
         state.KillTweens();
-        var target = theme == null ? state.Color : IsEnable ? theme.Green : theme.Red;
+        var target = theme == null ? state.Color : theme.Accent(IsEnable ? theme.Green : theme.Red);
         state.ColorTo(target, init ? 0 : 0.3f);
     }
 }

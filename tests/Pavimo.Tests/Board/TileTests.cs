@@ -107,7 +107,7 @@ public class TileTests
     [InlineData(TileType.Default, true)]
     [InlineData(TileType.Hide, false)]
     [InlineData(TileType.Disable, false)]
-    public void A_target_tile_shows_only_a_faint_outline_until_hinted(TileType type, bool outlined)
+    public void A_target_tile_shows_only_its_solid_silhouette_until_hinted(TileType type, bool outlined)
     {
         using var board = new BoardFixture(OnePiece);
         var tile = NewTile(2, 1, type);
@@ -117,7 +117,8 @@ public class TileTests
         if (outlined)
         {
             var c = tile.Complete.Color;
-            Assert.Equal(100f / 255f, c.A);
+            // Solid, so the silhouette stands out from its box; its colour is the theme's.
+            Assert.Equal(1f, c.A);
             Assert.Equal((before.R, before.G, before.B), (c.R, c.G, c.B));
         }
         Assert.All(PlayLayers(tile), s => Assert.False(s.Visible));

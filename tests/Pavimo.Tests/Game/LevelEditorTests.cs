@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pavimo.Engine;
 using Pavimo.Play;
+using Pavimo.Presentation;
 using Pavimo.Puzzles;
 using Pavimo.Shell;
 using Pavimo.Tests.Helping;
@@ -61,7 +62,7 @@ public sealed class LevelEditorTests
         Assert.Equal(PuzzleBook.VerdictWords(verdict), editor.verdictText!.Text);
         Assert.False(editor.play!.Interactable, "an unfair level can be test-played");
         // The wrong filling is drawn: the bar on the left, the square on the right.
-        Assert.Equal(editor.pieceColors[1], editor.faces[2 * LevelEditorController.Side + 2].Color);
+        Assert.Equal(ThemeManager.Shade(editor.pieceColors[1]), editor.faces[2 * LevelEditorController.Side + 2].Color);
 
         // Undo takes back the last key press, redo brings it again.
         editor.Undo();

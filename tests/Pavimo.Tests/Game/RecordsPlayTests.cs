@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pavimo.Engine;
+using Pavimo.Presentation;
 using Pavimo.Services;
 using Pavimo.Tests.Helping;
 
@@ -49,7 +50,7 @@ public sealed class RecordsPlayTests
                 played += run.Time - start;
                 var stars = play.clearStars!;
                 Assert.Equal(StarRule.For(stay.Hints), stars.Earned);
-                Assert.Equal(stars.Earned, stars.stars.Count(s => s.Color == stars.earnedColor));
+                Assert.Equal(stars.Earned, stars.stars.Count(s => s.Color == ThemeManager.Shade(stars.earnedColor)));
             }
             Popups.Click(run.Host, play.retryButton!);
             var box = Popups.Await(run.Host);
@@ -100,7 +101,7 @@ public sealed class RecordsPlayTests
         Assert.Equal(RecordTimes.Clear(PlayerRecords.Of(run.World).Get(1)!.BestSeconds!.Value), row.time!.Text);
         Assert.Equal(seconds, PlayerRecords.Of(run.World).Get(1)!.BestSeconds!.Value, HeadlessHost.Step);
         Assert.Equal("1", row.hints!.Text);
-        Assert.Equal(2, row.stars.Count(s => s.Color == row.earnedColor));
+        Assert.Equal(2, row.stars.Count(s => s.Color == ThemeManager.Shade(row.earnedColor)));
         Assert.All(panel.rows.Skip(1), r => Assert.False(r.SceneObject.ActiveInHierarchy));
         Assert.Equal(Localizer.Get(LeaderboardController.TotalsKey).Replace("[0]", "1").Replace("[1]", RecordTimes.Played(seconds)), panel.totals!.Text);
         Assert.Equal(Localizer.Get(LeaderboardController.StarRuleKey), panel.rule!.Text);

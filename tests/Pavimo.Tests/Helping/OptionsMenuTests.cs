@@ -126,8 +126,6 @@ public class OptionsMenuTests
         { "audio", OptionManager.AudioKey, false },
         { "haptic", OptionManager.HapticKey, true },
         { "haptic", OptionManager.HapticKey, false },
-        { "dark", OptionManager.DarkKey, true },
-        { "dark", OptionManager.DarkKey, false },
         { "motion", OptionManager.MotionKey, true },
         { "motion", OptionManager.MotionKey, false },
     };
@@ -136,9 +134,8 @@ public class OptionsMenuTests
     {
         "music" => Menu.musicToggle!,
         "audio" => Menu.audioToggle!,
-        "haptic" => Menu.hapticToggle!,
         "motion" => Menu.motionToggle!,
-        _ => Menu.darkToggle!,
+        _ => Menu.hapticToggle!,
     };
 
     static void AssertShows(ToggleButton toggle, bool on)
@@ -146,7 +143,55 @@ public class OptionsMenuTests
         var theme = ThemeManager.Instance!;
         Assert.Equal(on, toggle.IsOn);
         Assert.Equal(on ? toggle.token!.onPos : toggle.token!.offPos, toggle.token.rect!.AnchoredPosition);
-        Assert.Equal(on ? theme.Green : theme.Red, toggle.state!.Color);
+        Assert.Equal(theme.Accent(on ? theme.Green : theme.Red), toggle.state!.Color);
+    }
+
+    /// <summary>The two keys as a save holds them: the dark key as before, the contrast key beside it.</summary>
+    public static TheoryData<int?, int?, ThemeVariant> StoredThemes => new()
+    {
+        { null, null, ThemeVariant.Light },
+        { 1, null, ThemeVariant.Dark },
+        { 0, 0, ThemeVariant.Light },
+        { 1, 1, ThemeVariant.Contrast },
+        { 0, 1, ThemeVariant.Contrast },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredThemes))]
+    public void The_theme_button_starts_at_the_stored_theme_and_each_click_moves_on_to_the_next_of_three(int? dark, int? contrast, ThemeVariant stored)
+    {
+        using var run = new GameRun(folder =>
+        {
+            var store = new KeyValueStore(folder);
+            if (dark is int d) store.SetInt(OptionManager.DarkKey, d);
+            if (contrast is int c) store.SetInt(OptionManager.ContrastKey, c);
+            store.Flush();
+        });
+        MenuDriver.UntilTitle(run);
+        MenuDriver.Open(run.Host);
+        var button = Menu.themeButton!;
+        Assert.Equal(stored, button.Shown);
+        Assert.Equal(Localizer.Get(ThemeButton.NameKeys[(int)stored]), button.label!.Text);
+
+        var expected = stored;
+        for (int click = 0; click < 3; click++)
+        {
+            expected = ThemeButton.After(expected);
+            Popups.Click(run.Host, button);
+            Assert.Equal(expected, button.Shown);
+            Assert.Equal(expected, OptionManager.Instance!.Theme);
+            Assert.Equal(expected, ThemeManager.Variant);
+            var saved = new KeyValueStore(run.Folder);
+            Assert.Equal(expected == ThemeVariant.Contrast ? 1 : 0, saved.GetInt(OptionManager.ContrastKey, 0));
+            // Light and dark write the dark key as older versions read it; high contrast leaves it as it was.
+            if (expected != ThemeVariant.Contrast) Assert.Equal(expected == ThemeVariant.Dark ? 1 : 0, saved.GetInt(OptionManager.DarkKey, 0));
+            run.Host.Seconds(ThemeManager.Instance!.UpdateDuration + 2 * Frame);
+            var screen = ThemeManager.Instance.GetDefaultColor(false);
+            var cam = run.World.MainCamera!.Background;
+            Assert.Equal((screen.R, screen.G, screen.B), (cam.R, cam.G, cam.B));
+            Assert.True(Menu.IsOpen);
+        }
+        Assert.Equal(stored, OptionManager.Instance!.Theme);
     }
 
     [Theory]
@@ -181,8 +226,9 @@ public class OptionsMenuTests
         run.Host.Seconds(1);
         MenuDriver.Open(run.Host);
         AssertShows(toggle, expected);
-        Assert.All(new[] { "music", "audio", "haptic", "dark", "motion" }.Where(n => n != name),
-            other => Assert.Equal(other is not ("dark" or "motion"), Toggle(other).IsOn));
+        Assert.All(new[] { "music", "audio", "haptic", "motion" }.Where(n => n != name),
+            other => Assert.Equal(other != "motion", Toggle(other).IsOn));
+        Assert.Equal(ThemeVariant.Light, Menu.themeButton!.Shown);
     }
 
     [Fact]
@@ -221,7 +267,7 @@ public class OptionsMenuTests
         Assert.Equal((light.R, light.G, light.B), (cam.Background.R, cam.Background.G, cam.Background.B));
         MenuDriver.Open(run.Host);
 
-        Popups.Click(run.Host, Menu.darkToggle!);
+        Popups.Click(run.Host, Menu.themeButton!);
         Assert.True(OptionManager.Instance!.EnableDark);
         run.Host.Seconds(theme.UpdateDuration + 2 * Frame);
 

@@ -1,3 +1,4 @@
+using Pavimo.Presentation;
 using Pavimo.Shell;
 using Pavimo.Tests.Engine;
 using Pavimo.Tests.Game;
@@ -16,25 +17,26 @@ public sealed class SaveProblemTests
         using var log = new LogCapture();
         MenuDriver.UntilTitle(run);
         MenuDriver.Open(run.Host);
-        var dark = MenuDriver.Menu.darkToggle!;
+        var theme = MenuDriver.Menu.themeButton!;
 
-        Popups.Click(run.Host, dark);
+        // Light to dark: one key written.
+        Popups.Click(run.Host, theme);
 
         var box = Popups.Await(run.Host);
         var text = box.comment!.Text;
         Assert.StartsWith("progress cannot be saved: ", text, StringComparison.Ordinal);
         Assert.True(text.Length > "progress cannot be saved: ".Length, "the message gives no reason");
         Assert.Contains(log.Lines, l => l.Contains("could not write", StringComparison.Ordinal));
-        Assert.True(OptionManager.Instance!.EnableDark, "the switch did not keep its new value in memory");
+        Assert.True(OptionManager.Instance!.EnableDark, "the theme did not keep its new value in memory");
         Popups.Answer(run.Host, box.button1);
 
-        // Further failed saves are logged but not shown again.
-        Popups.Click(run.Host, dark);
-        Popups.Click(run.Host, dark);
+        // Further failed saves are logged but not shown again: dark to high contrast, one key; back to light, both.
+        Popups.Click(run.Host, theme);
+        Popups.Click(run.Host, theme);
         run.Host.Seconds(1);
         Assert.Null(Popups.Messages.CurrentMessage);
-        Assert.True(OptionManager.Instance!.EnableDark);
+        Assert.Equal(ThemeVariant.Light, OptionManager.Instance!.Theme);
         Assert.True(MenuDriver.Menu.IsOpen);
-        Assert.Equal(3, log.Lines.Count(l => l.Contains("could not write", StringComparison.Ordinal)));
+        Assert.Equal(4, log.Lines.Count(l => l.Contains("could not write", StringComparison.Ordinal)));
     }
 }

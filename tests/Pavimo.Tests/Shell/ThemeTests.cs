@@ -28,11 +28,14 @@ public class ThemeTests
         ImageColor => c.GetComponent<UiImage>(),
         TextColor => c.GetComponent<UiText>(),
         SpriteColor => c.GetComponent<SpriteDrawer>(),
+        AccentColor => (IColored?)c.GetComponent<UiImage>() ?? (IColored?)c.GetComponent<UiText>() ?? c.GetComponent<SpriteDrawer>(),
         _ => null,
     };
 
+    /// <summary>The colour a component's role gives now; an accent's is its shade of the accent the element wears.</summary>
     static Color RoleOf(ThemeManager t, ThemedColor c) =>
-        !c.UseClearColor ? t.GetDefaultColor(c.IsReverse)
+        c is AccentColor ? t.Accent(TargetOf(c)!.Color)
+        : !c.UseClearColor ? t.GetDefaultColor(c.IsReverse)
         : c is TextColor ? t.GetClearTextColor(c.IsReverse)
         : t.GetClearColor(c.IsReverse);
 

@@ -16,7 +16,7 @@ namespace Pavimo.Tests.Smoke;
 public sealed class PartialRedrawWindowTests(ITestOutputHelper output)
 {
     // Points of the layout (720 x 1280) with a fixed seed.
-    static readonly (float X, float Y) PlayButton = (360, 970), Piece = (359, 571), OptionsButton = (69, 80), DarkThemeSwitch = (539, 629);
+    static readonly (float X, float Y) PlayButton = (360, 970), Piece = (359, 571), OptionsButton = (69, 80), ThemeButton = (539, 544);
 
     /// <param name="present">PAVIMO_PRESENT: "" lets the game present only the changed region where it can; "swap" swaps whole frames, the path of every other OpenGL.</param>
     [Theory]
@@ -54,11 +54,11 @@ public sealed class PartialRedrawWindowTests(ITestOutputHelper output)
             X("mouseup", "1");
         });
         Settled(SceneNames.Play, () => s.Click(win, OptionsButton));
-        Settled(SceneNames.Play, () => s.Click(win, DarkThemeSwitch));
+        Settled(SceneNames.Play, () => s.Click(win, ThemeButton));
         Settled(SceneNames.Play, () => X("key", "--window", win, "F11"));
         Settled(SceneNames.Play, () => X("key", "--window", win, "F11"));
         Settled(SceneNames.Play, () => X("windowsize", win, "700", "900"));
-        Settled(SceneNames.Play, () => s.Click(win, DarkThemeSwitch));
+        Settled(SceneNames.Play, () => s.Click(win, ThemeButton));
 
         SendTerm(proc.Id);
         Assert.True(started.Exited(TimeSpan.FromSeconds(10)), "the game did not exit after SIGTERM");

@@ -182,7 +182,7 @@ public sealed class ScreenTextFitTests
         MenuDriver.UntilTitle(run);
         MenuDriver.Open(run.Host);
 
-        Popups.Click(run.Host, MenuDriver.Menu.darkToggle!);
+        Popups.Click(run.Host, MenuDriver.Menu.themeButton!);
         var box = Popups.Await(run.Host);
         check.Look(run.World, "save problem");
 

@@ -28,7 +28,12 @@ public static class UiArt
         // the height, so the ends stay fully round whatever the size.
         Pill = Make("Ui.Pill", 200, 100, r => r.Fill(Capsule(50, 50, 150, 50, 49), White), 50, pixelsPerUnit: 0.4f),
         // Drawn like the pill, so one ring fits round buttons and capsules alike.
-        FocusRing = Make("Ui.FocusRing", 200, 100, r => r.Fill(Ring(Capsule(50, 50, 150, 50, 44), 8), White), 50, pixelsPerUnit: 0.4f),
+        // Two bands: the tinted one inside, a black one round it, so one of them stands out from whatever the ring crosses.
+        FocusRing = Make("Ui.FocusRing", 200, 100, r =>
+        {
+            r.Fill(Ring(Capsule(50, 50, 150, 50, 46.5f), 5), Color.Black);
+            r.Fill(Ring(Capsule(50, 50, 150, 50, 41.5f), 5), White);
+        }, 50, pixelsPerUnit: 0.4f),
         Glow = Make("Ui.Glow", GlowSize, GlowSize, r => r.Soft(SdfRaster.Circle(128, 128, 62), White, 62)),
         Play = Glyph("Play", Grow(Polygon(V(-20, -33), V(35, 0), V(-20, 33)), 5)),
         Gear = Glyph("Gear", Gear()),

@@ -5,27 +5,20 @@ namespace Pavimo.Tests;
 
 /// <summary>
 /// Starts the test classes that take longest first, so the run ends with many short ones side by side
-/// instead of one long one alone: the real windows (their processes wait on the game), then the
-/// play-throughs, fuzzing and the corpus; every other class after them in the runner's own order, and
-/// one timing-bound window test last.
+/// instead of one long one alone: the timed real windows (one after another, the longest chain), the
+/// other real windows (their processes wait on the game), then the play-throughs, fuzzing and the
+/// corpus; every other class after them in the runner's own order.
 /// </summary>
 public sealed class LongestFirst : ITestCollectionOrderer
 {
     static readonly string[] Long =
     [
-        "Pavimo.Tests.Smoke.", "Pavimo.Tests.Game.KeyboardPlay", "Pavimo.Tests.Game.PlayThrough", "Pavimo.Tests.Fuzz.",
+        Smoke.TimedWindows.Name, "Pavimo.Tests.Smoke.", "Pavimo.Tests.Game.KeyboardPlay", "Pavimo.Tests.Game.PlayThrough", "Pavimo.Tests.Fuzz.",
         "Pavimo.Tests.Corpus.", "Pavimo.Tests.Levels.LevelCheckTests", "Pavimo.Tests.Puzzles.",
     ];
 
-    /// <summary>
-    /// Started after every other class: its fixed pauses after key taps lose taps on a machine as loaded
-    /// as the start of the run makes it.
-    /// </summary>
-    const string Last = "Pavimo.Tests.Smoke.WindowInputTests";
-
     static int Rank(ITestCollection collection)
     {
-        if (collection.DisplayName.Contains(Last, StringComparison.Ordinal)) return Long.Length + 1;
         for (int i = 0; i < Long.Length; i++)
             if (collection.DisplayName.Contains(Long[i], StringComparison.Ordinal)) return i;
         return Long.Length;

@@ -113,7 +113,9 @@ public class CommandLineProcessTests(ITestOutputHelper output)
         {
             run = GameProcess.Start(game, display, fromEnvironment, new Dictionary<string, string> { ["PAVIMO_LANGUAGE"] = "es" },
                 ["--data-dir", fromOption, "--language=de", "--fullscreen", "--seed", "5"]);
-            Assert.True(run.WaitForWindow(display, fromOption, TimeSpan.FromSeconds(20), output.WriteLine), "the game showed no window");
+            bool shown = run.WaitForWindow(display, fromOption, TimeSpan.FromSeconds(20), output.WriteLine);
+            if (!shown) foreach (var line in run.Console) output.WriteLine(line);
+            Assert.True(shown, "the game showed no window");
             GameProcess.SendTerm(run.Process.Id);
             Assert.True(run.Exited(TimeSpan.FromSeconds(15)), "the game did not exit on SIGTERM");
             foreach (var line in run.Console) output.WriteLine(line);

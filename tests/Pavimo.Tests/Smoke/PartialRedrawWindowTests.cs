@@ -12,7 +12,6 @@ namespace Pavimo.Tests.Smoke;
 /// real X input, and expects no frame to differ. Each step waits until the picture has settled. Without
 /// Xvfb and xdotool it says so and passes.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class PartialRedrawWindowTests(ITestOutputHelper output)
 {
     // Points of the layout (720 x 1280) with a fixed seed.

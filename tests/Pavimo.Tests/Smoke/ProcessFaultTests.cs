@@ -8,7 +8,6 @@ namespace Pavimo.Tests.Smoke;
 /// rasteriser would crash on. Each starts the built game on a private virtual X server; without
 /// Xvfb (or off Linux) they say so and pass.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class ProcessFaultTests(ITestOutputHelper output)
 {
     static readonly TimeSpan WindowWait = TimeSpan.FromSeconds(20);

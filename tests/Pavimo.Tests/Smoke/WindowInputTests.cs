@@ -11,7 +11,7 @@ namespace Pavimo.Tests.Smoke;
 /// wait (the motor's changes are logged with their times, as if a controller were connected). The
 /// headless host steps 1/60 s and cannot see either. Without Xvfb and xdotool it says so and passes.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(TimedWindows.Name)]
 public sealed class WindowInputTests(ITestOutputHelper output)
 {
     // Points of the layout (720 x 1280) with a fixed seed.

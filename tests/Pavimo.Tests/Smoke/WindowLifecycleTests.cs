@@ -8,50 +8,12 @@ namespace Pavimo.Tests.Smoke;
 
 /// <summary>
 /// The window as a player meets it, on a private virtual X server with real X requests: its first
-/// picture, its placement across runs, going out of sight and back, and being destroyed from outside.
+/// picture, going out of sight and back, and being destroyed from outside.
 /// Without Xvfb and xdotool (or off Linux) each says so and passes.
 /// </summary>
-[Collection(WindowCollection.Name)]
-public sealed class WindowLifecycleTests(ITestOutputHelper output)
+[Collection(TimedWindows.Name)]
+public sealed class WindowLifecycleTests(ITestOutputHelper output) : WindowRuns(output)
 {
-    static readonly TimeSpan ExitWait = TimeSpan.FromSeconds(10);
-    const string PlacementFile = "window.json";
-
-    XSession? Begin(string name, XNeeds needs = XNeeds.Xdotool, string screen = "1024x1280") => XSession.Begin(output, name, needs, screen);
-
-    /// <summary>Starts the game and waits for its window; the window id, or a failed assertion.</summary>
-    static GameProcess Launch(XSession s, out string window)
-    {
-        var game = s.Launch();
-        window = game.Window!;
-        return game;
-    }
-
-    void EndNormally(GameProcess game)
-    {
-        SendTerm(game.Process.Id);
-        Assert.True(game.Exited(ExitWait), "the game did not exit after SIGTERM");
-        Assert.Equal(0, game.Process.ExitCode);
-    }
-
-    static JsonElement ReadPlacement(XSession s) => JsonDocument.Parse(File.ReadAllText(Path.Combine(s.Data, PlacementFile))).RootElement;
-
-    /// <summary>The saved placement once the file holds <paramref name="expected"/>, waited for as it is written when changes settle.</summary>
-    static void UntilSaved(XSession s, (int X, int Y, int W, int H, bool Full) expected) =>
-        XSession.Until(() =>
-        {
-            try
-            {
-                var p = ReadPlacement(s);
-                return (p.GetProperty("x").GetInt32(), p.GetProperty("y").GetInt32(), p.GetProperty("width").GetInt32(), p.GetProperty("height").GetInt32(), p.GetProperty("fullscreen").GetBoolean()) == expected;
-            }
-            catch (Exception e) when (e is IOException or JsonException or KeyNotFoundException or InvalidOperationException) { return false; }
-        }, $"{PlacementFile} to hold {expected}");
-
-    /// <summary>Until the game has seen its window's corner at (<paramref name="x"/>, <paramref name="y"/>), or anywhere with none given.</summary>
-    static void UntilSeenAt(GameProcess game, int? x = null, int? y = null) =>
-        XSession.UntilLine(game, x is { } at ? $" at ({at}, {y})" : "Placement: seen ");
-
     [Fact]
     public void The_first_picture_the_window_shows_is_the_whole_splash()
     {
@@ -90,7 +52,7 @@ public sealed class WindowLifecycleTests(ITestOutputHelper output)
                         int i = (y * w + x) * 3;
                         if (Math.Abs(first[i] - ground[0]) + Math.Abs(first[i + 1] - ground[1]) + Math.Abs(first[i + 2] - ground[2]) > 24) off++;
                     }
-                output.WriteLine($"quarter {band + 1}: {100.0 * off / total:0.0}% not the ground");
+                Output.WriteLine($"quarter {band + 1}: {100.0 * off / total:0.0}% not the ground");
                 Assert.True(off < total / 10, $"quarter {band + 1} from the top of the first picture is {100.0 * off / total:0}% not the splash's ground");
             }
             EndNormally(game);
@@ -121,192 +83,6 @@ public sealed class WindowLifecycleTests(ITestOutputHelper output)
             var noted = ReadPlacement(s).GetProperty("ground").GetInt32();
             Assert.NotEqual(remembered, noted);
             Assert.True((noted >> 16) + (noted >> 8 & 255) + (noted & 255) > 3 * 128, $"this run's light ground was noted as {noted:X6}");
-        }
-        finally { game.Dispose(); }
-    }
-
-    [Fact]
-    public void Size_position_and_fullscreen_are_back_where_they_were_on_the_next_run()
-    {
-        using var s = Begin("placement");
-        if (s == null) return;
-        var first = Launch(s, out var window);
-        try
-        {
-            XSession.UntilStill(first, SceneNames.Start);
-            s.X("windowsize", window, "600", "800");
-            s.X("windowmove", window, "123", "77");
-            // Written once the changes settle, not only at the close.
-            UntilSaved(s, (123, 77, 600, 800, false));
-            s.X("key", "--window", window, "F11");
-            UntilSaved(s, (123, 77, 600, 800, true));
-            EndNormally(first);
-        }
-        finally { first.Dispose(); }
-
-        var saved = ReadPlacement(s);
-        Assert.True(saved.GetProperty("fullscreen").GetBoolean(), "the fullscreen state was not kept");
-
-        var second = Launch(s, out window);
-        try
-        {
-            XSession.UntilStill(second, SceneNames.Start);
-            Assert.Equal((0, 0, 1024, 1280), s.Geometry(window));
-            XSession.Settled(second, null, () => s.X("key", "--window", window, "F11"));
-            Assert.Equal((123, 77, 600, 800), s.Geometry(window));
-            EndNormally(second);
-        }
-        finally { second.Dispose(); }
-        Assert.False(ReadPlacement(s).GetProperty("fullscreen").GetBoolean());
-        Assert.DoesNotContain("Unhandled exception", s.Log, StringComparison.Ordinal);
-    }
-
-    public static TheoryData<string, string, int, int, int, int, string?> StartingPlacements => new()
-    {
-        // The screen is 1024 x 1280; a first window there is 612 x 1088 (85 % of its height), the smallest 270 x 480.
-        { "off every display", """{"x": 5000, "y": -4000, "width": 600, "height": 800, "fullscreen": false}""", 212, 240, 600, 800, "does not fit the displays" },
-        { "too small", """{"x": 30, "y": 40, "width": 20, "height": 30, "fullscreen": false}""", 30, 40, 612, 1088, "below the smallest usable window (270x480)" },
-        { "just too small", """{"x": 30, "y": 40, "width": 269, "height": 900, "fullscreen": false}""", 30, 40, 612, 1088, "below the smallest usable window (270x480)" },
-        { "the smallest", """{"x": 30, "y": 40, "width": 270, "height": 480, "fullscreen": false}""", 30, 40, 270, 480, null },
-        { "damaged", """{"x": 30, "y": 40, "wid""", -1, -1, 612, 1088, "window.json is damaged" },
-    };
-
-    [Theory]
-    [MemberData(nameof(StartingPlacements))]
-    public void A_saved_placement_that_does_not_fit_is_mended_at_the_start(string what, string file, int x, int y, int w, int h, string? line)
-    {
-        using var s = Begin("mended");
-        if (s == null) return;
-        File.WriteAllText(Path.Combine(s.Data, PlacementFile), file);
-        var game = Launch(s, out var window);
-        try
-        {
-            XSession.UntilStill(game, SceneNames.Start);
-            var (gx, gy, gw, gh) = s.Geometry(window);
-            output.WriteLine($"{what}: {gw}x{gh} at ({gx}, {gy})");
-            Assert.Equal((w, h), (gw, gh));
-            if (x >= 0) Assert.Equal((x, y), (gx, gy));
-            Assert.InRange(gx, 0, 1024 - 64);
-            Assert.InRange(gy, 0, 1280 - 64);
-            EndNormally(game);
-        }
-        finally { game.Dispose(); }
-        if (line != null) Assert.Contains(line, s.Log, StringComparison.Ordinal);
-        else Assert.DoesNotContain("Window: the saved", s.Log, StringComparison.Ordinal);
-        Assert.Equal(w, ReadPlacement(s).GetProperty("width").GetInt32());
-    }
-
-    /// <summary>A window made smaller by hand than the game can be used in stops at the smallest size, with or without a window manager.</summary>
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_window_cannot_be_made_smaller_than_the_game_is_usable_in(bool managed)
-    {
-        using var s = Begin("smallest", managed ? XNeeds.Xdotool | XNeeds.WindowManager : XNeeds.Xdotool);
-        if (s == null) return;
-        var game = Launch(s, out var window);
-        try
-        {
-            XSession.UntilStill(game, SceneNames.Start);
-            (int, int) Size() => managed ? (s.Client(window).W, s.Client(window).H) : (s.Geometry(window).W, s.Geometry(window).H);
-            s.X("windowsize", window, "100", "100");
-            // The size stops at the smallest, or the fault: it goes below it.
-            XSession.Until(() => Size() is ( <= 270, <= 480), "the window to shrink");
-            Assert.Equal((270, 480), Size());
-            EndNormally(game);
-        }
-        finally { game.Dispose(); }
-        var saved = ReadPlacement(s);
-        Assert.Equal((270, 480), (saved.GetProperty("width").GetInt32(), saved.GetProperty("height").GetInt32()));
-    }
-
-    public static TheoryData<int, int> Screens => new() { { 1366, 768 }, { 1600, 900 }, { 1920, 1080 }, { 3840, 2160 } };
-
-    /// <summary>
-    /// A first start on a laptop's screen put Play half off it, and the window was a postage stamp on a
-    /// 4K one: under a window manager, the window and its frame are wholly on the screen, at about 85 %
-    /// of its height, the layout's shape, so every button of the letterboxed layout is on it too.
-    /// </summary>
-    [Theory]
-    [MemberData(nameof(Screens))]
-    public void A_first_window_is_wholly_on_the_screen_with_its_frame_at_85_percent_of_its_height(int width, int height)
-    {
-        using var s = Begin("fits", XNeeds.Xdotool | XNeeds.WindowManager, $"{width}x{height}");
-        if (s == null) return;
-        var game = Launch(s, out var window);
-        try
-        {
-            XSession.UntilStill(game, SceneNames.Main);
-            var (x, y, w, h) = s.Client(window);
-            var (left, right, top, bottom) = s.Frame(window);
-            output.WriteLine($"{width}x{height}: window {w}x{h} at ({x}, {y}), frame {left}/{right}/{top}/{bottom}");
-            Assert.True(x - left >= 0 && y - top >= 0 && x + w + right <= width && y + h + bottom <= height,
-                $"the window {w}x{h} at ({x}, {y}) with its frame does not lie wholly on the {width}x{height} screen");
-            Assert.InRange(h, (int)(height * 0.8), (int)Math.Ceiling(height * 0.85));
-            // The layout is 9:16; a window of that shape letterboxes nothing away and hides no button.
-            Assert.InRange(w * 16.0 / (h * 9.0), 0.99, 1.01);
-            EndNormally(game);
-        }
-        finally { game.Dispose(); }
-        Assert.Contains($"Window: a first window on a {width}x{height} desktop", s.Log, StringComparison.Ordinal);
-    }
-
-    /// <summary>
-    /// The saved corner was the window's own, restored as its frame's: under a window manager the window
-    /// crept down by the title bar at every start. Ten starts leave it where it was, and fullscreen
-    /// covers the whole screen, not all but a strip of it.
-    /// </summary>
-    [Fact]
-    public void Under_a_window_manager_ten_restarts_leave_the_window_where_it_was_and_fullscreen_covers_the_screen()
-    {
-        using var s = Begin("creep", XNeeds.Xdotool | XNeeds.WindowManager, "1920x1080");
-        if (s == null) return;
-        File.WriteAllText(Path.Combine(s.Data, PlacementFile), """{"x": 100, "y": 100, "width": 540, "height": 900, "fullscreen": false}""");
-        var seen = new List<(int, int, int, int)>();
-        for (int run = 1; run <= 10; run++)
-        {
-            var game = Launch(s, out var window);
-            try
-            {
-                XSession.UntilStill(game, SceneNames.Start);
-                seen.Add(s.Client(window));
-                if (run == 10)
-                {
-                    XSession.UntilStill(game, SceneNames.Main);
-                    XSession.Settled(game, SceneNames.Main, () => s.X("key", "--window", window, "F11"));
-                    var full = s.Client(window);
-                    XSession.Settled(game, SceneNames.Main, () => s.X("key", "--window", window, "F11"));
-                    var back = s.Client(window);
-                    output.WriteLine($"fullscreen {full}, back {back}");
-                    Assert.Equal((0, 0, 1920, 1080), full);
-                    Assert.Equal((100, 100, 540, 900), back);
-                }
-                EndNormally(game);
-            }
-            finally { game.Dispose(); }
-            var saved = ReadPlacement(s);
-            output.WriteLine($"run {run}: window at {seen[^1]}, saved ({saved.GetProperty("x").GetInt32()}, {saved.GetProperty("y").GetInt32()})");
-            Assert.Equal((100, 100), (saved.GetProperty("x").GetInt32(), saved.GetProperty("y").GetInt32()));
-        }
-        Assert.All(seen, g => Assert.Equal((100, 100, 540, 900), g));
-        Assert.DoesNotContain("Unhandled exception", s.Log, StringComparison.Ordinal);
-    }
-
-    /// <summary>A window that opened in fullscreen had no frame to go by; leaving fullscreen it comes back where it was saved, not a title bar lower.</summary>
-    [Fact]
-    public void Under_a_window_manager_a_start_in_fullscreen_leaves_it_for_the_saved_place()
-    {
-        using var s = Begin("fullstart", XNeeds.Xdotool | XNeeds.WindowManager, "1920x1080");
-        if (s == null) return;
-        File.WriteAllText(Path.Combine(s.Data, PlacementFile), """{"x": 100, "y": 100, "width": 540, "height": 900, "fullscreen": true}""");
-        var game = Launch(s, out var window);
-        try
-        {
-            XSession.UntilStill(game, SceneNames.Start);
-            Assert.Equal((0, 0, 1920, 1080), s.Client(window));
-            XSession.Settled(game, null, () => s.X("key", "--window", window, "F11"));
-            Assert.Equal((100, 100, 540, 900), s.Client(window));
-            EndNormally(game);
         }
         finally { game.Dispose(); }
     }
@@ -347,7 +123,7 @@ public sealed class WindowLifecycleTests(ITestOutputHelper output)
         var xkill = FindOnPath("xkill");
         if (how == "xkill" && xkill == null)
         {
-            output.WriteLine("skipped: xkill is not on the PATH");
+            Output.WriteLine("skipped: xkill is not on the PATH");
             return;
         }
         for (int run = 1; run <= Tries; run++)
@@ -363,7 +139,7 @@ public sealed class WindowLifecycleTests(ITestOutputHelper output)
                 else s.X("windowclose", window);
 
                 Assert.True(game.Exited(ExitWait), $"run {run}: the game kept running after {how}");
-                foreach (var l in game.Console) output.WriteLine($"game {run}: {l}");
+                foreach (var l in game.Console) Output.WriteLine($"game {run}: {l}");
                 Assert.True(game.Process.ExitCode == 0, $"run {run}: exit code {game.Process.ExitCode}");
                 Assert.DoesNotContain(game.Console, l => l.Contains("X Error", StringComparison.Ordinal) || l.Contains("XIO", StringComparison.Ordinal));
                 var saved = ReadPlacement(s);
@@ -401,8 +177,8 @@ public sealed class WindowLifecycleTests(ITestOutputHelper output)
             var closed = Stopwatch.StartNew();
             s.X("windowclose", window);
             bool ended = game.Process.WaitForExit(TimeSpan.FromSeconds(1));
-            output.WriteLine($"ended {closed.Elapsed.TotalMilliseconds:0} ms after the close: {ended}");
-            foreach (var l in game.Console) output.WriteLine($"game: {l}");
+            Output.WriteLine($"ended {closed.Elapsed.TotalMilliseconds:0} ms after the close: {ended}");
+            foreach (var l in game.Console) Output.WriteLine($"game: {l}");
             Assert.True(ended, "the game was still running a second after its window was destroyed");
             game.Exited(ExitWait);
             Assert.Equal(0, game.Process.ExitCode);
@@ -417,19 +193,5 @@ public sealed class WindowLifecycleTests(ITestOutputHelper output)
         }
         finally { game.Dispose(); }
         Assert.DoesNotContain("Unhandled exception", s.Log, StringComparison.Ordinal);
-    }
-
-    /// <summary>The game's window as soon as it is mapped, polled without pause so a capture comes as soon after the mapping as the server allows.</summary>
-    static string FirstMapped(XSession s, GameProcess game)
-    {
-        string? window = null;
-        var clock = Stopwatch.StartNew();
-        while (window == null && clock.Elapsed < XSession.Patience && !game.Process.HasExited)
-        {
-            var (code, text) = s.X("search", "--onlyvisible", "--pid", game.Process.Id.ToString());
-            if (code == 0 && text.Trim().Length > 0) window = text.Trim().Split('\n')[0];
-        }
-        Assert.True(window != null, "no window appeared");
-        return window!;
     }
 }

@@ -10,7 +10,6 @@ namespace Pavimo.Tests.Smoke;
 /// Starts the built game in a real window on a virtual X server, lets it run, closes it the way a
 /// desktop session does (SIGTERM) and expects a clean exit. Without an X server it says so and passes.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class WindowSmokeTests(ITestOutputHelper output)
 {
     static readonly TimeSpan WindowWait = TimeSpan.FromSeconds(20);

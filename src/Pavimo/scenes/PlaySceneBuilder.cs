@@ -147,9 +147,10 @@ public static class PlaySceneBuilder
         var select = Ui.Node(info.Transform, new Box { Name = "Select", At = new(0, -14), Size = new(140, 100) });
         Ui.Image(select.Transform, new() { Name = "Area", Size = new(140, 100), Color = Palette.Ink.WithAlpha(0), Catches = true });
         levelInfo.Select = select.AddComponent<CommonButton>();
-        levelInfo.Info = Ui.Text(select.Transform, new() { Name = "Number", Size = new(160, 96), Text = "1", FontSize = 84, Tone = Tone.Ink });
-        levelInfo.Prev = Ui.RoundButton<CommonButton>(info.Transform, new() { Name = "Prev", At = new(-112, -14), Diameter = 72, Glyph = ui.ArrowLeft });
-        levelInfo.Next = Ui.RoundButton<CommonButton>(info.Transform, new() { Name = "Next", At = new(112, -14), Diameter = 72, Glyph = ui.ArrowRight });
+        // On one line between the arrows: a long number or a puzzle id shrinks rather than runs under them.
+        levelInfo.Info = Ui.Text(select.Transform, new() { Name = "Number", Size = new(160, 96), Text = "1", FontSize = 84, Wraps = false, Tone = Tone.Ink });
+        levelInfo.Prev = Ui.RoundButton<CommonButton>(info.Transform, new() { Name = "Prev", At = new(-122, -14), Diameter = 72, Glyph = ui.ArrowLeft });
+        levelInfo.Next = Ui.RoundButton<CommonButton>(info.Transform, new() { Name = "Next", At = new(122, -14), Diameter = 72, Glyph = ui.ArrowRight });
 
         var hint = Ui.RoundButton<HintButton>(canvas, new() { Name = "Hint", At = new(-170, 72), Diameter = 96, Glyph = ui.Bulb, Anchor = Anchor.Bottom });
         var badge = Ui.Image(hint.Transform, new() { Name = "Badge", At = new(34, 34), Size = new(40), Sprite = ui.Circle, Color = Palette.TileBody });

@@ -99,8 +99,12 @@ public sealed class XSession : IDisposable
         var env = new Dictionary<string, string> { ["PAVIMO_SEED"] = "1", ["PAVIMO_STILL_TRACE"] = "1" };
         foreach (var (k, v) in environment ?? new Dictionary<string, string>()) env[k] = v;
         var game = GameProcess.Start(Game, Display, Data, env, arguments, defaultSignals);
-        if (waitForWindow)
-            Assert.True(game.WaitForWindow(Display, Data, Patience, output.WriteLine) && (Xdotool == null || game.Window != null), "no window appeared");
+        launched.Add(game);
+        if (waitForWindow && !(game.WaitForWindow(Display, Data, Patience, output.WriteLine) && (Xdotool == null || game.Window != null)))
+        {
+            foreach (var line in game.Console) output.WriteLine($"game: {line}");
+            Assert.Fail("no window appeared");
+        }
         return game;
     }
 
@@ -193,8 +197,12 @@ public sealed class XSession : IDisposable
         X("mousemove", "--window", window, x.ToString(), y.ToString(), "click", "1");
     }
 
+    // Every game started here ends with the session, even one a failed assertion never handed back.
+    readonly List<GameProcess> launched = [];
+
     public void Dispose()
     {
+        foreach (var game in launched) game.Dispose();
         Stop(Manager);
         Stop(Server);
         try { Directory.Delete(Data, recursive: true); }

@@ -41,7 +41,7 @@ public sealed class ContrastCheck(FontMeasure fonts, string theme)
 
     public void Look(World world, string screen)
     {
-        var canvas = new FrameCanvas(GameScreen.Width, GameScreen.Height, fonts);
+        var canvas = new FrameCanvas(world.Screen.Width, world.Screen.Height, fonts);
         new FrameRenderer { TextMeasure = fonts }.Render(world, canvas);
         var callOf = MapUi(world, canvas);
         var groups = new List<Group>();

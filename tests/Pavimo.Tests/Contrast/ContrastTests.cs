@@ -20,10 +20,8 @@ namespace Pavimo.Tests.Contrast;
 /// the focus ring (and the keyboard's mark on a piece), the target silhouette and the snap outline
 /// reach 3:1 against what they lie on.
 /// </summary>
-public sealed class ContrastTests(ITestOutputHelper output) : IDisposable
+public sealed class ContrastTests(ITestOutputHelper output)
 {
-    public void Dispose() => Localizer.Reset();
-
     public static TheoryData<ThemeVariant> Themes => new() { ThemeVariant.Light, ThemeVariant.Dark, ThemeVariant.Contrast };
 
     /// <summary>Cleared levels before the run: the play screen opens on a late level, with no tutorial over it.</summary>
@@ -31,12 +29,16 @@ public sealed class ContrastTests(ITestOutputHelper output) : IDisposable
 
     [Theory]
     [MemberData(nameof(Themes))]
-    public void Every_screen_reads_at_the_ratios_of_wcag_aa(ThemeVariant theme)
+    public void Every_screen_reads_at_the_ratios_of_wcag_aa(ThemeVariant theme) => EveryScreen(output, theme, null);
+
+    /// <summary>The walk and its checks in a window of the given size: the game's own shape unless given.</summary>
+    internal static void EveryScreen(ITestOutputHelper output, ThemeVariant theme, (int Width, int Height)? window)
     {
-        Localizer.Reset();
+        // The walk reads the English texts in a scope of its own, so no other test's language changes.
+        using var texts = ServiceScope.EnterNew();
         Localizer.Language = "en";
         var check = new ContrastCheck(ShippedFonts.Measure, theme.ToString().ToLowerInvariant());
-        using var run = new GameRun(folder => Prepare(folder, theme, Cleared), seed: 3, textMeasure: ShippedFonts.Measure);
+        using var run = new GameRun(folder => Prepare(folder, theme, Cleared), seed: 3, textMeasure: ShippedFonts.Measure, window: window);
         try
         {
             Walk(run, check, theme);
@@ -44,7 +46,7 @@ public sealed class ContrastTests(ITestOutputHelper output) : IDisposable
         }
         finally
         {
-            Report(check);
+            Report(output, check);
         }
         Assert.True(check.Measures.Count > 150, $"only {check.Measures.Count} elements were measured");
         Assert.True(!check.Problems.Any(), string.Join("\n", check.Problems.Distinct()));
@@ -235,7 +237,7 @@ public sealed class ContrastTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>The worst of each kind of element on each screen, for the record of what was measured.</summary>
-    void Report(ContrastCheck check)
+    static void Report(ITestOutputHelper output, ContrastCheck check)
     {
         foreach (var g in check.Measures.GroupBy(m => (m.Screen, m.Kind)))
         {

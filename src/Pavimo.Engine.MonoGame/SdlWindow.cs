@@ -11,6 +11,12 @@ internal static unsafe partial class SdlWindow
         public int X, Y, W, H;
     }
 
+    [LibraryImport(Sdl.Library, EntryPoint = "SDL_GetCurrentVideoDriver")]
+    private static partial IntPtr GetCurrentVideoDriver();
+
+    /// <summary>The name of the video driver SDL runs on ("x11", "wayland", "offscreen"...), or null before it starts.</summary>
+    public static string? VideoDriver() => Marshal.PtrToStringUTF8(GetCurrentVideoDriver());
+
     [LibraryImport(Sdl.Library, EntryPoint = "SDL_ShowWindow")]
     private static partial void ShowWindow(IntPtr window);
 

@@ -126,6 +126,7 @@ public sealed class WindowHost : Game
     protected override void LoadContent()
     {
         Sdl.UseShippedLibrary();
+        RequireVisibleDriver(SdlWindow.VideoDriver(), Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"));
         SdlWindow.SetMinimumSize(Window.Handle, Minimum.Width, Minimum.Height);
         if (Icon != null) SdlWindowIcon.Apply(Window.Handle, Icon);
         SdlEventLatch.Install();
@@ -153,6 +154,18 @@ public sealed class WindowHost : Game
         WorldCreated?.Invoke(world);
         world.LoadScene(game.StartScene);
         DrawFirstFrame();
+    }
+
+    /// <summary>
+    /// With no display in reach (DISPLAY unset, its server gone, a remote shell) SDL falls back to a driver
+    /// that shows nothing, and the game would run unseen for ever, holding its data folder, so that the
+    /// next start says it is already running. Such a driver is only taken when asked for by name.
+    /// </summary>
+    internal static void RequireVisibleDriver(string? driver, string? asked)
+    {
+        if (driver is not ("offscreen" or "dummy")) return;
+        if (string.Equals(asked, driver, StringComparison.OrdinalIgnoreCase)) return;
+        throw new StartupFailure($"Window: no display could be reached (SDL fell back to its \"{driver}\" video driver, which shows nothing); check DISPLAY or WAYLAND_DISPLAY. The game cannot start.");
     }
 
     /// <summary>

@@ -99,6 +99,26 @@ public sealed class ProcessFaultTests(ITestOutputHelper output)
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     static extern int Kill(int pid, int signal);
 
+    /// <summary>
+    /// With no display in reach SDL fell back to a driver that shows nothing: the game ran unseen for
+    /// ever and the next start said it was already running. It ends at once, says why, frees its folder.
+    /// </summary>
+    [Fact]
+    public void A_start_with_no_display_in_reach_ends_with_one_line_and_leaves_the_data_folder_free()
+    {
+        using var s = XSession.Begin(output, "nodisplay", XNeeds.None);
+        if (s == null) return;
+        var unused = Enumerable.Range(900, 99).First(n => !File.Exists($"/tmp/.X11-unix/X{n}"));
+        using var run = GameProcess.Start(s.Game, $":{unused}", s.Data);
+        bool ended = run.Exited(ExitWait);
+        Show("game", run);
+        Assert.True(ended, "the game ran on with no display to show it");
+        Assert.Equal(1, run.Process.ExitCode);
+        Assert.Contains(run.Console, l => l.StartsWith("err: ", StringComparison.Ordinal) && l.Contains("no display could be reached", StringComparison.Ordinal));
+        Assert.Equal(Pavimo.Engine.DataFolderLock.Outcome.Held, Pavimo.Engine.DataFolderLock.TryTake(s.Data, out var next, out _));
+        next?.Dispose();
+    }
+
     public enum Damage { Empty, Cut, Foreign }
 
     public static TheoryData<Damage?, Damage?, bool> Fonts => new()

@@ -6,7 +6,19 @@ namespace Pavimo.Engine;
 /// </summary>
 public sealed class Canvas : Component
 {
-    public int SortOrder { get; set; }
+    int sortOrder;
+
+    public int SortOrder
+    {
+        get => sortOrder;
+        set
+        {
+            if (sortOrder == value) return;
+            sortOrder = value;
+            // Before the canvas is added to an object there is no world to tell; adding it counts anyway.
+            if (SceneObject != null) World.HierarchyChanged();
+        }
+    }
 
     protected override void OnCreated()
     {

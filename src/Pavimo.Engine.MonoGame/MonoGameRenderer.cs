@@ -67,7 +67,7 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
         direct = presenter != null;
         if (presenter != null) X11ErrorGuard.TolerateFailedPuts(presenter.ShmMajor);
         Pavimo.Engine.Log.Write(direct
-            ? $"Present: only the changed region is copied to the window ({why})."
+            ? $"Present: only the changed region is copied to the window ({why}, rasteriser threads: {SoftwareGl.Threads})."
             : $"Present: the whole frame is swapped ({why}).");
         batch = new SpriteBatch(device);
         white = new Texture2D(device, 1, 1);

@@ -118,7 +118,7 @@ public class Transform
         InvalidateTree();
     }
 
-    void InvalidateTree()
+    private protected void InvalidateTree()
     {
         worldDirty = true;
         OnInvalidated();

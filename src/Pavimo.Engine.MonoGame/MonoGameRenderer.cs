@@ -21,6 +21,9 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
     readonly GraphicsDevice device;
     readonly SpriteBatch batch;
     readonly Texture2D white;
+    readonly TextureAtlas atlas;
+    /// <summary>A white texel on the atlas, so fills go out in the same draw call as the sprites around them.</summary>
+    readonly UploadedTexture whiteTexel;
     readonly FontMeasure fonts;
     readonly RasterizerState scissor = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     readonly Dictionary<(string, int, float, float), WrappedText> wrapped = new();
@@ -76,11 +79,15 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
         direct = presenter != null;
         if (presenter != null) X11ErrorGuard.TolerateFailedPuts(presenter.ShmMajor);
         Pavimo.Engine.Log.Write(direct
-            ? $"Present: only the changed region is copied to the window ({why})."
+            ? $"Present: only the changed region is copied to the window ({why}, rasteriser threads: {SoftwareGl.Threads})."
             : $"Present: the whole frame is swapped ({why}).");
         batch = new SpriteBatch(device);
         white = new Texture2D(device, 1, 1);
         white.SetData([XColor.White]);
+        atlas = new TextureAtlas(device);
+        byte[] texel = [255, 255, 255, 255];
+        atlas.TryAdd(texel, 1, 1, out var page, out int wx, out int wy);
+        whiteTexel = new UploadedTexture(page, wx, wy, new XRect(0, 0, 1, 1));
         fonts = new FontMeasure(fontFiles);
         // A reset may drop a render target's contents; never show what it held before.
         device.DeviceReset += (_, _) => frameValid = false;
@@ -511,25 +518,39 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
     }
 
     void RunFill(RectF rect, Pavimo.Engine.Color color) =>
-        batch.Draw(white, new XVector2(rect.X, rect.Y), null, Premultiply(color), 0, XVector2.Zero, new XVector2(rect.Width, rect.Height), SpriteEffects.None, 0);
+        batch.Draw(whiteTexel.Texture, new XVector2(rect.X, rect.Y), new XRect(whiteTexel.X, whiteTexel.Y, 1, 1), Premultiply(color), 0, XVector2.Zero, new XVector2(rect.Width, rect.Height), SpriteEffects.None, 0);
+
+    /// <summary>The part of a sprite's region with ink, where it lies on the device's texture, and how far it starts into the region.</summary>
+    static bool Inked(UploadedTexture up, RectF region, out XRect part, out XVector2 skipped)
+    {
+        var src = Src(region);
+        part = XRect.Intersect(src, up.Ink);
+        skipped = new XVector2(part.X - src.X, part.Y - src.Y);
+        part.Offset(up.X, up.Y);
+        return part.Width > 0 && part.Height > 0;
+    }
 
     void RunSprite(Sprite sprite, NVector2 position, NVector2 scale, float rotationRadians, Pavimo.Engine.Color color)
     {
-        var tex = Upload(sprite.Texture);
-        var src = Src(sprite.Region);
-        var origin = new XVector2(sprite.Pivot.X * sprite.Region.Width, sprite.Pivot.Y * sprite.Region.Height);
-        batch.Draw(tex, new XVector2(position.X, position.Y), src, Premultiply(color), rotationRadians, origin, new XVector2(scale.X, scale.Y), SpriteEffects.None, 0);
+        var up = Upload(sprite.Texture);
+        if (!Inked(up, sprite.Region, out var part, out var skipped)) return;
+        // The same placement of every texel as the whole region's quad: only the origin moves with the cut.
+        var origin = new XVector2(sprite.Pivot.X * sprite.Region.Width, sprite.Pivot.Y * sprite.Region.Height) - skipped;
+        batch.Draw(up.Texture, new XVector2(position.X, position.Y), part, Premultiply(color), rotationRadians, origin, new XVector2(scale.X, scale.Y), SpriteEffects.None, 0);
     }
 
     void RunImage(Sprite sprite, RectF rect, Pavimo.Engine.Color color)
     {
-        var tex = Upload(sprite.Texture);
+        var up = Upload(sprite.Texture);
+        var tex = up.Texture;
         var c = Premultiply(color);
         var r = sprite.Region;
         if (sprite.Border <= 0)
         {
-            batch.Draw(tex, new XVector2(rect.X, rect.Y), Src(r), c, 0, XVector2.Zero,
-                new XVector2(rect.Width / r.Width, rect.Height / r.Height), SpriteEffects.None, 0);
+            if (!Inked(up, r, out var part, out var skipped)) return;
+            float kx = rect.Width / r.Width, ky = rect.Height / r.Height;
+            batch.Draw(tex, new XVector2(rect.X + skipped.X * kx, rect.Y + skipped.Y * ky), part, c, 0, XVector2.Zero,
+                new XVector2(kx, ky), SpriteEffects.None, 0);
             return;
         }
         float b = sprite.Border;
@@ -547,7 +568,9 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
                 var src = new RectF(sx[i], sy[j], Math.Max(1, sx[i + 1] - sx[i]), Math.Max(1, sy[j + 1] - sy[j]));
                 if (sx[i + 1] - sx[i] < 1) src = src with { X = Math.Min(src.X, r.Right - 1) };
                 if (sy[j + 1] - sy[j] < 1) src = src with { Y = Math.Min(src.Y, r.Bottom - 1) };
-                batch.Draw(tex, new XVector2(dest.X, dest.Y), Src(src), c, 0, XVector2.Zero,
+                var at = Src(src);
+                at.Offset(up.X, up.Y);
+                batch.Draw(tex, new XVector2(dest.X, dest.Y), at, c, 0, XVector2.Zero,
                     new XVector2(dest.Width / src.Width, dest.Height / src.Height), SpriteEffects.None, 0);
             }
     }
@@ -606,10 +629,9 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
 
     byte[] uploadScratch = [];
 
-    Texture2D Upload(Pavimo.Engine.Texture t)
+    UploadedTexture Upload(Pavimo.Engine.Texture t)
     {
-        if (t.BackendHandle is Texture2D done) return done;
-        var tex = new Texture2D(device, t.Width, t.Height);
+        if (t.BackendHandle is UploadedTexture done) return done;
         // One scratch buffer for every upload: the premultiplied copy is only needed until SetData returns.
         int length = t.Width * t.Height * 4;
         if (uploadScratch.Length < length) uploadScratch = new byte[length];
@@ -622,11 +644,20 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
             px[i + 1] = (byte)(px[i + 1] * a / 255);
             px[i + 2] = (byte)(px[i + 2] * a / 255);
         }
-        tex.SetData(px, 0, length);
-        t.BackendHandle = tex;
+        var ink = UploadedTexture.InkOf(px.AsSpan(0, length), t.Width, t.Height);
+        UploadedTexture up;
+        if (atlas.TryAdd(px.AsSpan(0, length), t.Width, t.Height, out var page, out int x, out int y))
+            up = new UploadedTexture(page, x, y, ink);
+        else
+        {
+            var tex = new Texture2D(device, t.Width, t.Height);
+            tex.SetData(px, 0, length);
+            up = new UploadedTexture(tex, 0, 0, ink);
+        }
+        t.BackendHandle = up;
         // The device keeps its own copy; art painted at run time need not stay in the managed heap too.
         t.ReleasePixels();
-        return tex;
+        return up;
     }
 
     static XRect Src(RectF r) => new((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
@@ -651,6 +682,7 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
         checkFull?.Dispose();
         batch.Dispose();
         white.Dispose();
+        atlas.Dispose();
         scissor.Dispose();
         fonts.Dispose();
     }

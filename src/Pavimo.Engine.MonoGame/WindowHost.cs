@@ -61,7 +61,9 @@ public sealed class WindowHost : Game
         placementFile = Path.Combine(dataFolder, game.Files.WindowFile);
         // Three quarters of the layout fits a laptop screen in portrait.
         windowedSize = new Point(game.Screen.Width * 3 / 4, game.Screen.Height * 3 / 4);
-        SoftwareGl.UseFewThreads();
+        // MonoGame's base constructor has started SDL, so the displays can be asked before the OpenGL context exists.
+        Sdl.UseShippedLibrary();
+        SoftwareGl.ChooseThreads(SdlWindow.Displays());
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = windowedSize.X,

@@ -28,7 +28,6 @@ public sealed class FrameRenderer
 
     SpriteDrawer[] sprites = new SpriteDrawer[256];
     Camera[] cameras = new Camera[4];
-    readonly List<UiElement> ui = new();
 
     public Color Bars { get; set; } = Color.Black;
 
@@ -97,9 +96,10 @@ public sealed class FrameRenderer
 
     void DrawUi(World world, IRenderBackend backend)
     {
-        UiEvents.CollectDrawOrder(world, ui);
-        foreach (var e in ui)
+        var ui = world.Ui.Drawn;
+        for (int i = 0; i < ui.Count; i++)
         {
+            var e = ui[i];
             if (e.Color.A <= 0) continue;
             var (center, size, _) = e.Rect.Layout();
             if (size.X == 0 || size.Y == 0) continue;
@@ -119,7 +119,6 @@ public sealed class FrameRenderer
                     break;
             }
         }
-        ui.Clear();
     }
 
     static RectF Fit(RectF r, Sprite s)

@@ -36,6 +36,7 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
+            SceneObject.World.HierarchyChanged();
             SceneObject.World.MarkChanged();
             SceneObject.RefreshComponent(this);
         }

@@ -6,6 +6,10 @@ public sealed class SceneObject
     readonly List<Component> components = new(4);
     bool activeSelf = true;
     int layer;
+    // ActiveInHierarchy as of the world's hierarchy version it was worked out at: every component's
+    // frame check asks it, and a walk up the parents each time cost more than the game's own logic.
+    bool activeInHierarchy;
+    long activeVersion = -1;
 
     public World World { get; }
     public string Name { get; set; }
@@ -50,9 +54,13 @@ public sealed class SceneObject
     {
         get
         {
-            for (var t = Transform; t != null; t = t.Parent)
-                if (!t.SceneObject.activeSelf) return false;
-            return true;
+            long version = World.HierarchyVersion;
+            if (activeVersion != version)
+            {
+                activeInHierarchy = activeSelf && (Transform.Parent is not { } p || p.SceneObject.ActiveInHierarchy);
+                activeVersion = version;
+            }
+            return activeInHierarchy;
         }
     }
 
@@ -67,6 +75,7 @@ public sealed class SceneObject
         if (activeSelf == value) return;
         bool before = ActiveInHierarchy;
         activeSelf = value;
+        World.HierarchyChanged();
         World.MarkChanged();
         if (before != ActiveInHierarchy) RefreshTree();
     }

@@ -100,6 +100,7 @@ public class Transform
     {
         Parent = parent;
         parent.children.Add(this);
+        SceneObject.World.HierarchyChanged();
         Invalidate();
     }
 
@@ -108,6 +109,7 @@ public class Transform
         if (Parent != null) Parent.children.Remove(this);
         else SceneObject.World.RemoveRoot(SceneObject);
         Parent = null;
+        SceneObject.World.HierarchyChanged();
     }
 
     void Invalidate()
@@ -116,7 +118,7 @@ public class Transform
         InvalidateTree();
     }
 
-    void InvalidateTree()
+    private protected void InvalidateTree()
     {
         worldDirty = true;
         OnInvalidated();

@@ -12,26 +12,30 @@ public sealed class UiTransform : Transform
     Vector2 anchoredPosition;
     Vector2 size = new(100, 100);
     Vector2 anchor = new(0.5f, 0.5f);
+    // The layout as last worked out: every element asks it each frame it is drawn, and each ask walked up
+    // to the canvas. Any change here or above (a move, a scale, a size, a new parent) drops it.
+    (Vector2 Center, Vector2 Size, Vector2 Scale) layout;
+    bool layoutValid;
 
     internal UiTransform(SceneObject owner) : base(owner) { }
 
     public Vector2 AnchoredPosition
     {
         get => anchoredPosition;
-        set { if (anchoredPosition != value) { anchoredPosition = value; SceneObject.World.MarkChanged(); } }
+        set { if (anchoredPosition != value) { anchoredPosition = value; LayoutChanged(); } }
     }
 
     public Vector2 Size
     {
         get => size;
-        set { if (size != value) { size = value; SceneObject.World.MarkChanged(); } }
+        set { if (size != value) { size = value; LayoutChanged(); } }
     }
 
     /// <summary>Point of the parent's rectangle the element is anchored to: (0, 0) lower left, (1, 1) upper right.</summary>
     public Vector2 Anchor
     {
         get => anchor;
-        set { if (anchor != value) { anchor = value; SceneObject.World.MarkChanged(); } }
+        set { if (anchor != value) { anchor = value; LayoutChanged(); } }
     }
 
     /// <summary>Centre of the element in canvas pixels, origin at the canvas centre, +y up.</summary>
@@ -42,7 +46,25 @@ public sealed class UiTransform : Transform
 
     public float CanvasScaleX => Layout().Scale.X;
 
+    void LayoutChanged()
+    {
+        SceneObject.World.MarkChanged();
+        InvalidateTree();
+    }
+
+    private protected override void OnInvalidated() => layoutValid = false;
+
     internal (Vector2 Center, Vector2 Size, Vector2 Scale) Layout()
+    {
+        if (!layoutValid)
+        {
+            layout = WorkOutLayout();
+            layoutValid = true;
+        }
+        return layout;
+    }
+
+    (Vector2 Center, Vector2 Size, Vector2 Scale) WorkOutLayout()
     {
         if (Parent is UiTransform p)
         {

@@ -17,6 +17,8 @@ public sealed class World : IDisposable
 
     readonly List<SceneObject> roots = new();
     readonly List<Component> components = new();
+    // Only the components with frame code of their own take part in the frame's two passes: most have none.
+    readonly List<Component> framed = new();
     readonly List<SceneObject> destroyQueue = new();
     readonly Dictionary<string, Action<World>> scenes = new();
     Component[] snapshot = new Component[64];
@@ -209,6 +211,8 @@ public sealed class World : IDisposable
     internal void Register(Component c)
     {
         components.Add(c);
+        if (FrameCode.Has(c.GetType())) framed.Add(c);
+        HierarchyChanged();
         switch (c)
         {
             case SpriteDrawer s: Sprites.Add(s); break;
@@ -221,6 +225,16 @@ public sealed class World : IDisposable
 
     /// <summary>Something visible changed; the window host draws the next frame.</summary>
     public void MarkChanged() => changed = true;
+
+    /// <summary>
+    /// Counts changes of what the per-frame walks see: an object's active flag or parent, a component's
+    /// enabled flag, a component added, an object marked for destruction, a canvas's order. What is
+    /// worked out from those (an object's <see cref="SceneObject.ActiveInHierarchy"/>, the interface's
+    /// draw order) is kept until it changes.
+    /// </summary>
+    internal long HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
 
     /// <summary>
     /// Seconds until something scheduled happens by itself: a routine's wait or a delayed call ends, a
@@ -297,9 +311,9 @@ public sealed class World : IDisposable
 
     void RunComponents()
     {
-        int n = components.Count;
+        int n = framed.Count;
         if (snapshot.Length < n) snapshot = new Component[Math.Max(n, snapshot.Length * 2)];
-        components.CopyTo(snapshot);
+        framed.CopyTo(snapshot);
         for (int i = 0; i < n; i++)
         {
             var c = snapshot[i];
@@ -343,6 +357,7 @@ public sealed class World : IDisposable
     static void MarkPending(SceneObject o)
     {
         o.PendingDestroy = true;
+        o.World.HierarchyChanged();
         foreach (var c in o.Transform.Children) MarkPending(c.SceneObject);
     }
 
@@ -358,6 +373,7 @@ public sealed class World : IDisposable
         }
         destroyQueue.Clear();
         components.RemoveAll(c => c.SceneObject.Destroyed);
+        framed.RemoveAll(c => c.SceneObject.Destroyed);
         Sprites.RemoveAll(c => c.SceneObject.Destroyed);
         Cameras.RemoveAll(c => c.SceneObject.Destroyed);
         Canvases.RemoveAll(c => c.SceneObject.Destroyed);

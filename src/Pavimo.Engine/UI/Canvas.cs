@@ -8,8 +8,19 @@ namespace Pavimo.Engine;
 public sealed class Canvas : Component
 {
     bool fillsScreen;
+    int sortOrder;
 
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get => sortOrder;
+        set
+        {
+            if (sortOrder == value) return;
+            sortOrder = value;
+            // Before the canvas is added to an object there is no world to tell; adding it counts anyway.
+            if (SceneObject != null) World.HierarchyChanged();
+        }
+    }
 
     /// <summary>True spans the whole screen, however wide; false keeps the design's size, centred.</summary>
     public bool FillsScreen

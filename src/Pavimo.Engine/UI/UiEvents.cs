@@ -11,6 +11,7 @@ public sealed class UiEvents
 {
     readonly World world;
     readonly List<UiElement> drawn = new();
+    long drawnVersion = -1;
     readonly List<ModalLayer> modals = new();
     UiButton? pressed;
     bool pressTaken;
@@ -24,7 +25,22 @@ public sealed class UiEvents
     /// <summary>Keyboard and controller focus among the buttons of the top-most layer.</summary>
     public UiFocus Focus { get; }
 
-    internal List<UiElement> Drawn => drawn;
+    /// <summary>
+    /// Every enabled element on an active canvas, in draw order (canvases by sort order, then the
+    /// hierarchy); walked again only when the hierarchy changed, not every frame.
+    /// </summary>
+    internal List<UiElement> Drawn
+    {
+        get
+        {
+            if (drawnVersion != world.HierarchyVersion)
+            {
+                CollectDrawOrder(world, drawn);
+                drawnVersion = world.HierarchyVersion;
+            }
+            return drawn;
+        }
+    }
 
     /// <summary>True while a modal layer is open.</summary>
     public bool IsModalOpen => TopModal != null;
@@ -105,21 +121,20 @@ public sealed class UiEvents
     public UiElement? TopElementAt(Vector2 screen)
     {
         int i = TopIndexAt(screen);
-        return i < 0 ? null : drawn[i];
+        return i < 0 ? null : Drawn[i];
     }
 
     int TopIndexAt(Vector2 screen)
     {
         var canvasPoint = new Vector2(screen.X - world.Screen.Width / 2f, world.Screen.Height / 2f - screen.Y);
-        CollectDrawOrder(world, drawn);
         return TopIndexAtCanvas(canvasPoint);
     }
 
     int TopIndexAtCanvas(Vector2 canvasPoint)
     {
-        for (int i = drawn.Count - 1; i >= 0; i--)
+        for (int i = Drawn.Count - 1; i >= 0; i--)
         {
-            var e = drawn[i];
+            var e = Drawn[i];
             if (e.CatchesTouches && e.Rect.Contains(canvasPoint)) return i;
         }
         return -1;
@@ -131,7 +146,6 @@ public sealed class UiEvents
     /// </summary>
     public UiButton? ButtonAt(Vector2 screen)
     {
-        CollectDrawOrder(world, drawn);
         return ButtonAtCanvas(new Vector2(screen.X - world.Screen.Width / 2f, world.Screen.Height / 2f - screen.Y));
     }
 
@@ -141,7 +155,7 @@ public sealed class UiEvents
         int index = TopIndexAtCanvas(canvasPoint);
         if (index < 0) return null;
         if (TopModal is { } modal && index < FirstDrawnInside(modal.Transform)) return null;
-        for (Transform? t = drawn[index].Transform; t != null; t = t.Parent)
+        for (Transform? t = Drawn[index].Transform; t != null; t = t.Parent)
         {
             var b = t.SceneObject.GetComponent<UiButton>();
             if (b != null) return b.IsActiveAndEnabled && b.Interactable ? b : null;
@@ -154,8 +168,8 @@ public sealed class UiEvents
     /// <summary>Where the layer starts in the draw order just collected; everything when it shows nothing.</summary>
     int FirstDrawnInside(Transform root)
     {
-        for (int i = 0; i < drawn.Count; i++)
-            if (Inside(drawn[i].Transform, root)) return i;
+        for (int i = 0; i < Drawn.Count; i++)
+            if (Inside(Drawn[i].Transform, root)) return i;
         return int.MaxValue;
     }
 
@@ -167,7 +181,7 @@ public sealed class UiEvents
     }
 
     /// <summary>Every drawable element in draw order: canvases by sort order, then hierarchy order.</summary>
-    internal static void CollectDrawOrder(World world, List<UiElement> into)
+    static void CollectDrawOrder(World world, List<UiElement> into)
     {
         into.Clear();
         var canvases = world.Canvases;

@@ -316,7 +316,6 @@ public sealed class UiFocus
     bool IsReachable(UiButton b)
     {
         if (!Usable(b)) return false;
-        UiEvents.CollectDrawOrder(world, ui.Drawn);
         return ui.ButtonAtCanvas(Center(b)) == b;
     }
 
@@ -325,7 +324,6 @@ public sealed class UiFocus
     {
         reachable.Clear();
         ui.CollectButtons(buttons);
-        UiEvents.CollectDrawOrder(world, ui.Drawn);
         foreach (var b in buttons)
             if (Usable(b) && ui.ButtonAtCanvas(Center(b)) == b) reachable.Add(b);
         for (int i = 1; i < reachable.Count; i++)

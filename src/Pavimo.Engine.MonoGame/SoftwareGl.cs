@@ -49,5 +49,6 @@ internal static partial class SoftwareGl
     }
 
     /// <summary>The rasteriser threads asked for, for the log (the runtime does not see a variable set through libc).</summary>
+    // The process's: one environment variable, read once when the one OpenGL context is made.
     public static string Threads { get; private set; } = "Mesa's choice";
 }

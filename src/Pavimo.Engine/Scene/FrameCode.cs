@@ -6,7 +6,8 @@ namespace Pavimo.Engine;
 /// <summary>Which component types have frame code of their own (<c>OnFrame</c> or <c>OnFirstFrame</c>), worked out once per type.</summary>
 internal static class FrameCode
 {
-    // Worlds may be stepped on several threads (tests, the warm-up), so the table is shared safely.
+    // Facts about types, the same for every world, so the process's; worlds may be stepped on several
+    // threads (tests, the warm-up), so the table is shared safely.
     static readonly ConcurrentDictionary<Type, bool> Known = new();
 
     public static bool Has(Type type) => Known.GetOrAdd(type, static t => Overrides(t, "OnFrame") || Overrides(t, "OnFirstFrame"));

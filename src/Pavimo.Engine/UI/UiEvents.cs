@@ -181,7 +181,7 @@ public sealed class UiEvents
     }
 
     /// <summary>Every drawable element in draw order: canvases by sort order, then hierarchy order.</summary>
-    static void CollectDrawOrder(World world, List<UiElement> into)
+    internal static void CollectDrawOrder(World world, List<UiElement> into)
     {
         into.Clear();
         var canvases = world.Canvases;

@@ -34,6 +34,10 @@ public sealed class MutableStaticTests
         "SdfRaster.spare", "SdfRaster.batchDepth",
         // Which world and which scope the running flow is in: the one way in to what each of them owns.
         "World.Running", "ServiceScope.Flow",
+        // Facts about the code, the same in every world: which component types have frame code.
+        "FrameCode.Known",
+        // The rasteriser's thread count: one environment variable of the process, read when its OpenGL context is made.
+        "SoftwareGl.Threads",
     ];
 
     static readonly Type[] MutableCollections =

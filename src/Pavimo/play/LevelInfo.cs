@@ -25,7 +25,7 @@ public sealed class LevelInfo : Component
 
     public void Init()
     {
-        Select?.AddListener(() => LevelSelectController.Instance?.Show());
+        Select?.AddListener(() => LevelSelectController.Required.Show());
         Prev?.AddListener(() => PlayController.Instance?.PrevArrow());
         Next?.AddListener(() => PlayController.Instance?.NextArrow());
         (prevParts, prevAlpha) = Parts(Prev);

@@ -72,6 +72,11 @@ public sealed class PlayController : Component, IGroundOwner
 
     public static PlayController? Instance => Instances.Find<PlayController>();
 
+    // Neither is made by the level-build warm-up, which builds only what a level build reads; the play screen has both.
+    static BlindController? Curtain => BlindController.Instance;
+    static TutorialController? Tutorial => TutorialController.Instance;
+    public static PlayController Required => Instances.Require<PlayController>();
+
     // The hint ad pays out while this screen is up; the ad manager outlives it.
     protected override void OnEnabled()
     {
@@ -94,16 +99,16 @@ public sealed class PlayController : Component, IGroundOwner
         if (levelInfo != null)
         {
             levelInfo.Init();
-            levelInfo.UpdateLevel(LevelManager.Instance?.SelectedLevel ?? 0);
+            levelInfo.UpdateLevel(LevelManager.Required.SelectedLevel);
         }
         camEvent = World.FindFirst<ClearCameraEvent>();
         camEvent?.Init();
         clearEvent?.Init();
         clearButton?.Init(NextLevel);
         hintButton?.Init();
-        TutorialController.Instance?.Init();
-        BlindController.Instance?.Show(true, null);
-        LoadLevel(LevelManager.Instance?.SelectedLevel ?? 0);
+        Tutorial?.Init();
+        Curtain?.Show(true, null);
+        LoadLevel(LevelManager.Required.SelectedLevel);
     }
 
     internal void LoadLevel(int level)
@@ -128,8 +133,8 @@ public sealed class PlayController : Component, IGroundOwner
         hintButton?.Show();
         retryButton?.Show(true);
         shareButton?.Hide(true);
-        SpawnPointController.Instance?.Init();
-        TutorialController.Instance?.UpdateLevel(level);
+        SpawnPointController.Required.Init();
+        Tutorial?.UpdateLevel(level);
 
         loadPieces.Clear();
         var data = levels?.GetLevelData(levels.Mode, level);
@@ -150,13 +155,13 @@ public sealed class PlayController : Component, IGroundOwner
         CreateCompleteGround(level, data);
         loadPieces.Clear();
         LevelBuilt?.Invoke(level, playGround);
-        BlindController.Instance?.Hide(false, () =>
+        Curtain?.Hide(false, () =>
         {
             IsLoading = false;
             IsCleared = false;
             visitStart = World.Time.Elapsed;
             visitLevel = level;
-            TutorialController.Instance?.Show();
+            Tutorial?.Show();
         });
     }
 
@@ -191,17 +196,17 @@ public sealed class PlayController : Component, IGroundOwner
             completeGround = null;
         }
         hintButton?.Disable();
-        BlindController.Instance?.Hide(false, () =>
+        Curtain?.Hide(false, () =>
         {
             IsLoading = false;
-            MessageController.Instance?.ShowMessage(MessageBoxType.Single, Localizer.Get(DamagedLevelKey), null, null, null);
+            MessageController.Required.ShowMessage(MessageBoxType.Single, Localizer.Get(DamagedLevelKey), null, null, null);
         });
     }
 
     PieceData? PieceOf(int id)
     {
         if (loadPieces.TryGetValue(id, out var known)) return known;
-        var piece = LevelManager.Instance?.GetPieceData(id);
+        var piece = LevelManager.Required.GetPieceData(id);
         loadPieces[id] = piece;
         return piece;
     }
@@ -241,14 +246,14 @@ public sealed class PlayController : Component, IGroundOwner
         completeGround.Init(true);
         if (completeGroup != null)
         {
-            var point = SpawnPointController.Instance?.GetCompletePoint();
+            var point = SpawnPointController.Required.GetCompletePoint();
             completeGroup.Position = point == null ? Vector3.Zero : point.GetWorldPosition();
         }
     }
 
     Camera? IGroundOwner.PlayCamera => PlayCamera;
 
-    public Vector3? TakePiecePoint() => SpawnPointController.Instance?.TakePiecePoint();
+    public Vector3? TakePiecePoint() => SpawnPointController.Required.TakePiecePoint();
 
     /// <summary>The field as the screen shows it now: the play camera's view less the target corner and the visible buttons.</summary>
     public PlayField? CurrentField()
@@ -362,30 +367,30 @@ public sealed class PlayController : Component, IGroundOwner
     public void ExitToMainMenu()
     {
         if (LevelManager.Instance is { Mode: GameMode.Puzzle, Puzzle.FromEditor: true } && GameManager.Instance is { } game) game.BackToEditor = true;
-        BlindController.Instance?.Show(false, () => World.LoadScene(SceneNames.Main));
+        BlindController.Required.Show(false, () => World.LoadScene(SceneNames.Main));
     }
 
-    public void ShowOption() => OptionController.Instance?.Show();
+    public void ShowOption() => OptionController.Required.Show();
 
     /// <summary>
     /// After the last level: the set is done, and the made puzzles go on; yes opens them, no asks for a
     /// rating as before.
     /// </summary>
     void AllLevelCleard() =>
-        MessageController.Instance?.ShowMessage(MessageBoxType.Double, Localizer.Get("Comment_AllLevelsPuzzles"),
-            () => PuzzleMenuController.Instance?.Show(), AskRating, null);
+        MessageController.Required.ShowMessage(MessageBoxType.Double, Localizer.Get("Comment_AllLevelsPuzzles"),
+            () => PuzzleMenuController.Required.Show(), AskRating, null);
 
     /// <summary>The store page, then the title; or the closing video, then the title.</summary>
     void AskRating() =>
-        MessageController.Instance?.ShowMessage(MessageBoxType.Double, Localizer.Get("Comment_AllLevelCleared"),
+        MessageController.Required.ShowMessage(MessageBoxType.Double, Localizer.Get("Comment_AllLevelCleared"),
             () =>
             {
-                Velnor.Common.OpenUrl(GameManager.Instance?.StoreURL ?? GameSettings.StoreUrl);
+                Velnor.Common.OpenUrl(GameManager.Required.StoreURL ?? GameSettings.StoreUrl);
                 ExitToMainMenu();
             },
             () =>
             {
-                AdManager.Instance?.ShowInterstitialAd(AdManager.VideoUnit);
+                AdManager.Required.ShowInterstitialAd(AdManager.VideoUnit);
                 ExitToMainMenu();
             }, null);
 
@@ -421,22 +426,22 @@ public sealed class PlayController : Component, IGroundOwner
         if (options == null || completeGround == null) return;
         if (options.HintCount <= 0)
         {
-            MessageController.Instance?.ShowMessage(MessageBoxType.Double, Localizer.Get("Comment_RechargeHint"),
-                () => AdManager.Instance?.ShowRewardAd(AdManager.HintUnit), null, null);
+            MessageController.Required.ShowMessage(MessageBoxType.Double, Localizer.Get("Comment_RechargeHint"),
+                () => AdManager.Required.ShowRewardAd(AdManager.HintUnit), null, null);
             return;
         }
         int next = CurrentHintIndex + 1;
         if (next > completeGround.GroupCount - 1)
         {
-            MessageController.Instance?.ShowMessage(MessageBoxType.Single, Localizer.Get("Comment_NotEnoughHint"), null, null, null);
+            MessageController.Required.ShowMessage(MessageBoxType.Single, Localizer.Get("Comment_NotEnoughHint"), null, null, null);
             return;
         }
         CurrentHintIndex = next;
         completeGround.ShowHint(next);
         options.HintCount -= 1;
         hintButton?.UpdateCount();
-        AudioManager.Instance?.PlayAudio(AudioSourceType.Hint);
-        HapticManager.Instance?.PlayHaptic(HapticType.UIPOPUP);
+        AudioManager.Required.PlayAudio(AudioSourceType.Hint);
+        HapticManager.Required.PlayHaptic(HapticType.UIPOPUP);
     }
 
     /// <summary>The reward of the hint video: the stock is set to its default, and closing the notice spends one at once.</summary>
@@ -445,13 +450,13 @@ public sealed class PlayController : Component, IGroundOwner
         var options = OptionManager.Instance;
         if (options != null) options.HintCount = options.DefaultHintCount;
         hintButton?.UpdateCount();
-        MessageController.Instance?.ShowMessage(MessageBoxType.Single, Localizer.Get("Comment_RechargeHintDone"), ShowHint, null, null);
-        AudioManager.Instance?.PlayAudio(AudioSourceType.Charge);
+        MessageController.Required.ShowMessage(MessageBoxType.Single, Localizer.Get("Comment_RechargeHintDone"), ShowHint, null, null);
+        AudioManager.Required.PlayAudio(AudioSourceType.Charge);
     }
 
     public void RetryLevel() =>
-        MessageController.Instance?.ShowMessage(MessageBoxType.Double, Localizer.Get("Comment_RetryLevel"),
-            () => ChangeLevel(() => LoadLevel(LevelManager.Instance?.SelectedLevel ?? 0)), null, null);
+        MessageController.Required.ShowMessage(MessageBoxType.Double, Localizer.Get("Comment_RetryLevel"),
+            () => ChangeLevel(() => LoadLevel(LevelManager.Required.SelectedLevel)), null, null);
 
     public void ShareGame()
     {
@@ -474,7 +479,7 @@ public sealed class PlayController : Component, IGroundOwner
     void ClearEvent()
     {
         var levels = LevelManager.Instance;
-        var mode = GameManager.Instance?.SelectedMode ?? GameMode.None;
+        var mode = GameManager.Required.SelectedMode;
         int level = levels?.SelectedLevel ?? 0;
         var made = mode == GameMode.Puzzle ? levels?.Puzzle : null;
         Log.Write(made == null ? $"  #{level} {mode} Level Cleared!" : $"  Puzzle {made.Shared} Cleared!");
@@ -498,10 +503,10 @@ public sealed class PlayController : Component, IGroundOwner
         clearStars?.Set(StarRule.For(hints));
         int load = loadCount;
         clearEvent?.Show(() => ClearEventDone(level, load));
-        TutorialController.Instance?.ShowCompleteTutorial();
+        Tutorial?.ShowCompleteTutorial();
         playGround?.ClearEvent();
-        AudioManager.Instance?.PlayAudio(AudioSourceType.Clear);
-        HapticManager.Instance?.PlayHaptic(HapticType.CLEAR);
+        AudioManager.Required.PlayAudio(AudioSourceType.Clear);
+        HapticManager.Required.PlayHaptic(HapticType.CLEAR);
     }
 
     /// <summary>Reports the running visit, if any; the hints of a visit are those shown on its target.</summary>
@@ -534,6 +539,6 @@ public sealed class PlayController : Component, IGroundOwner
             AllLevelCleard();
             return;
         }
-        AdManager.Instance?.ShowEndGameAds(level);
+        AdManager.Required.ShowEndGameAds(level);
     }
 }

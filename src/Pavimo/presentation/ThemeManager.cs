@@ -31,6 +31,7 @@ public sealed class ThemeManager : Component
     public Color ClearTextContrast;
 
     public static ThemeManager? Instance => Instances.Find<ThemeManager>();
+    public static ThemeManager Required => Instances.Require<ThemeManager>();
 
     /// <summary>Subscribe or unsubscribe with += and -=; listeners run in subscription order.</summary>
     public event Action OnUpdateTheme

@@ -27,6 +27,9 @@ public sealed class ServicesGame : IGameDefinition
     {
         var managers = new SceneObject("Managers");
         managers.AddComponent<GameServiceManager>().settings = GameServiceSettings.Load();
+        // Silent: no sounds or pulses are loaded, but the panel's pop asks for both.
+        managers.AddComponent<AudioManager>();
+        managers.AddComponent<HapticManager>();
         var options = Canvas.Create("Options", 400);
         Ui.PillButton<CommonButton>(options.Transform, new() { Name = "Below", At = BelowAt, Size = new(300, 80), Label = "BELOW", Fill = Palette.Blue });
         LeaderboardPanel.Build();

@@ -14,7 +14,7 @@ public sealed class HintButton : CommonButton
 
     public void Init()
     {
-        AddListner(() => PlayController.Instance?.ShowHint());
+        AddListner(() => PlayController.Required.ShowHint());
         UpdateCount();
     }
 

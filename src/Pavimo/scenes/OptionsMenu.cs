@@ -29,7 +29,7 @@ public static class OptionsMenu
         controller.onOpened = () => AdManager.Required.ShowBanner(AdManager.DefaultUnit);
         controller.onClosed = () => AdManager.Required.HideBanner(AdManager.DefaultUnit);
         controller.showLeaderboard = () => GameServiceManager.Required.ShowLeaderboardUI();
-        controller.exitGame = () => PlayController.Instance?.ExitToMainMenu();
+        controller.exitGame = () => PlayController.Required.ExitToMainMenu();
 
         var panel = Ui.Node(canvas.Transform, new Box { Name = "Panel", At = new(0, MenuLayout.PanelCenterY), Size = PanelSize });
         controller.buttonGroup = panel.AddComponent<ButtonGroup>();

@@ -18,7 +18,6 @@ public sealed class TutorialController : Component
     public int ShownPage => CurrentPage;
 
     public static TutorialController? Instance => Instances.Find<TutorialController>();
-    public static TutorialController Required => Instances.Require<TutorialController>();
 
     public void Init()
     {

@@ -120,15 +120,15 @@ public sealed class PlayController : Component, IGroundOwner
         loadCount++;
         clearButton?.Hide();
         clearEvent?.Hide();
-        var levels = LevelManager.Instance;
-        if (levels != null) levels.SelectedLevel = level;
+        var levels = LevelManager.Required;
+        levels.SelectedLevel = level;
         if (playGround != null)
         {
             playGround.SceneObject.Destroy();
             playGround = null;
         }
         if (playGroup != null) playGroup.Position = Vector3.Zero;
-        if (levels?.Mode == GameMode.Puzzle && levels.Puzzle is { } made) levelInfo?.ShowPuzzle(PuzzleCaption(made), made.Puzzle == null ? Localizer.Get("Play_CodeNumber") : made.Shared);
+        if (levels.Mode == GameMode.Puzzle && levels.Puzzle is { } made) levelInfo?.ShowPuzzle(PuzzleCaption(made), made.Puzzle == null ? Localizer.Get("Play_CodeNumber") : made.Shared);
         else levelInfo?.UpdateLevel(level);
         hintButton?.Show();
         retryButton?.Show(true);
@@ -137,7 +137,7 @@ public sealed class PlayController : Component, IGroundOwner
         Tutorial?.UpdateLevel(level);
 
         loadPieces.Clear();
-        var data = levels?.GetLevelData(levels.Mode, level);
+        var data = levels.GetLevelData(levels.Mode, level);
         playGround = CanBeCleared(level, data) ? CreateGround(level, data) : null;
         if (playGround == null)
         {
@@ -171,8 +171,8 @@ public sealed class PlayController : Component, IGroundOwner
     /// </summary>
     bool CanBeCleared(int level, LevelData? data)
     {
-        var levels = LevelManager.Instance;
-        if (levels == null || data == null)
+        var levels = LevelManager.Required;
+        if (data == null)
         {
             Log.Write("Could not place level object: " + level);
             return false;
@@ -287,10 +287,10 @@ public sealed class PlayController : Component, IGroundOwner
     public void PrevLevel() => ChangeLevel(ProcessPrevLevel);
 
     /// <summary>Whether the previous arrow leads anywhere: not from level 1, nor from a made puzzle, which has no neighbours.</summary>
-    public bool HasPrevLevel => LevelManager.Instance is { Mode: GameMode.Classic } levels && levels.SelectedLevel > 1;
+    public bool HasPrevLevel => LevelManager.Required is { Mode: GameMode.Classic } levels && levels.SelectedLevel > 1;
 
     /// <summary>Whether the next arrow leads anywhere: not from the first uncleared level, nor from the last one, nor from a made puzzle.</summary>
-    public bool HasNextLevel => LevelManager.Instance is { Mode: GameMode.Classic } levels && levels.SelectedLevel < Math.Min(FirstOpenLevel(levels), levels.LevelCount);
+    public bool HasNextLevel => LevelManager.Required is { Mode: GameMode.Classic } levels && levels.SelectedLevel < Math.Min(FirstOpenLevel(levels), levels.LevelCount);
 
     /// <summary>The arrows' own moves: an arrow at either end does nothing, where a reload would wipe the board and its undo history.</summary>
     public void PrevArrow()
@@ -309,7 +309,7 @@ public sealed class PlayController : Component, IGroundOwner
     /// <summary>The next level; after a made puzzle, another of its grade.</summary>
     public void NextLevel()
     {
-        if (LevelManager.Instance is { Mode: GameMode.Puzzle, Puzzle: { } made, Book: { } book })
+        if (LevelManager.Required is { Mode: GameMode.Puzzle, Puzzle: { } made, Book: { } book })
         {
             // A made puzzle leads to another of its grade; a level from a code or the editor has no next one.
             if (made.Puzzle != null) book.PlayAnother(made.Grade);
@@ -341,8 +341,7 @@ public sealed class PlayController : Component, IGroundOwner
 
     public void ProcessNextLevel()
     {
-        var levels = LevelManager.Instance;
-        if (levels == null) return;
+        var levels = LevelManager.Required;
         int next = levels.SelectedLevel + 1;
         if (next > FirstOpenLevel(levels) || next > levels.LevelCount) next = 1;
         LoadLevel(next);
@@ -350,8 +349,7 @@ public sealed class PlayController : Component, IGroundOwner
 
     public void ProcessPrevLevel()
     {
-        var levels = LevelManager.Instance;
-        if (levels == null) return;
+        var levels = LevelManager.Required;
         int prev = levels.SelectedLevel > 1 ? levels.SelectedLevel - 1 : Math.Min(FirstOpenLevel(levels), levels.LevelCount);
         LoadLevel(prev);
     }
@@ -366,7 +364,7 @@ public sealed class PlayController : Component, IGroundOwner
 
     public void ExitToMainMenu()
     {
-        if (LevelManager.Instance is { Mode: GameMode.Puzzle, Puzzle.FromEditor: true } && GameManager.Instance is { } game) game.BackToEditor = true;
+        if (LevelManager.Required is { Mode: GameMode.Puzzle, Puzzle.FromEditor: true } && GameManager.Instance is { } game) game.BackToEditor = true;
         BlindController.Required.Show(false, () => World.LoadScene(SceneNames.Main));
     }
 
@@ -463,10 +461,10 @@ public sealed class PlayController : Component, IGroundOwner
         var game = GameManager.Instance;
         var text = Localizer.Get("Comment_Share").Replace("[0]", game?.GameTitle ?? "Pavimo") + "\n" + (game?.StoreURL ?? GameSettings.StoreUrl);
         // A made puzzle is shared by its id, which replays it anywhere.
-        if (LevelManager.Instance is { Mode: GameMode.Puzzle, Puzzle: { } made })
+        if (LevelManager.Required is { Mode: GameMode.Puzzle, Puzzle: { } made })
             text = Localizer.Get(made.Puzzle == null ? "Comment_ShareCode" : "Comment_SharePuzzle").Replace("[0]", made.Shared) + "\n" + text;
         // A level of the set is shared with its code after the link, which any copy of the game plays.
-        else if (LevelManager.Instance is { Mode: GameMode.Classic } levels && levels.CodeOf(levels.SelectedLevel) is { } code)
+        else if (LevelManager.Required is { Mode: GameMode.Classic } levels && levels.CodeOf(levels.SelectedLevel) is { } code)
             text += "\n" + Localizer.Get("Comment_ShareCode").Replace("[0]", code);
         ShareSheet.Share(text, static (result, target) => Log.Write("Veln:: " + result + " - " + target));
     }
@@ -478,18 +476,18 @@ public sealed class PlayController : Component, IGroundOwner
 
     void ClearEvent()
     {
-        var levels = LevelManager.Instance;
+        var levels = LevelManager.Required;
         var mode = GameManager.Required.SelectedMode;
-        int level = levels?.SelectedLevel ?? 0;
-        var made = mode == GameMode.Puzzle ? levels?.Puzzle : null;
+        int level = levels.SelectedLevel;
+        var made = mode == GameMode.Puzzle ? levels.Puzzle : null;
         Log.Write(made == null ? $"  #{level} {mode} Level Cleared!" : $"  Puzzle {made.Shared} Cleared!");
         IsCleared = true;
-        if (levels != null) levels.SavedLevel = level;
+        levels.SavedLevel = level;
         levelInfo?.Refresh();
         hintButton?.Hide();
         int hints = CurrentHintIndex + 1;
         if (made?.Day is { } day && visitStart >= 0) PlayerRecords.Of(World).AddDaily(day, World.Time.Elapsed - visitStart);
-        if (made?.Mine is { } mine && visitStart >= 0 && levels != null)
+        if (made?.Mine is { } mine && visitStart >= 0)
         {
             levels.Mine.Cleared(mine, World.Time.Elapsed - visitStart);
             made.Mine = levels.Mine.All.FirstOrDefault(l => l.Number == mine.Number) ?? mine;
@@ -497,7 +495,7 @@ public sealed class PlayController : Component, IGroundOwner
         EndVisit(true);
         if (clearEvent?.caption is { } caption)
         {
-            var name = levels?.FigureName(mode, level);
+            var name = levels.FigureName(mode, level);
             caption.Text = name == null ? Localizer.Get("Play_Cleared") : Localizer.Get("Play_ClearedFigure").Replace("[0]", name);
         }
         clearStars?.Set(StarRule.For(hints));
@@ -531,9 +529,9 @@ public sealed class PlayController : Component, IGroundOwner
             shareButton?.Show(true);
             clearButton?.Show();
         }
-        var levels = LevelManager.Instance;
+        var levels = LevelManager.Required;
         // A made puzzle is no level of the set: no last-level box, no ads between levels.
-        if (levels == null || levels.Mode == GameMode.Puzzle) return;
+        if (levels.Mode == GameMode.Puzzle) return;
         if (level == levels.LevelCount)
         {
             AllLevelCleard();

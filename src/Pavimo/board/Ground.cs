@@ -174,8 +174,8 @@ public sealed class Ground : TouchableObject
             PickUpTile(piece, lift);
         }
         Preview?.Follow(this, piece);
-        AudioManager.Instance?.PlayAudio(AudioSourceType.Pickup);
-        HapticManager.Instance?.PlayHaptic(HapticType.UIPOPUP);
+        AudioManager.Required.PlayAudio(AudioSourceType.Pickup);
+        HapticManager.Required.PlayHaptic(HapticType.UIPOPUP);
     }
 
     /// <summary>Picks a piece up without a pointer (the keyboard, a controller): raised, held where it lies. False while play is over or another piece is held.</summary>
@@ -276,7 +276,7 @@ public sealed class Ground : TouchableObject
     {
         if (!TrySnap(source, out var offset, out var shift))
         {
-            AudioManager.Instance?.PlayAudio(AudioSourceType.Drop);
+            AudioManager.Required.PlayAudio(AudioSourceType.Drop);
             Rest(source);
             return;
         }
@@ -286,8 +286,8 @@ public sealed class Ground : TouchableObject
             foreach (var g in Pieces())
                 if (g.Index < joined.Length && joined[g.Index]) UpdateTilePosition(g, new Vector3(shift, 0));
         Snapped?.Invoke(source);
-        AudioManager.Instance?.PlayAudio(AudioSourceType.Snap);
-        HapticManager.Instance?.PlayHaptic(HapticType.MATCH);
+        AudioManager.Required.PlayAudio(AudioSourceType.Snap);
+        HapticManager.Required.PlayHaptic(HapticType.MATCH);
     }
 
     /// <summary>

@@ -38,7 +38,7 @@ public sealed class PieceMark : Component
         mark.ground = on;
         mark.color = color;
         mark.heldColor = heldColor;
-        var sprite = TileShapeController.Instance?.Complete;
+        var sprite = TileShapeController.Required.Complete;
         int largest = 0;
         var solid = new Dictionary<int, int>();
         foreach (var t in on.Tiles)

@@ -37,7 +37,7 @@ public sealed class SnapPreview : Component
         // Upright like the tiles, whatever the ground's turn.
         root.Transform.LocalRotation = -ground.Transform.LocalRotation;
         var preview = root.AddComponent<SnapPreview>();
-        var sprite = TileShapeController.Instance?.Ghost;
+        var sprite = TileShapeController.Required.Ghost;
         for (int i = 0; i < largestPiece; i++)
         {
             var drawer = new SceneObject("Cell " + i, root.Transform).AddComponent<SpriteDrawer>();

@@ -21,6 +21,8 @@ public sealed class TileShapeController : Component
         }
     }
 
+    public static TileShapeController Required => Instance ?? throw Instances.Missing<TileShapeController>();
+
     Sprite? Pick(Func<TileShape, Sprite?> get)
     {
         var theme = ThemeManager.Instance;

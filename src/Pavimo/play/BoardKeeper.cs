@@ -56,7 +56,7 @@ public sealed class BoardKeeper : Component
             return;
         }
         saved.ResumeLevel = 0;
-        var board = saved.Read(LevelManager.Instance?.LevelCount_Classic ?? 0);
+        var board = saved.Read(LevelManager.Required.LevelCount_Classic);
         if (board == null) return;
         var pieces = ground.SceneObject.GetComponentsInChildren<TileGroup>();
         if (board.Level != level || !Fits(board, ground, pieces))
@@ -98,8 +98,8 @@ public sealed class BoardKeeper : Component
         // The clearing drop is heard after the clear: a cleared level keeps no board.
         if (play is not { IsCleared: false, PlayGround: { } ground } || history == null) return;
         // A made puzzle or a level from a code is no level of the set to come back to.
-        if (LevelManager.Instance?.Mode != GameMode.Classic) return;
-        state.Level = LevelManager.Instance?.SelectedLevel ?? 0;
+        if (LevelManager.Required.Mode != GameMode.Classic) return;
+        state.Level = LevelManager.Required.SelectedLevel;
         state.Pieces.Clear();
         state.Done.Clear();
         state.Undone.Clear();

@@ -112,6 +112,6 @@ public sealed class DropHistory : Component
         ground?.UpdateTilesOrder();
         // A place from before the window changed shape may lie off today's field.
         ground?.Settle(piece);
-        AudioManager.Instance?.PlayAudio(AudioSourceType.Drop);
+        AudioManager.Required.PlayAudio(AudioSourceType.Drop);
     }
 }

@@ -14,7 +14,7 @@ public sealed class HintButton : CommonButton
 
     public void Init()
     {
-        AddListner(() => PlayController.Instance?.ShowHint());
+        AddListner(() => PlayController.Required.ShowHint());
         UpdateCount();
     }
 
@@ -52,6 +52,6 @@ public sealed class HintButton : CommonButton
     public void UpdateCount()
     {
         var label = SceneObject.GetComponentInChildren<UiText>();
-        if (label != null) label.Text = (OptionManager.Instance?.HintCount ?? 0).ToString(CultureInfo.InvariantCulture);
+        if (label != null) label.Text = OptionManager.Required.HintCount.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -37,6 +37,6 @@ public sealed class LevelBook : ILevelBook
         }
         if (game != null) game.SelectedMode = GameMode.Classic;
         if (Levels is { } l) l.SelectedLevel_Classic = level;
-        MainController.Instance?.Start_Classic();
+        MainController.Required.Start_Classic();
     }
 }

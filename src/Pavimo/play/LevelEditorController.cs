@@ -59,6 +59,7 @@ public sealed class LevelEditorController : PopupPanel
     int[]? showing;
 
     public static LevelEditorController? Instance => Instances.Find<LevelEditorController>();
+    public static LevelEditorController Required => Instances.Require<LevelEditorController>();
 
     /// <summary>The verdict on the grid as it is now; none while it is being worked out.</summary>
     public LevelVerdict? Verdict => verdictOf == edits ? verdict : null;
@@ -371,7 +372,7 @@ public sealed class LevelEditorController : PopupPanel
 
     void TestPlay()
     {
-        if (Verdict is not { Playable: true } || LevelManager.Instance?.Book is not { } book) return;
+        if (Verdict is not { Playable: true } || LevelManager.Required.Book is not { } book) return;
         var code = LevelCode.Encode(new LevelSource(0, "Drawn", 0, 0, Rows(), []));
         if (book.PlayEdited(code) is { } problem)
         {
@@ -389,7 +390,7 @@ public sealed class LevelEditorController : PopupPanel
         var name = levels.Figures.Of(built.Pieces.SelectMany(p => p.WorldSolids))?.Name(Localizer.Language)
             ?? Localizer.Get("Editor_DefaultName").Replace("[0]", (levels.Mine.All.Count + 1).ToString(CultureInfo.InvariantCulture));
         var kept = levels.Mine.Add(name, World.Today, code);
-        Toast.Instance?.Show(kept == null ? Localizer.Get("Editor_NotSaved") : Localizer.Get("Editor_Saved").Replace("[0]", kept.Name));
+        Toast.Required.Show(kept == null ? Localizer.Get("Editor_NotSaved") : Localizer.Get("Editor_Saved").Replace("[0]", kept.Name));
         if (kept != null) Log.Write($"Editor: kept \"{kept.Name}\" among my levels (level {kept.Number}).");
     }
 
@@ -398,7 +399,7 @@ public sealed class LevelEditorController : PopupPanel
         if (Verdict is not { Playable: true }) return;
         var code = LevelCode.Encode(new LevelSource(0, "Drawn", 0, 0, Rows(), []));
         bool copied = World.Platform.Clipboard?.SetText(code) == true;
-        Toast.Instance?.Show(Localizer.Get(copied ? "Editor_CodeCopied" : "Comment_ShareFailed"));
+        Toast.Required.Show(Localizer.Get(copied ? "Editor_CodeCopied" : "Comment_ShareFailed"));
         Log.Write($"Editor: shared the level code {code}{(copied ? "" : " (the clipboard could not be reached)")}.");
     }
 }

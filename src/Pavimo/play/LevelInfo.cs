@@ -25,9 +25,9 @@ public sealed class LevelInfo : Component
 
     public void Init()
     {
-        Select?.AddListener(() => LevelSelectController.Instance?.Show());
-        Prev?.AddListener(() => PlayController.Instance?.PrevArrow());
-        Next?.AddListener(() => PlayController.Instance?.NextArrow());
+        Select?.AddListener(() => LevelSelectController.Required.Show());
+        Prev?.AddListener(() => PlayController.Required.PrevArrow());
+        Next?.AddListener(() => PlayController.Required.NextArrow());
         (prevParts, prevAlpha) = Parts(Prev);
         (nextParts, nextAlpha) = Parts(Next);
     }

@@ -43,7 +43,7 @@ public sealed class LevelManager : Component
     internal GameMode? OwnMode;
 
     /// <summary>The mode being played, whose levels the lookups serve.</summary>
-    internal GameMode Mode => OwnMode ?? GameManager.Instance?.SelectedMode ?? GameMode.None;
+    internal GameMode Mode => OwnMode ?? GameManager.Required.SelectedMode;
 
     FigureLibrary? figures;
     readonly Dictionary<int, string?> figureKeys = new();
@@ -88,7 +88,7 @@ public sealed class LevelManager : Component
         {
             if (value <= SavedLevel_Classic) return;
             SaveData.SetInt(SavedClassicKey, value);
-            GameServiceManager.Instance?.SubmitScore("Classic", value);
+            GameServiceManager.Required.SubmitScore("Classic", value);
         }
     }
 

@@ -34,8 +34,9 @@ public sealed class MyLevelsController : PopupPanel
     MyLevel? renamed;
 
     public static MyLevelsController? Instance => Instances.Find<MyLevelsController>();
+    public static MyLevelsController Required => Instances.Require<MyLevelsController>();
 
-    static MyLevels? Mine => LevelManager.Instance?.Mine;
+    static MyLevels? Mine => LevelManager.Required.Mine;
 
     int PageCount => Math.Max(1, ((Mine?.All.Count ?? 0) + rows.Length - 1) / Math.Max(1, rows.Length));
 
@@ -103,10 +104,10 @@ public sealed class MyLevelsController : PopupPanel
 
     void Play(int row)
     {
-        if (At(row) is not { } level || LevelManager.Instance?.Book is not { } book) return;
+        if (At(row) is not { } level || LevelManager.Required.Book is not { } book) return;
         if (book.PlayMine(level) is { } problem)
         {
-            Toast.Instance?.Show(problem);
+            Toast.Required.Show(problem);
             return;
         }
         Close();
@@ -116,7 +117,7 @@ public sealed class MyLevelsController : PopupPanel
     {
         if (At(row) is not { } level || Mine is not { } mine) return;
         var copy = mine.Copy(level, Localizer.Get("Mine_CopyName").Replace("[0]", level.Name));
-        Toast.Instance?.Show(copy == null ? Localizer.Get("Editor_NotSaved") : Localizer.Get("Editor_Saved").Replace("[0]", copy.Name));
+        Toast.Required.Show(copy == null ? Localizer.Get("Editor_NotSaved") : Localizer.Get("Editor_Saved").Replace("[0]", copy.Name));
         ShowPage(page);
     }
 
@@ -144,7 +145,7 @@ public sealed class MyLevelsController : PopupPanel
     void AskDelete(int row)
     {
         if (At(row) is not { } level) return;
-        MessageController.Instance?.ShowMessage(MessageBoxType.Double, Localizer.Get("Mine_AskDelete").Replace("[0]", level.Name), () =>
+        MessageController.Required.ShowMessage(MessageBoxType.Double, Localizer.Get("Mine_AskDelete").Replace("[0]", level.Name), () =>
         {
             if (Mine?.Delete(level) == true) Log.Write($"My levels: \"{level.Name}\" (level {level.Number}) deleted.");
             ShowPage(page);

@@ -72,6 +72,11 @@ public sealed class PlayController : Component, IGroundOwner
 
     public static PlayController? Instance => Instances.Find<PlayController>();
 
+    // Neither is made by the level-build warm-up, which builds only what a level build reads; the play screen has both.
+    static BlindController? Curtain => BlindController.Instance;
+    static TutorialController? Tutorial => TutorialController.Instance;
+    public static PlayController Required => Instances.Require<PlayController>();
+
     // The hint ad pays out while this screen is up; the ad manager outlives it.
     protected override void OnEnabled()
     {
@@ -94,16 +99,16 @@ public sealed class PlayController : Component, IGroundOwner
         if (levelInfo != null)
         {
             levelInfo.Init();
-            levelInfo.UpdateLevel(LevelManager.Instance?.SelectedLevel ?? 0);
+            levelInfo.UpdateLevel(LevelManager.Required.SelectedLevel);
         }
         camEvent = World.FindFirst<ClearCameraEvent>();
         camEvent?.Init();
         clearEvent?.Init();
         clearButton?.Init(NextLevel);
         hintButton?.Init();
-        TutorialController.Instance?.Init();
-        BlindController.Instance?.Show(true, null);
-        LoadLevel(LevelManager.Instance?.SelectedLevel ?? 0);
+        Tutorial?.Init();
+        Curtain?.Show(true, null);
+        LoadLevel(LevelManager.Required.SelectedLevel);
     }
 
     internal void LoadLevel(int level)
@@ -115,24 +120,24 @@ public sealed class PlayController : Component, IGroundOwner
         loadCount++;
         clearButton?.Hide();
         clearEvent?.Hide();
-        var levels = LevelManager.Instance;
-        if (levels != null) levels.SelectedLevel = level;
+        var levels = LevelManager.Required;
+        levels.SelectedLevel = level;
         if (playGround != null)
         {
             playGround.SceneObject.Destroy();
             playGround = null;
         }
         if (playGroup != null) playGroup.Position = Vector3.Zero;
-        if (levels?.Mode == GameMode.Puzzle && levels.Puzzle is { } made) levelInfo?.ShowPuzzle(PuzzleCaption(made), made.Puzzle == null ? Localizer.Get("Play_CodeNumber") : made.Shared);
+        if (levels.Mode == GameMode.Puzzle && levels.Puzzle is { } made) levelInfo?.ShowPuzzle(PuzzleCaption(made), made.Puzzle == null ? Localizer.Get("Play_CodeNumber") : made.Shared);
         else levelInfo?.UpdateLevel(level);
         hintButton?.Show();
         retryButton?.Show(true);
         shareButton?.Hide(true);
-        SpawnPointController.Instance?.Init();
-        TutorialController.Instance?.UpdateLevel(level);
+        SpawnPointController.Required.Init();
+        Tutorial?.UpdateLevel(level);
 
         loadPieces.Clear();
-        var data = levels?.GetLevelData(levels.Mode, level);
+        var data = levels.GetLevelData(levels.Mode, level);
         playGround = CanBeCleared(level, data) ? CreateGround(level, data) : null;
         if (playGround == null)
         {
@@ -150,13 +155,13 @@ public sealed class PlayController : Component, IGroundOwner
         CreateCompleteGround(level, data);
         loadPieces.Clear();
         LevelBuilt?.Invoke(level, playGround);
-        BlindController.Instance?.Hide(false, () =>
+        Curtain?.Hide(false, () =>
         {
             IsLoading = false;
             IsCleared = false;
             visitStart = World.Time.Elapsed;
             visitLevel = level;
-            TutorialController.Instance?.Show();
+            Tutorial?.Show();
         });
     }
 
@@ -166,8 +171,8 @@ public sealed class PlayController : Component, IGroundOwner
     /// </summary>
     bool CanBeCleared(int level, LevelData? data)
     {
-        var levels = LevelManager.Instance;
-        if (levels == null || data == null)
+        var levels = LevelManager.Required;
+        if (data == null)
         {
             Log.Write("Could not place level object: " + level);
             return false;
@@ -191,17 +196,17 @@ public sealed class PlayController : Component, IGroundOwner
             completeGround = null;
         }
         hintButton?.Disable();
-        BlindController.Instance?.Hide(false, () =>
+        Curtain?.Hide(false, () =>
         {
             IsLoading = false;
-            MessageController.Instance?.ShowMessage(MessageBoxType.Single, Localizer.Get(DamagedLevelKey), null, null, null);
+            MessageController.Required.ShowMessage(MessageBoxType.Single, Localizer.Get(DamagedLevelKey), null, null, null);
         });
     }
 
     PieceData? PieceOf(int id)
     {
         if (loadPieces.TryGetValue(id, out var known)) return known;
-        var piece = LevelManager.Instance?.GetPieceData(id);
+        var piece = LevelManager.Required.GetPieceData(id);
         loadPieces[id] = piece;
         return piece;
     }
@@ -241,14 +246,14 @@ public sealed class PlayController : Component, IGroundOwner
         completeGround.Init(true);
         if (completeGroup != null)
         {
-            var point = SpawnPointController.Instance?.GetCompletePoint();
+            var point = SpawnPointController.Required.GetCompletePoint();
             completeGroup.Position = point == null ? Vector3.Zero : point.GetWorldPosition();
         }
     }
 
     Camera? IGroundOwner.PlayCamera => PlayCamera;
 
-    public Vector3? TakePiecePoint() => SpawnPointController.Instance?.TakePiecePoint();
+    public Vector3? TakePiecePoint() => SpawnPointController.Required.TakePiecePoint();
 
     /// <summary>The field as the screen shows it now: the play camera's view less the target corner and the visible buttons.</summary>
     public PlayField? CurrentField()
@@ -282,10 +287,10 @@ public sealed class PlayController : Component, IGroundOwner
     public void PrevLevel() => ChangeLevel(ProcessPrevLevel);
 
     /// <summary>Whether the previous arrow leads anywhere: not from level 1, nor from a made puzzle, which has no neighbours.</summary>
-    public bool HasPrevLevel => LevelManager.Instance is { Mode: GameMode.Classic } levels && levels.SelectedLevel > 1;
+    public bool HasPrevLevel => LevelManager.Required is { Mode: GameMode.Classic } levels && levels.SelectedLevel > 1;
 
     /// <summary>Whether the next arrow leads anywhere: not from the first uncleared level, nor from the last one, nor from a made puzzle.</summary>
-    public bool HasNextLevel => LevelManager.Instance is { Mode: GameMode.Classic } levels && levels.SelectedLevel < Math.Min(FirstOpenLevel(levels), levels.LevelCount);
+    public bool HasNextLevel => LevelManager.Required is { Mode: GameMode.Classic } levels && levels.SelectedLevel < Math.Min(FirstOpenLevel(levels), levels.LevelCount);
 
     /// <summary>The arrows' own moves: an arrow at either end does nothing, where a reload would wipe the board and its undo history.</summary>
     public void PrevArrow()
@@ -304,7 +309,7 @@ public sealed class PlayController : Component, IGroundOwner
     /// <summary>The next level; after a made puzzle, another of its grade.</summary>
     public void NextLevel()
     {
-        if (LevelManager.Instance is { Mode: GameMode.Puzzle, Puzzle: { } made, Book: { } book })
+        if (LevelManager.Required is { Mode: GameMode.Puzzle, Puzzle: { } made, Book: { } book })
         {
             // A made puzzle leads to another of its grade; a level from a code or the editor has no next one.
             if (made.Puzzle != null) book.PlayAnother(made.Grade);
@@ -336,8 +341,7 @@ public sealed class PlayController : Component, IGroundOwner
 
     public void ProcessNextLevel()
     {
-        var levels = LevelManager.Instance;
-        if (levels == null) return;
+        var levels = LevelManager.Required;
         int next = levels.SelectedLevel + 1;
         if (next > FirstOpenLevel(levels) || next > levels.LevelCount) next = 1;
         LoadLevel(next);
@@ -345,8 +349,7 @@ public sealed class PlayController : Component, IGroundOwner
 
     public void ProcessPrevLevel()
     {
-        var levels = LevelManager.Instance;
-        if (levels == null) return;
+        var levels = LevelManager.Required;
         int prev = levels.SelectedLevel > 1 ? levels.SelectedLevel - 1 : Math.Min(FirstOpenLevel(levels), levels.LevelCount);
         LoadLevel(prev);
     }
@@ -361,31 +364,31 @@ public sealed class PlayController : Component, IGroundOwner
 
     public void ExitToMainMenu()
     {
-        if (LevelManager.Instance is { Mode: GameMode.Puzzle, Puzzle.FromEditor: true } && GameManager.Instance is { } game) game.BackToEditor = true;
-        BlindController.Instance?.Show(false, () => World.LoadScene(SceneNames.Main));
+        if (LevelManager.Required is { Mode: GameMode.Puzzle, Puzzle.FromEditor: true } && GameManager.Instance is { } game) game.BackToEditor = true;
+        BlindController.Required.Show(false, () => World.LoadScene(SceneNames.Main));
     }
 
-    public void ShowOption() => OptionController.Instance?.Show();
+    public void ShowOption() => OptionController.Required.Show();
 
     /// <summary>
     /// After the last level: the set is done, and the made puzzles go on; yes opens them, no asks for a
     /// rating as before.
     /// </summary>
     void AllLevelCleard() =>
-        MessageController.Instance?.ShowMessage(MessageBoxType.Double, Localizer.Get("Comment_AllLevelsPuzzles"),
-            () => PuzzleMenuController.Instance?.Show(), AskRating, null);
+        MessageController.Required.ShowMessage(MessageBoxType.Double, Localizer.Get("Comment_AllLevelsPuzzles"),
+            () => PuzzleMenuController.Required.Show(), AskRating, null);
 
     /// <summary>The store page, then the title; or the closing video, then the title.</summary>
     void AskRating() =>
-        MessageController.Instance?.ShowMessage(MessageBoxType.Double, Localizer.Get("Comment_AllLevelCleared"),
+        MessageController.Required.ShowMessage(MessageBoxType.Double, Localizer.Get("Comment_AllLevelCleared"),
             () =>
             {
-                Velnor.Common.OpenUrl(GameManager.Instance?.StoreURL ?? GameSettings.StoreUrl);
+                Velnor.Common.OpenUrl(GameManager.Required.StoreURL ?? GameSettings.StoreUrl);
                 ExitToMainMenu();
             },
             () =>
             {
-                AdManager.Instance?.ShowInterstitialAd(AdManager.VideoUnit);
+                AdManager.Required.ShowInterstitialAd(AdManager.VideoUnit);
                 ExitToMainMenu();
             }, null);
 
@@ -421,22 +424,22 @@ public sealed class PlayController : Component, IGroundOwner
         if (options == null || completeGround == null) return;
         if (options.HintCount <= 0)
         {
-            MessageController.Instance?.ShowMessage(MessageBoxType.Double, Localizer.Get("Comment_RechargeHint"),
-                () => AdManager.Instance?.ShowRewardAd(AdManager.HintUnit), null, null);
+            MessageController.Required.ShowMessage(MessageBoxType.Double, Localizer.Get("Comment_RechargeHint"),
+                () => AdManager.Required.ShowRewardAd(AdManager.HintUnit), null, null);
             return;
         }
         int next = CurrentHintIndex + 1;
         if (next > completeGround.GroupCount - 1)
         {
-            MessageController.Instance?.ShowMessage(MessageBoxType.Single, Localizer.Get("Comment_NotEnoughHint"), null, null, null);
+            MessageController.Required.ShowMessage(MessageBoxType.Single, Localizer.Get("Comment_NotEnoughHint"), null, null, null);
             return;
         }
         CurrentHintIndex = next;
         completeGround.ShowHint(next);
         options.HintCount -= 1;
         hintButton?.UpdateCount();
-        AudioManager.Instance?.PlayAudio(AudioSourceType.Hint);
-        HapticManager.Instance?.PlayHaptic(HapticType.UIPOPUP);
+        AudioManager.Required.PlayAudio(AudioSourceType.Hint);
+        HapticManager.Required.PlayHaptic(HapticType.UIPOPUP);
     }
 
     /// <summary>The reward of the hint video: the stock is set to its default, and closing the notice spends one at once.</summary>
@@ -445,23 +448,23 @@ public sealed class PlayController : Component, IGroundOwner
         var options = OptionManager.Instance;
         if (options != null) options.HintCount = options.DefaultHintCount;
         hintButton?.UpdateCount();
-        MessageController.Instance?.ShowMessage(MessageBoxType.Single, Localizer.Get("Comment_RechargeHintDone"), ShowHint, null, null);
-        AudioManager.Instance?.PlayAudio(AudioSourceType.Charge);
+        MessageController.Required.ShowMessage(MessageBoxType.Single, Localizer.Get("Comment_RechargeHintDone"), ShowHint, null, null);
+        AudioManager.Required.PlayAudio(AudioSourceType.Charge);
     }
 
     public void RetryLevel() =>
-        MessageController.Instance?.ShowMessage(MessageBoxType.Double, Localizer.Get("Comment_RetryLevel"),
-            () => ChangeLevel(() => LoadLevel(LevelManager.Instance?.SelectedLevel ?? 0)), null, null);
+        MessageController.Required.ShowMessage(MessageBoxType.Double, Localizer.Get("Comment_RetryLevel"),
+            () => ChangeLevel(() => LoadLevel(LevelManager.Required.SelectedLevel)), null, null);
 
     public void ShareGame()
     {
         var game = GameManager.Instance;
         var text = Localizer.Get("Comment_Share").Replace("[0]", game?.GameTitle ?? "Pavimo") + "\n" + (game?.StoreURL ?? GameSettings.StoreUrl);
         // A made puzzle is shared by its id, which replays it anywhere.
-        if (LevelManager.Instance is { Mode: GameMode.Puzzle, Puzzle: { } made })
+        if (LevelManager.Required is { Mode: GameMode.Puzzle, Puzzle: { } made })
             text = Localizer.Get(made.Puzzle == null ? "Comment_ShareCode" : "Comment_SharePuzzle").Replace("[0]", made.Shared) + "\n" + text;
         // A level of the set is shared with its code after the link, which any copy of the game plays.
-        else if (LevelManager.Instance is { Mode: GameMode.Classic } levels && levels.CodeOf(levels.SelectedLevel) is { } code)
+        else if (LevelManager.Required is { Mode: GameMode.Classic } levels && levels.CodeOf(levels.SelectedLevel) is { } code)
             text += "\n" + Localizer.Get("Comment_ShareCode").Replace("[0]", code);
         ShareSheet.Share(text, static (result, target) => Log.Write("Veln:: " + result + " - " + target));
     }
@@ -473,18 +476,18 @@ public sealed class PlayController : Component, IGroundOwner
 
     void ClearEvent()
     {
-        var levels = LevelManager.Instance;
-        var mode = GameManager.Instance?.SelectedMode ?? GameMode.None;
-        int level = levels?.SelectedLevel ?? 0;
-        var made = mode == GameMode.Puzzle ? levels?.Puzzle : null;
+        var levels = LevelManager.Required;
+        var mode = GameManager.Required.SelectedMode;
+        int level = levels.SelectedLevel;
+        var made = mode == GameMode.Puzzle ? levels.Puzzle : null;
         Log.Write(made == null ? $"  #{level} {mode} Level Cleared!" : $"  Puzzle {made.Shared} Cleared!");
         IsCleared = true;
-        if (levels != null) levels.SavedLevel = level;
+        levels.SavedLevel = level;
         levelInfo?.Refresh();
         hintButton?.Hide();
         int hints = CurrentHintIndex + 1;
         if (made?.Day is { } day && visitStart >= 0) PlayerRecords.Of(World).AddDaily(day, World.Time.Elapsed - visitStart);
-        if (made?.Mine is { } mine && visitStart >= 0 && levels != null)
+        if (made?.Mine is { } mine && visitStart >= 0)
         {
             levels.Mine.Cleared(mine, World.Time.Elapsed - visitStart);
             made.Mine = levels.Mine.All.FirstOrDefault(l => l.Number == mine.Number) ?? mine;
@@ -492,16 +495,16 @@ public sealed class PlayController : Component, IGroundOwner
         EndVisit(true);
         if (clearEvent?.caption is { } caption)
         {
-            var name = levels?.FigureName(mode, level);
+            var name = levels.FigureName(mode, level);
             caption.Text = name == null ? Localizer.Get("Play_Cleared") : Localizer.Get("Play_ClearedFigure").Replace("[0]", name);
         }
         clearStars?.Set(StarRule.For(hints));
         int load = loadCount;
         clearEvent?.Show(() => ClearEventDone(level, load));
-        TutorialController.Instance?.ShowCompleteTutorial();
+        Tutorial?.ShowCompleteTutorial();
         playGround?.ClearEvent();
-        AudioManager.Instance?.PlayAudio(AudioSourceType.Clear);
-        HapticManager.Instance?.PlayHaptic(HapticType.CLEAR);
+        AudioManager.Required.PlayAudio(AudioSourceType.Clear);
+        HapticManager.Required.PlayHaptic(HapticType.CLEAR);
     }
 
     /// <summary>Reports the running visit, if any; the hints of a visit are those shown on its target.</summary>
@@ -526,14 +529,14 @@ public sealed class PlayController : Component, IGroundOwner
             shareButton?.Show(true);
             clearButton?.Show();
         }
-        var levels = LevelManager.Instance;
+        var levels = LevelManager.Required;
         // A made puzzle is no level of the set: no last-level box, no ads between levels.
-        if (levels == null || levels.Mode == GameMode.Puzzle) return;
+        if (levels.Mode == GameMode.Puzzle) return;
         if (level == levels.LevelCount)
         {
             AllLevelCleard();
             return;
         }
-        AdManager.Instance?.ShowEndGameAds(level);
+        AdManager.Required.ShowEndGameAds(level);
     }
 }

@@ -125,7 +125,7 @@ public sealed class PuzzleBook(World world) : IPuzzleBook
             making = false;
             if (made == null)
             {
-                blind.Hide(false, () => MessageController.Instance?.ShowMessage(MessageBoxType.Single, failure ?? Localizer.Get("Puzzles_NoPuzzle"), null, null, null));
+                blind.Hide(false, () => MessageController.Required.ShowMessage(MessageBoxType.Single, failure ?? Localizer.Get("Puzzles_NoPuzzle"), null, null, null));
                 return;
             }
             lastFigure = made.Figure.Number;

@@ -31,7 +31,7 @@ public sealed class ResumeOffer : Component
         var board = saved.Read(levels.LevelCount_Classic);
         if (board == null) return;
         int level = board.Level;
-        MessageController.Instance?.ShowMessage(MessageBoxType.Double, Localizer.Get(ResumeKey).Replace("[0]", level.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+        MessageController.Required.ShowMessage(MessageBoxType.Double, Localizer.Get(ResumeKey).Replace("[0]", level.ToString(System.Globalization.CultureInfo.InvariantCulture)),
             () =>
             {
                 saved.ResumeLevel = level;

@@ -10,6 +10,7 @@ public sealed class SpawnPointController : Component
     public List<SpawnPoint> spawnPoints = new();
 
     public static SpawnPointController? Instance => Instances.Find<SpawnPointController>();
+    public static SpawnPointController Required => Instances.Require<SpawnPointController>();
 
     public void Init()
     {

@@ -26,6 +26,7 @@ public sealed class AudioManager : Component
     bool startWhenReleased;
 
     public static AudioManager? Instance => Instances.Find<AudioManager>();
+    public static AudioManager Required => Instances.Require<AudioManager>();
 
     static bool MusicOn => PlayerSwitches.Current?.EnableMusic ?? true;
     static bool EffectsOn => PlayerSwitches.Current?.EnableAudio ?? true;

@@ -10,6 +10,7 @@ public sealed class HapticManager : Component
 
 
     public static HapticManager? Instance => Instances.Find<HapticManager>();
+    public static HapticManager Required => Instances.Require<HapticManager>();
 
     static bool HapticOn => PlayerSwitches.Current?.EnableHaptic ?? true;
 

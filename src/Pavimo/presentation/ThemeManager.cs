@@ -31,6 +31,7 @@ public sealed class ThemeManager : Component
     public Color ClearTextContrast;
 
     public static ThemeManager? Instance => Instances.Find<ThemeManager>();
+    public static ThemeManager Required => Instances.Require<ThemeManager>();
 
     /// <summary>Subscribe or unsubscribe with += and -=; listeners run in subscription order.</summary>
     public event Action OnUpdateTheme
@@ -76,7 +77,7 @@ public sealed class ThemeManager : Component
     public void AddAccent(AccentShades shades) => accents.Add(shades);
 
     /// <summary>The current theme's shade of an accent colour (see <see cref="Accent"/>), for colours set at run time.</summary>
-    public static Color Shade(Color color) => Instance?.Accent(color) ?? color;
+    public static Color Shade(Color color) => Required.Accent(color);
 
     /// <summary>
     /// The current theme's shade of the accent <paramref name="color"/> is a shade of (in any theme),

@@ -21,9 +21,9 @@ public static class LevelSelectPanel
         controller.book = book;
         controller.keys = controller.SceneObject.AddComponent<KeyCommands>();
         controller.makeLevel = Ui.RoundButton<CommonButton>(panel, new() { Name = "Make A Level", At = new(MenuLayout.PanelSize.X / 2 - 62, MenuLayout.PanelSize.Y / 2 - 70), Diameter = 64, Glyph = ui.Pencil });
-        controller.OpenEditor = () => LevelEditorController.Instance?.Show();
+        controller.OpenEditor = () => LevelEditorController.Required.Show();
         controller.myLevels = Ui.RoundButton<CommonButton>(panel, new() { Name = "My Levels", At = new(-(MenuLayout.PanelSize.X / 2 - 62), MenuLayout.PanelSize.Y / 2 - 70), Diameter = 64, Glyph = ui.Star });
-        controller.OpenMine = () => MyLevelsController.Instance?.Show();
+        controller.OpenMine = () => MyLevelsController.Required.Show();
         float top = MenuLayout.PanelSize.Y / 2 - 170;
         controller.cells = new LevelCell[Columns * Rows];
         for (int i = 0; i < controller.cells.Length; i++)

@@ -62,9 +62,9 @@ public static class MainSceneBuilder
         options.AddListner(controller.ShowOption);
         more.AddListner(controller.ShowMore);
         levels.AddListner(controller.ShowLevels);
-        puzzles.AddListner(() => PuzzleMenuController.Instance?.Show());
-        editor.AddListner(() => LevelEditorController.Instance?.Show());
-        controller.OpenEditor = () => LevelEditorController.Instance?.Show();
+        puzzles.AddListner(() => PuzzleMenuController.Required.Show());
+        editor.AddListner(() => LevelEditorController.Required.Show());
+        controller.OpenEditor = () => LevelEditorController.Required.Show();
         controller.SceneObject.AddComponent<ResumeOffer>().title = controller;
 
         var keys = controller.SceneObject.AddComponent<KeyCommands>();
@@ -74,7 +74,7 @@ public static class MainSceneBuilder
         {
             if (!world.Ui.Focus.CanPress(options)) return;
             if (k == Key.Escape) controller.AskQuit();
-            else KeysPage.Instance?.Open();
+            else KeysPage.Required.Open();
         };
     }
 

@@ -26,10 +26,10 @@ public static class OptionsMenu
         controller.overlay = Ui.Veil(canvas.Transform);
         controller.modal = canvas.SceneObject.AddComponent<ModalLayer>();
         controller.isInGame = () => PlayController.Instance != null;
-        controller.onOpened = () => AdManager.Instance?.ShowBanner(AdManager.DefaultUnit);
-        controller.onClosed = () => AdManager.Instance?.HideBanner(AdManager.DefaultUnit);
-        controller.showLeaderboard = () => GameServiceManager.Instance?.ShowLeaderboardUI();
-        controller.exitGame = () => PlayController.Instance?.ExitToMainMenu();
+        controller.onOpened = () => AdManager.Required.ShowBanner(AdManager.DefaultUnit);
+        controller.onClosed = () => AdManager.Required.HideBanner(AdManager.DefaultUnit);
+        controller.showLeaderboard = () => GameServiceManager.Required.ShowLeaderboardUI();
+        controller.exitGame = () => PlayController.Required.ExitToMainMenu();
 
         var panel = Ui.Node(canvas.Transform, new Box { Name = "Panel", At = new(0, MenuLayout.PanelCenterY), Size = PanelSize });
         controller.buttonGroup = panel.AddComponent<ButtonGroup>();

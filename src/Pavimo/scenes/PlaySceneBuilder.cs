@@ -220,7 +220,7 @@ public static class PlaySceneBuilder
         keys.Bind(Key.N, next);
         keys.Bind(Key.Escape, b.Options);
         keys.Keys = Key.F1 | Key.Question;
-        keys.Pressed = _ => { if (world.Ui.Focus.CanPress(b.Options)) KeysPage.Instance?.Open(); };
+        keys.Pressed = _ => { if (world.Ui.Focus.CanPress(b.Options)) KeysPage.Required.Open(); };
     }
 
     /// <summary>Pages for the first levels, one line each, in the strip between the field and the buttons. The very first says what the game asks.</summary>

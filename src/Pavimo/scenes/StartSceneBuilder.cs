@@ -28,11 +28,11 @@ public static class StartSceneBuilder
         var managers = new SceneObject("Managers");
         managers.AddComponent<ManagersHelper>().steps =
         [
-            () => AdMobManager.Instance?.Init(),
-            () => HapticManager.Instance?.Init(),
-            () => GameServiceManager.Instance?.Init(),
-            () => LevelManager.Instance?.Init(),
-            () => AudioManager.Instance?.Init(),
+            () => AdMobManager.Required.Init(),
+            () => HapticManager.Required.Init(),
+            () => GameServiceManager.Required.Init(),
+            () => LevelManager.Required.Init(),
+            () => AudioManager.Required.Init(),
         ];
         managers.AddComponent<GameManager>();
         managers.AddComponent<OptionManager>();

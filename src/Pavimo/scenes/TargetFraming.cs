@@ -20,7 +20,7 @@ public sealed class TargetFraming : Component
 
     protected override void OnFrame()
     {
-        var ground = PlayController.Instance?.CompleteGround;
+        var ground = PlayController.Required.CompleteGround;
         if (ground == null || ReferenceEquals(ground, framed) || !ground.IsAlive) return;
         framed = ground;
         var cam = GetComponent<Camera>();

@@ -18,6 +18,7 @@ public sealed class AdManager : Component
     AdMobManager? subscribed;
 
     public static AdManager? Instance => Instances.Find<AdManager>();
+    public static AdManager Required => Instances.Require<AdManager>();
 
     protected override void OnEnabled()
     {
@@ -66,7 +67,7 @@ public sealed class AdManager : Component
     {
         var units = Units;
         if (units != null && units.IsReadyInterstitial(name) && units.ShowInterstitial(name))
-            AudioManager.Instance?.PauseMusic();
+            AudioManager.Required.PauseMusic();
     }
 
     public void ShowRewardAd(string name)
@@ -74,22 +75,22 @@ public sealed class AdManager : Component
         var units = Units;
         if (units != null && units.IsReadyRewardedVideo(name) && units.ShowRewardedVideo(name))
         {
-            AudioManager.Instance?.PauseMusic();
+            AudioManager.Required.PauseMusic();
             return;
         }
         NotReady();
     }
 
     static void NotReady() =>
-        MessageController.Instance?.ShowMessage(MessageBoxType.Single, Localizer.Get("Comment_NotReadyAd"), null, null, null);
+        MessageController.Required.ShowMessage(MessageBoxType.Single, Localizer.Get("Comment_NotReadyAd"), null, null, null);
 
-    void OnClosed(string name) => AudioManager.Instance?.ResumeMusic();
+    void OnClosed(string name) => AudioManager.Required.ResumeMusic();
 
-    void OnFailed(string name, string reason) => AudioManager.Instance?.ResumeMusic();
+    void OnFailed(string name, string reason) => AudioManager.Required.ResumeMusic();
 
     void OnShowRewardAdFailed(string name, string reason)
     {
-        AudioManager.Instance?.ResumeMusic();
+        AudioManager.Required.ResumeMusic();
         NotReady();
     }
 
@@ -98,7 +99,7 @@ public sealed class AdManager : Component
 
     void RewardEarned(string name, double amount)
     {
-        AudioManager.Instance?.ResumeMusic();
+        AudioManager.Required.ResumeMusic();
         RewardGranted?.Invoke(name);
     }
 }

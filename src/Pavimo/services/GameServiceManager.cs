@@ -16,6 +16,7 @@ public sealed class GameServiceManager : Component
     public GameCenterHandler? gc;
 
     public static GameServiceManager? Instance => Instances.Find<GameServiceManager>();
+    public static GameServiceManager Required => Instances.Require<GameServiceManager>();
 
     LocalGameServices Sdk => LocalGameServices.Of(World);
 

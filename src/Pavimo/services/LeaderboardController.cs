@@ -45,6 +45,7 @@ public sealed class LeaderboardController : PopupPanel
     PlayerRecords Records => PlayerRecords.Of(World);
 
     public static LeaderboardController? Instance => Instances.Find<LeaderboardController>();
+    public static LeaderboardController Required => Instances.Require<LeaderboardController>();
 
     /// <summary>The key of the line that says what is wrong with the records, or none when nothing is.</summary>
     public static string? ProblemKey(RecordsProblem problem) => problem switch

@@ -176,7 +176,7 @@ public sealed class LocalGameServices
     public void ShowLeaderboardUI(string? id)
     {
         if (!IsAuthenticated) return;
-        LeaderboardController.Instance?.Show();
+        LeaderboardController.Required.Show();
     }
 
     public void ShowAchievementsUI()

@@ -17,7 +17,7 @@ public static class ShareSheet
     {
         var clipboard = World.Current?.Platform.Clipboard;
         bool ok = clipboard != null && clipboard.SetText(text);
-        MessageController.Instance?.ShowMessage(MessageBoxType.Single,
+        MessageController.Required.ShowMessage(MessageBoxType.Single,
             Localizer.Get(ok ? "Comment_ShareCopied" : "Comment_ShareFailed"), null, null, null);
         onResult(ok ? Copied : Failed, ok ? Target : "");
     }

@@ -21,14 +21,14 @@ public sealed class Blind : Component
     {
         if (Base == null) return;
         Base.CatchesTouches = true;
-        Base.ColorTo(ThemeColor(Base).WithAlpha(1), Length(init), done: callback);
+        Base.ColorTo(ThemeColor.WithAlpha(1), Length(init), done: callback);
     }
 
     public void Hide(bool init, Action? callback)
     {
         if (Base == null) return;
         var image = Base;
-        image.ColorTo(ThemeColor(image).WithAlpha(0), Length(init), done: () =>
+        image.ColorTo(ThemeColor.WithAlpha(0), Length(init), done: () =>
         {
             image.CatchesTouches = false;
             callback?.Invoke();
@@ -38,5 +38,5 @@ public sealed class Blind : Component
     // With less motion asked for, even the fade is too much: a scene change is a cut.
     float Length(bool init) => init || World.Tweens.ReducedMotion ? 0 : 0.5f;
 
-    internal static Color ThemeColor(UiElement e) => ThemeManager.Instance?.GetDefaultColor(false) ?? e.Color;
+    internal static Color ThemeColor => ThemeManager.Required.GetDefaultColor(false);
 }

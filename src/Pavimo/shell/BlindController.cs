@@ -9,6 +9,7 @@ public sealed class BlindController : Component
     public Blind? blind;
 
     public static BlindController? Instance => Instances.FindAndKeep<BlindController>();
+    public static BlindController Required => Instance ?? throw Instances.Missing<BlindController>();
 
     protected override void OnCreated()
     {

@@ -8,7 +8,7 @@ public class CommonButton : UiButton
 {
     public CommonButton() => AddListener(PlayClick);
 
-    static void PlayClick() => AudioManager.Instance?.PlayAudio(AudioSourceType.Button);
+    static void PlayClick() => AudioManager.Required.PlayAudio(AudioSourceType.Button);
 
     public void AddListner(Action callback) => AddListener(callback);
 

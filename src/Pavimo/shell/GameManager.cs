@@ -15,6 +15,7 @@ public sealed class GameManager : Component
     public bool BackToEditor;
 
     public static GameManager? Instance => Instances.Find<GameManager>();
+    public static GameManager Required => Instances.Require<GameManager>();
 
     /// <summary>True while a menu, a message box or a full-screen ad covers the game: a modal layer is open.</summary>
     public static bool IsPopupOpen => World.Current is { Ui.IsModalOpen: true };

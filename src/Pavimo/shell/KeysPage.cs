@@ -6,4 +6,5 @@ namespace Pavimo.Shell;
 public sealed class KeysPage : PopupPanel
 {
     public static KeysPage? Instance => Instances.Find<KeysPage>();
+    public static KeysPage Required => Instances.Require<KeysPage>();
 }

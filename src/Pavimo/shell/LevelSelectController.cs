@@ -38,6 +38,7 @@ public sealed class LevelSelectController : PopupPanel
     public int PageCount => book == null || cells.Length == 0 ? 1 : Math.Max(1, (book.LevelCount + cells.Length - 1) / cells.Length);
 
     public static LevelSelectController? Instance => Instances.Find<LevelSelectController>();
+    public static LevelSelectController Required => Instances.Require<LevelSelectController>();
 
     protected override void OnCreated()
     {

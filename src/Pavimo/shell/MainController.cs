@@ -24,18 +24,19 @@ public sealed class MainController : Component
     CommonButton? labelled;
 
     public static MainController? Instance => Instances.Find<MainController>();
+    public static MainController Required => Instances.Require<MainController>();
 
     protected override void OnCreated()
     {
         title?.Init();
         foreach (var b in buttons) b.Transform.LocalScale = Vector3.Zero;
-        BlindController.Instance?.Show(true, null);
+        BlindController.Required.Show(true, null);
     }
 
     /// <summary>From the curtain lifting until the buttons start to pop in: the title is building itself.</summary>
     public bool IsBuildingUp { get; private set; }
 
-    protected override void OnFirstFrame() => BlindController.Instance?.Hide(false, ShowEvent);
+    protected override void OnFirstFrame() => BlindController.Required.Hide(false, ShowEvent);
 
     // A press or a key while the title builds itself finishes it at once: a returning player need not wait.
     protected override void OnFrame()
@@ -102,7 +103,7 @@ public sealed class MainController : Component
     {
         IsBuildingUp = true;
         title?.Show(ShowEvent2);
-        AudioManager.Instance?.PlayMusic();
+        AudioManager.Required.PlayMusic();
     }
 
     void ShowEvent2() => title?.ShowOthers(ShowEventDone);
@@ -128,19 +129,19 @@ public sealed class MainController : Component
     {
         var gm = GameManager.Instance;
         if (gm != null) gm.SelectedMode = GameMode.Classic;
-        BlindController.Instance?.Show(false, () => World.LoadScene(SceneNames.Play));
-        HapticManager.Instance?.PlayHaptic(HapticType.UIPOPUP);
+        BlindController.Required.Show(false, () => World.LoadScene(SceneNames.Play));
+        HapticManager.Required.PlayHaptic(HapticType.UIPOPUP);
     }
 
-    public void ShowOption() => OptionController.Instance?.Show();
+    public void ShowOption() => OptionController.Required.Show();
 
     /// <summary>Escape on the title: asks first; yes ends the game.</summary>
     public void AskQuit() =>
-        MessageController.Instance?.ShowMessage(MessageBoxType.Double, Localizer.Get("Comment_Quit"), () => World.Quit(), null, null);
+        MessageController.Required.ShowMessage(MessageBoxType.Double, Localizer.Get("Comment_Quit"), () => World.Quit(), null, null);
 
-    public void ShowLevels() => LevelSelectController.Instance?.Show();
+    public void ShowLevels() => LevelSelectController.Required.Show();
 
     public void ShowMore() =>
-        MessageController.Instance?.ShowMessage(MessageBoxType.Double, Localizer.Get("Comment_More"),
+        MessageController.Required.ShowMessage(MessageBoxType.Double, Localizer.Get("Comment_More"),
             () => Velnor.Common.OpenUrl(GameSettings.MoreGamesUrl), null, null);
 }

@@ -13,6 +13,7 @@ public sealed class ManagersHelper : Component
     public Action[] steps = [];
 
     public static ManagersHelper? Instance => Instances.FindAndKeep<ManagersHelper>();
+    public static ManagersHelper Required => Instance ?? throw Instances.Missing<ManagersHelper>();
 
     public void Init()
     {

@@ -27,6 +27,7 @@ public sealed class MessageController : Component
     public bool IsOpen => modal is { IsOpen: true };
 
     public static MessageController? Instance => Instances.FindAndKeep<MessageController>();
+    public static MessageController Required => Instance ?? throw Instances.Missing<MessageController>();
 
     public void Init()
     {
@@ -58,8 +59,8 @@ public sealed class MessageController : Component
             noresponseCallback = noresponsecallback;
             CallLater(StopSpinnerSchedule, SpinnerTimeout);
         }
-        AudioManager.Instance?.PlayAudio(AudioSourceType.Notification);
-        HapticManager.Instance?.PlayHaptic(HapticType.UIPOPUP);
+        AudioManager.Required.PlayAudio(AudioSourceType.Notification);
+        HapticManager.Required.PlayHaptic(HapticType.UIPOPUP);
         CurrentMessage = window;
     }
 

@@ -62,14 +62,14 @@ public sealed class MessageWindow : Component
     public void PerformClick1()
     {
         if (closing) return;
-        MessageController.Instance?.Close(null);
+        MessageController.Required.Close(null);
         exeCallback1?.Invoke();
     }
 
     public void PerformClick2()
     {
         if (closing) return;
-        MessageController.Instance?.Close(null);
+        MessageController.Required.Close(null);
         exeCallback2?.Invoke();
     }
 }

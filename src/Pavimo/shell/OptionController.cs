@@ -32,6 +32,7 @@ public sealed class OptionController : Component
     public bool IsOpen => modal is { IsOpen: true };
 
     public static OptionController? Instance => Instances.FindAndKeep<OptionController>();
+    public static OptionController Required => Instance ?? throw Instances.Missing<OptionController>();
 
     static OptionManager? Options => OptionManager.Instance;
 
@@ -65,8 +66,8 @@ public sealed class OptionController : Component
         overlay?.Show(() =>
         {
             buttonGroup?.Show(() => closeButton?.Show(false));
-            AudioManager.Instance?.PlayAudio(AudioSourceType.Notification);
-            HapticManager.Instance?.PlayHaptic(HapticType.UIPOPUP);
+            AudioManager.Required.PlayAudio(AudioSourceType.Notification);
+            HapticManager.Required.PlayHaptic(HapticType.UIPOPUP);
         });
     }
 
@@ -124,7 +125,7 @@ public sealed class OptionController : Component
             Velnor.Common.OpenUrl(GameSettings.FeedbackPage);
             return;
         }
-        var title = GameManager.Instance?.GameTitle ?? "Pavimo";
+        var title = GameManager.Required.GameTitle ?? "Pavimo";
         var subject = string.Format(System.Globalization.CultureInfo.InvariantCulture, "[{0}] Feedback", title);
         var body = string.Format(System.Globalization.CultureInfo.InvariantCulture, "\n\n\n\n{0}({1})", World.Platform.DeviceModel, World.Platform.OperatingSystemText);
         Velnor.Common.OpenUrl("mailto:" + GameSettings.FeedbackMail + "?subject=" + Velnor.Common.EscapeURL(subject) + "&body=" + Velnor.Common.EscapeURL(body));
@@ -133,7 +134,7 @@ public sealed class OptionController : Component
     public void Exit()
     {
         Close(null);
-        MessageController.Instance?.ShowMessage(MessageBoxType.Double, Localizer.Get("Comment_ExitMainMenu"),
+        MessageController.Required.ShowMessage(MessageBoxType.Double, Localizer.Get("Comment_ExitMainMenu"),
             exitGame, null, null);
     }
 }

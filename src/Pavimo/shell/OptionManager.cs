@@ -26,6 +26,7 @@ public sealed class OptionManager : Component, IPlayerSwitches
     public Action? OnUpdateHintCount;
 
     public static OptionManager? Instance => Instances.Find<OptionManager>();
+    public static OptionManager Required => Instances.Require<OptionManager>();
 
     public bool EnableMusic
     {
@@ -33,8 +34,8 @@ public sealed class OptionManager : Component, IPlayerSwitches
         set
         {
             SaveData.SetBool(MusicKey, value);
-            if (value) AudioManager.Instance?.PlayMusic();
-            else AudioManager.Instance?.StopMusic();
+            if (value) AudioManager.Required.PlayMusic();
+            else AudioManager.Required.StopMusic();
         }
     }
 
@@ -56,7 +57,7 @@ public sealed class OptionManager : Component, IPlayerSwitches
         set
         {
             SaveData.SetBool(DarkKey, value);
-            ThemeManager.Instance?.RaiseUpdateTheme();
+            ThemeManager.Required.RaiseUpdateTheme();
         }
     }
 
@@ -66,7 +67,7 @@ public sealed class OptionManager : Component, IPlayerSwitches
         set
         {
             SaveData.SetBool(ContrastKey, value);
-            ThemeManager.Instance?.RaiseUpdateTheme();
+            ThemeManager.Required.RaiseUpdateTheme();
         }
     }
 
@@ -80,7 +81,7 @@ public sealed class OptionManager : Component, IPlayerSwitches
             if (EnableContrast != contrast) SaveData.SetBool(ContrastKey, contrast);
             // High contrast leaves the dark key as it was: a save read by an older version shows light or dark.
             if (!contrast && EnableDark != (value == ThemeVariant.Dark)) SaveData.SetBool(DarkKey, value == ThemeVariant.Dark);
-            ThemeManager.Instance?.RaiseUpdateTheme();
+            ThemeManager.Required.RaiseUpdateTheme();
         }
     }
 

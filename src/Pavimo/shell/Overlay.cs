@@ -20,7 +20,7 @@ public sealed class Overlay : Component
         if (Base == null) return;
         Base.CatchesTouches = true;
         Base.KillTweens();
-        Base.ColorTo(Blind.ThemeColor(Base).WithAlpha(1), 0.1f, done: callback);
+        Base.ColorTo(Blind.ThemeColor.WithAlpha(1), 0.1f, done: callback);
     }
 
     public void Hide(bool init)

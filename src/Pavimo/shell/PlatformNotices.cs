@@ -33,7 +33,7 @@ public sealed class PlatformNotices : Component
         platform = null;
     }
 
-    void OnScreenshot(string? file) => Toast.Instance?.Show(Localizer.Get(file != null ? ScreenshotSavedKey : ScreenshotFailedKey));
+    void OnScreenshot(string? file) => Toast.Required.Show(Localizer.Get(file != null ? ScreenshotSavedKey : ScreenshotFailedKey));
 
     void OnLinkFailed(string url) => waitingLink = url;
 

@@ -43,8 +43,8 @@ public abstract class PopupPanel : Component
         // Closed again while the veil was still coming up.
         if (!IsOpen) return;
         panel?.Show(() => closeButton?.Show(false));
-        AudioManager.Instance?.PlayAudio(AudioSourceType.Notification);
-        HapticManager.Instance?.PlayHaptic(HapticType.UIPOPUP);
+        AudioManager.Required.PlayAudio(AudioSourceType.Notification);
+        HapticManager.Required.PlayHaptic(HapticType.UIPOPUP);
     }
 
     public void Close()

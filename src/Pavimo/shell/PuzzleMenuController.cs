@@ -19,6 +19,7 @@ public sealed class PuzzleMenuController : PopupPanel
     public UiText? message;
 
     public static PuzzleMenuController? Instance => Instances.Find<PuzzleMenuController>();
+    public static PuzzleMenuController Required => Instances.Require<PuzzleMenuController>();
 
     protected override void OnCreated()
     {

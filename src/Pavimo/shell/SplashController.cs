@@ -13,9 +13,9 @@ public sealed class SplashController : Component
     {
         World.TargetFrameRate = 60;
         // The tweening runner belongs to the world and needs no set-up of its own.
-        ManagersHelper.Instance?.Init();
-        OptionController.Instance?.Init();
-        MessageController.Instance?.Init();
+        ManagersHelper.Required.Init();
+        OptionController.Required.Init();
+        MessageController.Required.Init();
         yield return new WaitSeconds(PauseSeconds);
 
         var blind = BlindController.Instance;

@@ -19,6 +19,7 @@ public sealed class Toast : Component
     public UiText? label;
 
     public static Toast? Instance => Instances.FindAndKeep<Toast>();
+    public static Toast Required => Instance ?? throw Instances.Missing<Toast>();
 
     /// <summary>The notice on screen, or none once it has faded away.</summary>
     public string? Showing { get; private set; }

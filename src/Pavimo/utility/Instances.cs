@@ -21,8 +21,11 @@ internal static class Instances
     }
 
     /// <summary>As <see cref="Find{T}"/> where the caller cannot go on without one: a missing one is an error that names it.</summary>
-    public static T Require<T>() where T : Component
-        => Find<T>() ?? throw new InvalidOperationException(World.Current == null
+    public static T Require<T>() where T : Component => Find<T>() ?? throw Missing<T>();
+
+    /// <summary>The error for a <typeparamref name="T"/> that a caller needs and the current world lacks.</summary>
+    public static InvalidOperationException Missing<T>() where T : Component
+        => new(World.Current == null
             ? $"No world is current, so there is no {typeof(T).Name}: this call needs a running game."
             : $"No active {typeof(T).Name} in the running world's scenes; the scene builder that needs it must add one.");
 

@@ -1,9 +1,12 @@
+using Pavimo.Board;
 using Pavimo.Engine;
 using Pavimo.Play;
+using Pavimo.Presentation;
+using Pavimo.Shell;
 
 namespace Pavimo.Tests.Game;
 
-/// <summary>Code that cannot go on without the catalogue says what is missing instead of failing on a null.</summary>
+/// <summary>Code that cannot go on without a manager says what is missing instead of failing on a null or doing nothing.</summary>
 public sealed class RequiredLookupTests
 {
     [Fact]
@@ -23,6 +26,32 @@ public sealed class RequiredLookupTests
             Assert.Null(LevelManager.Instance);
             var none = Assert.Throws<InvalidOperationException>(() => LevelManager.Required);
             Assert.Contains("No active LevelManager", none.Message, StringComparison.Ordinal);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    // One of each way an accessor finds its object: found, found and kept across scenes, and found with a shuffle.
+    static readonly Dictionary<string, Func<object>> Accessors = new()
+    {
+        [nameof(AudioManager)] = () => AudioManager.Required,
+        [nameof(BlindController)] = () => BlindController.Required,
+        [nameof(MessageController)] = () => MessageController.Required,
+        [nameof(TileShapeController)] = () => TileShapeController.Required,
+    };
+
+    [Theory]
+    [InlineData(nameof(AudioManager))]
+    [InlineData(nameof(BlindController))]
+    [InlineData(nameof(MessageController))]
+    [InlineData(nameof(TileShapeController))]
+    public void A_required_manager_missing_from_the_running_world_is_an_error_naming_it(string name)
+    {
+        var folder = Directory.CreateTempSubdirectory("pavimo-required-").FullName;
+        try
+        {
+            using var host = new HeadlessHost(new Pavimo.Bench.EmptyGame(), folder);
+            var none = Assert.Throws<InvalidOperationException>(Accessors[name]);
+            Assert.Contains($"No active {name} ", none.Message, StringComparison.Ordinal);
         }
         finally { Directory.Delete(folder, recursive: true); }
     }

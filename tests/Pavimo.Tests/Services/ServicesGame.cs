@@ -27,6 +27,13 @@ public sealed class ServicesGame : IGameDefinition
     {
         var managers = new SceneObject("Managers");
         managers.AddComponent<GameServiceManager>().settings = GameServiceSettings.Load();
+        // Silent: no sounds or pulses are loaded, but the panel's pop asks for both.
+        managers.AddComponent<AudioManager>();
+        managers.AddComponent<HapticManager>();
+        // The veil takes the theme's ground colour, as in the game; with no accents the stars keep the colours they are set.
+        var theme = managers.AddComponent<ThemeManager>();
+        theme.DefaultLight = Palette.DefaultLight;
+        theme.DefaultDark = Palette.DefaultDark;
         var options = Canvas.Create("Options", 400);
         Ui.PillButton<CommonButton>(options.Transform, new() { Name = "Below", At = BelowAt, Size = new(300, 80), Label = "BELOW", Fill = Palette.Blue });
         LeaderboardPanel.Build();

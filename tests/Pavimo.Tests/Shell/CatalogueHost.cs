@@ -2,6 +2,7 @@ using Pavimo.Engine;
 using Pavimo.Play;
 using Pavimo.Presentation;
 using Pavimo.Scenes;
+using Pavimo.Services;
 using Pavimo.Shell;
 using Pavimo.Tests.Engine;
 
@@ -22,6 +23,8 @@ public sealed class CatalogueHost : IDisposable
             o.AddComponent<OptionManager>();
             o.AddComponent<ThemeManager>();
             o.AddComponent<LevelManager>().tilePrefab = Templates.Tile;
+            // With no leaderboards set up: a new saved level is submitted to none.
+            o.AddComponent<GameServiceManager>();
         }
         ));
         host.World.LoadScene("Managers");

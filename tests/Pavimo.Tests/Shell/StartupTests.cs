@@ -109,6 +109,9 @@ public class StartupTests
         managers.AddComponent<GameManager>();
         managers.AddComponent<OptionManager>();
         managers.AddComponent<ThemeManager>();
+        // Empty stand-ins for the options menu and the message boxes, which start-up sets up.
+        managers.AddComponent<OptionController>();
+        managers.AddComponent<MessageController>();
         if (withCurtain) TestCurtain.Create();
         new SceneObject("Splash").AddComponent<SplashController>();
     }

@@ -93,6 +93,8 @@ public class TitleScreenTests
         managers.AddComponent<GameManager>();
         managers.AddComponent<OptionManager>();
         managers.AddComponent<ThemeManager>();
+        // Silent, with no music loaded: the title starts the music once it has come in.
+        managers.AddComponent<AudioManager>();
         TestCurtain.Create();
         var canvas = Canvas.Create("Title Canvas", 0);
         var titleObj = Ui.Node(canvas.Transform, new Box { Name = "Title", Size = new(600, 200) });

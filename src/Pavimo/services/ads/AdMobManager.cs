@@ -20,6 +20,7 @@ public sealed class AdMobManager : Component
     public bool IsInitialized { get; set; }
 
     public static AdMobManager? Instance => Instances.Find<AdMobManager>();
+    public static AdMobManager Required => Instances.Require<AdMobManager>();
 
     public event Action? OnInitialized;
     public event Action<string>? OnBannerLoaded;

@@ -35,7 +35,7 @@ public sealed class BannerView(string unitId, AdSize size, BannerPosition positi
     {
         if (destroyed) return;
         visible = true;
-        LocalAdService.Instance?.ShowBanner(this);
+        LocalAdService.Required.ShowBanner(this);
         OnAdPaid?.Invoke(new AdValue("USD", 0));
     }
 
@@ -43,7 +43,7 @@ public sealed class BannerView(string unitId, AdSize size, BannerPosition positi
     {
         if (!visible) return;
         visible = false;
-        LocalAdService.Instance?.HideBanner(this);
+        LocalAdService.Required.HideBanner(this);
     }
 
     public void Destroy()

@@ -49,6 +49,7 @@ public sealed class LocalAdService : Component
     int shownSeconds = -1;
 
     public static LocalAdService? Instance => Instances.Find<LocalAdService>();
+    public static LocalAdService Required => Instances.Require<LocalAdService>();
 
     /// <summary>Open while a full-screen ad shows: it takes every press.</summary>
     public ModalLayer? modal;

@@ -31,6 +31,12 @@ public sealed class Ground : TouchableObject
     /// <summary>A piece came to rest after a drag, with the place it was picked up from; the undo history listens.</summary>
     public event Action<TileGroup, Vector3>? Dropped;
 
+    /// <summary>
+    /// A piece joined to the one being dropped moved with it onto the field, from the given place; told
+    /// before <see cref="Dropped"/>, so the undo history keeps the whole move as one.
+    /// </summary>
+    public event Action<TileGroup, Vector3>? Carried;
+
     Vector3 pickedFrom;
 
     /// <summary>The outline of where the dragged piece would snap; the play ground only.</summary>
@@ -284,7 +290,12 @@ public sealed class Ground : TouchableObject
         // The snapped piece and everything joined to it come onto the field together, so the join holds.
         if (shift != Vector2.Zero)
             foreach (var g in Pieces())
-                if (g.Index < joined.Length && joined[g.Index]) UpdateTilePosition(g, new Vector3(shift, 0));
+                if (g.Index < joined.Length && joined[g.Index])
+                {
+                    var from = g.Transform.Position;
+                    UpdateTilePosition(g, new Vector3(shift, 0));
+                    if (g != source) Carried?.Invoke(g, from);
+                }
         Snapped?.Invoke(source);
         AudioManager.Required.PlayAudio(AudioSourceType.Snap);
         HapticManager.Required.PlayHaptic(HapticType.MATCH);

@@ -78,9 +78,12 @@ public sealed class SavedBoard
         if (!root.TryGetProperty(name, out var moves) || moves.ValueKind != JsonValueKind.Array) return $"no {name} list";
         foreach (var m in moves.EnumerateArray())
         {
-            if (!Numbers(m, 5, out var v) || v[0] < 0 || v[0] >= pieces || v[0] != MathF.Floor(v[0]))
-                return $"a move in {name} is not piece, from x, from y, to x, to y";
-            into.Add(new SavedMove((int)v[0], new Vector2(v[1], v[2]), new Vector2(v[3], v[4])));
+            // A sixth number of 1 marks a piece carried along by the move before it.
+            bool carried = m.ValueKind == JsonValueKind.Array && m.GetArrayLength() == 6;
+            if (!Numbers(m, carried ? 6 : 5, out var v) || v[0] < 0 || v[0] >= pieces || v[0] != MathF.Floor(v[0]) || (carried && v[5] != 1))
+                return $"a move in {name} is not piece, from x, from y, to x, to y (and 1 for a piece carried along)";
+            if (carried && into.Count == 0) return $"a carried piece in {name} has no move before it";
+            into.Add(new SavedMove((int)v[0], new Vector2(v[1], v[2]), new Vector2(v[3], v[4]), carried));
         }
         return null;
     }
@@ -131,7 +134,17 @@ public sealed class SavedBoard
     static void WriteMoves(Utf8JsonWriter w, string name, List<SavedMove> moves)
     {
         w.WriteStartArray(name);
-        foreach (var m in moves) Row(w, m.Piece, m.From.X, m.From.Y, m.To.X, m.To.Y);
+        foreach (var m in moves)
+        {
+            if (!m.WithPrevious)
+            {
+                Row(w, m.Piece, m.From.X, m.From.Y, m.To.X, m.To.Y);
+                continue;
+            }
+            w.WriteStartArray();
+            foreach (var n in (ReadOnlySpan<float>)[m.Piece, m.From.X, m.From.Y, m.To.X, m.To.Y, 1]) w.WriteNumberValue(n);
+            w.WriteEndArray();
+        }
         w.WriteEndArray();
     }
 

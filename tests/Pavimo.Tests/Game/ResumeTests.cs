@@ -145,6 +145,8 @@ public class ResumeTests
     [InlineData("a level the game lacks", "{\"version\": 1, \"level\": 100000, \"pieces\": [[0,0,1,0,0]], \"done\": [], \"undone\": []}", false)]
     [InlineData("a coordinate out of reach", "{\"version\": 1, \"level\": 1, \"pieces\": [[0,0,1,1e30,0]], \"done\": [], \"undone\": []}", false)]
     [InlineData("a move of a piece that is not there", "{\"version\": 1, \"level\": 1, \"pieces\": [[0,0,1,0,0]], \"done\": [[3,0,0,1,1]], \"undone\": []}", false)]
+    [InlineData("a carried piece with no move before it", "{\"version\": 1, \"level\": 1, \"pieces\": [[0,0,1,0,0]], \"done\": [[0,0,0,1,1,1]], \"undone\": []}", false)]
+    [InlineData("a sixth number that is not the carried mark", "{\"version\": 1, \"level\": 1, \"pieces\": [[0,0,1,0,0]], \"done\": [[0,0,0,1,1],[0,1,1,2,2,7]], \"undone\": []}", false)]
     [InlineData("pieces of another level 1", "{\"version\": 1, \"level\": 1, \"pieces\": [[40,40,1,0,0]], \"done\": [], \"undone\": []}", true)]
     public void A_saved_board_that_does_not_fit_is_dropped_with_one_line(string damage, string content, bool offered)
     {

@@ -88,39 +88,39 @@ public sealed class ContrastTests(ITestOutputHelper output)
         host.Seconds(1);
         check.Look(run.World, "options");
         Popups.Click(host, MenuDriver.Button("Leaderboard"));
-        Settle(host, LeaderboardController.Instance!);
+        Popups.UntilOpen(host, LeaderboardController.Instance!);
         check.Look(run.World, "records");
-        Close(host, LeaderboardController.Instance!);
-        CloseMenu(host);
+        Popups.CloseByEscape(host, LeaderboardController.Instance!);
+        MenuDriver.Close(host);
 
         Popups.Click(host, MainController.Instance!.buttons[3]);
-        Settle(host, PuzzleMenuController.Instance!);
+        Popups.UntilOpen(host, PuzzleMenuController.Instance!);
         check.Look(run.World, "puzzles");
         PuzzleMenuController.Instance!.message!.Text = Localizer.Get("Puzzles_IdMistyped");
         check.Look(run.World, "puzzles, a refused id");
-        Close(host, PuzzleMenuController.Instance!);
+        Popups.CloseByEscape(host, PuzzleMenuController.Instance!);
 
         var editor = LevelEditorController.Instance!;
         editor.Show();
-        Settle(host, editor);
+        Popups.UntilOpen(host, editor);
         editor.Load([.. Enumerable.Range(0, 49).Select(i => (i / 7, i % 7) switch { (2, 2) or (2, 3) or (3, 2) or (3, 3) => 1, (2, 4) or (3, 4) => 2, _ => 0 })]);
         Assert.True(host.Until(() => editor.Verdict != null, 3));
         check.Look(run.World, "level editor");
-        Close(host, editor);
+        Popups.CloseByEscape(host, editor);
 
         var mine = LevelManager.Instance!.Mine;
         var kept = mine.Add("House", new DateOnly(2027, 1, 2), LevelCode.Encode(new LevelSource(0, "House", 0, 0, [".A.", "AAA", "BBB", "BBB"], [])));
         Assert.NotNull(kept);
         Assert.True(mine.Cleared(kept, 75.4));
         MyLevelsController.Instance!.Show();
-        Settle(host, MyLevelsController.Instance!);
+        Popups.UntilOpen(host, MyLevelsController.Instance!);
         check.Look(run.World, "my levels");
-        Close(host, MyLevelsController.Instance!);
+        Popups.CloseByEscape(host, MyLevelsController.Instance!);
 
         host.Tap(Key.F1);
-        Settle(host, KeysPage.Instance!);
+        Popups.UntilOpen(host, KeysPage.Instance!);
         check.Look(run.World, "keys page");
-        Close(host, KeysPage.Instance!);
+        Popups.CloseByEscape(host, KeysPage.Instance!);
 
         Popups.Messages.ShowMessage(MessageBoxType.Double, Localizer.Get("Comment_More"), null, null, null);
         var box = Popups.Await(host);
@@ -157,7 +157,7 @@ public sealed class ContrastTests(ITestOutputHelper output)
         MenuDriver.Open(run.Host);
         host.Seconds(1);
         check.Look(run.World, "options over a level");
-        CloseMenu(host);
+        MenuDriver.Close(host);
 
         // The first drop that would snap is looked at with the piece still held, a little off its place so the outline shows beside it.
         bool outlined = false;
@@ -197,10 +197,10 @@ public sealed class ContrastTests(ITestOutputHelper output)
         MenuDriver.Open(run.Host);
         host.Seconds(1);
         Popups.Click(host, MenuDriver.Button("Leaderboard"));
-        Settle(host, LeaderboardController.Instance!);
+        Popups.UntilOpen(host, LeaderboardController.Instance!);
         check.Look(run.World, "records with a clear");
-        Close(host, LeaderboardController.Instance!);
-        CloseMenu(host);
+        Popups.CloseByEscape(host, LeaderboardController.Instance!);
+        MenuDriver.Close(host);
 
         // The level select with the best time of the level just cleared.
         OpenLevelSelect(host, run.World);
@@ -233,7 +233,7 @@ public sealed class ContrastTests(ITestOutputHelper output)
     static void OpenLevelSelect(HeadlessHost host, World world)
     {
         Popups.Click(host, world.FindFirst<LevelInfo>()!.Select!);
-        Settle(host, LevelSelectController.Instance!);
+        Popups.UntilOpen(host, LevelSelectController.Instance!);
     }
 
     /// <summary>The worst of each kind of element on each screen, for the record of what was measured.</summary>
@@ -244,22 +244,5 @@ public sealed class ContrastTests(ITestOutputHelper output)
             var worst = g.MinBy(m => m.Ratio)!;
             output.WriteLine($"{worst.Theme,-8} {worst.Screen,-22} {worst.Kind,-12} {worst.Ratio,6:0.00}:1  ({g.Count()} measured; worst {worst.Element})");
         }
-    }
-
-    static void CloseMenu(HeadlessHost host)
-    {
-        host.Tap(Key.Escape);
-        Assert.True(host.Until(() => !MenuDriver.Menu.IsOpen, 2), "the menu stayed open");
-        host.Seconds(1);
-    }
-
-    static void Settle(HeadlessHost host, PopupPanel panel) =>
-        Assert.True(host.Until(() => panel.IsOpen && Popups.Settled(host, panel.panel!.Transform), 3), $"{panel.Name} never opened fully");
-
-    static void Close(HeadlessHost host, PopupPanel panel)
-    {
-        host.Tap(Key.Escape);
-        Assert.True(host.Until(() => !panel.IsOpen, 2), $"{panel.Name} stayed open");
-        host.Seconds(1);
     }
 }

@@ -35,4 +35,12 @@ public static class MenuDriver
 
     public static CommonButton Button(string name) =>
         Menu.SceneObject.GetComponentsInChildren<CommonButton>().First(b => b.Name == name);
+
+    /// <summary>Closes the options menu by Escape, as a player would, and lets it fade.</summary>
+    public static void Close(HeadlessHost host)
+    {
+        host.Tap(Key.Escape);
+        Assert.True(host.Until(() => !Menu.IsOpen, 2), "the menu stayed open");
+        host.Seconds(1);
+    }
 }

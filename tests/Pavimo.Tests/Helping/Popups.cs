@@ -30,4 +30,16 @@ public static class Popups
     }
 
     public static void Click(HeadlessHost host, Component c) => host.Click(GameRun.ScreenOf(c));
+
+    /// <summary>Until <paramref name="panel"/> is open and has stopped growing.</summary>
+    public static void UntilOpen(HeadlessHost host, PopupPanel panel) =>
+        Assert.True(host.Until(() => panel.IsOpen && Settled(host, panel.panel!.Transform), 3), $"{panel.Name} never opened fully");
+
+    /// <summary>Closes <paramref name="panel"/> by Escape and lets it fade.</summary>
+    public static void CloseByEscape(HeadlessHost host, PopupPanel panel)
+    {
+        host.Tap(Key.Escape);
+        Assert.True(host.Until(() => !panel.IsOpen, 2), $"{panel.Name} stayed open");
+        host.Seconds(1);
+    }
 }

@@ -52,19 +52,19 @@ public sealed class ScreenTextFitTests
 
         OpenMenu(run, check, "options on the title");
         Popups.Click(host, MenuDriver.Button("Leaderboard"));
-        Settle(host, LeaderboardController.Instance!);
+        Popups.UntilOpen(host, LeaderboardController.Instance!);
         check.Look(run.World, "records, none yet");
-        Close(host, LeaderboardController.Instance!);
-        CloseMenu(host);
+        Popups.CloseByEscape(host, LeaderboardController.Instance!);
+        MenuDriver.Close(host);
 
         Popups.Click(host, MainController.Instance!.buttons[2]);
-        Settle(host, LevelSelectController.Instance!);
+        Popups.UntilOpen(host, LevelSelectController.Instance!);
         check.Look(run.World, "level select");
-        Close(host, LevelSelectController.Instance!);
+        Popups.CloseByEscape(host, LevelSelectController.Instance!);
 
         Popups.Click(host, MainController.Instance!.buttons[3]);
         var puzzles = PuzzleMenuController.Instance!;
-        Settle(host, puzzles);
+        Popups.UntilOpen(host, puzzles);
         check.Look(run.World, "puzzles menu");
         // The longest of the refusals under the id field.
         foreach (var problem in new[] { "Puzzles_IdTooLong", "Puzzles_IdBadCharacter", "Puzzles_IdMistyped", "Puzzles_IdUnknownFigure" })
@@ -72,11 +72,11 @@ public sealed class ScreenTextFitTests
             puzzles.message!.Text = Localizer.Get(problem);
             check.Look(run.World, "puzzles menu, " + problem);
         }
-        Close(host, puzzles);
+        Popups.CloseByEscape(host, puzzles);
 
         var editor = LevelEditorController.Instance!;
         editor.Show();
-        Settle(host, editor);
+        Popups.UntilOpen(host, editor);
         // The longest verdicts: an unfair level (its pieces named) and the look-alikes.
         editor.Load([.. Enumerable.Range(0, 49).Select(i => (i / 7, i % 7) switch { (2, 2) or (2, 3) or (3, 2) or (3, 3) => 1, (2, 4) or (3, 4) => 2, _ => 0 })]);
         Assert.True(host.Until(() => editor.Verdict != null, 3));
@@ -86,7 +86,7 @@ public sealed class ScreenTextFitTests
             editor.verdictText!.Text = Localizer.Get(kind).Replace("[0]", "1, 2, 3").Replace("[1]", Localizer.Get("Puzzle_Expert"));
             check.Look(run.World, "editor, " + kind);
         }
-        Close(host, editor);
+        Popups.CloseByEscape(host, editor);
 
         // My levels with the longest name a level can have, renaming it too.
         var mine = LevelManager.Instance!.Mine;
@@ -95,16 +95,16 @@ public sealed class ScreenTextFitTests
         Assert.True(mine.Cleared(kept, 3599.9));
         var list = MyLevelsController.Instance!;
         list.Show();
-        Settle(host, list);
+        Popups.UntilOpen(host, list);
         check.Look(run.World, "my levels");
         Popups.Click(host, list.renames[0]);
         check.Look(run.World, "my levels, renaming");
-        Close(host, list);
+        Popups.CloseByEscape(host, list);
 
         host.Tap(Key.F1);
-        Settle(host, KeysPage.Instance!);
+        Popups.UntilOpen(host, KeysPage.Instance!);
         check.Look(run.World, "keys page");
-        Close(host, KeysPage.Instance!);
+        Popups.CloseByEscape(host, KeysPage.Instance!);
 
         foreach (var (key, slot) in Messages)
         {
@@ -152,7 +152,7 @@ public sealed class ScreenTextFitTests
             check.Look(run.World, "tutorial " + key);
         }
         OpenMenu(run, check, "options over a level");
-        CloseMenu(host);
+        MenuDriver.Close(host);
 
         new PieceMover(run, play) { DragSteps = 4 }.Solve(_ => Vector2.Zero);
         Assert.True(play.IsCleared, "the level did not clear");
@@ -162,7 +162,7 @@ public sealed class ScreenTextFitTests
 
         OpenMenu(run, check, "options over a cleared level");
         Popups.Click(host, MenuDriver.Button("Leaderboard"));
-        Settle(host, LeaderboardController.Instance!);
+        Popups.UntilOpen(host, LeaderboardController.Instance!);
         check.Look(run.World, "records with a clear");
 
         Assert.True(check.Texts > 100, $"only {check.Texts} texts were drawn");
@@ -196,22 +196,5 @@ public sealed class ScreenTextFitTests
         // The banner comes with the menu; its text is part of the screen.
         run.Host.Seconds(1);
         check.Look(run.World, name);
-    }
-
-    static void CloseMenu(HeadlessHost host)
-    {
-        host.Tap(Key.Escape);
-        Assert.True(host.Until(() => !MenuDriver.Menu.IsOpen, 2), "the menu stayed open");
-        host.Seconds(1);
-    }
-
-    static void Settle(HeadlessHost host, PopupPanel panel) =>
-        Assert.True(host.Until(() => panel.IsOpen && Popups.Settled(host, panel.panel!.Transform), 3), $"{panel.Name} never opened fully");
-
-    static void Close(HeadlessHost host, PopupPanel panel)
-    {
-        host.Tap(Key.Escape);
-        Assert.True(host.Until(() => !panel.IsOpen, 2), $"{panel.Name} stayed open");
-        host.Seconds(1);
     }
 }

@@ -2,11 +2,11 @@
 # Measures the game against a bare MonoGame window (and a desktop puzzle, where one is installed), side
 # by side on one private X server: first-window time, the still title against the game's own clock,
 # resident memory on the title and the play screen, CPU while still, while a piece is dragged in a circle
-# and while the pointer drags over an empty part of the field, the presents a second of that empty drag
-# and of a hover, and the time from a pointer motion to the present that shows it (XTEST input and
-# XDAMAGE presents read on one clock by tools/perf-probe.c). Each figure is the median of interleaved
-# runs; the ratio column is game / bare. Not a test: these machines are noisy, read the numbers, do not
-# gate on them.
+# and while the pointer drags over an empty part of the field, how often the main thread wakes during
+# both drags, the presents a second of that empty drag and of a hover, and the time from a pointer
+# motion to the present that shows it (XTEST input and XDAMAGE presents read on one clock by
+# tools/perf-probe.c). Each figure is the median of interleaved runs; the ratio column is game / bare.
+# Not a test: these machines are noisy, read the numbers, do not gate on them.
 #
 # usage: tools/perf.sh [RUNS]        (default 5; needs Xvfb, xdotool and a C compiler with the X11,
 #                                     XTest and XDamage headers, installed with apt-get where missing)
@@ -66,13 +66,16 @@ cpu_over() {
   t0=$(ticks "$pid"); w0=$(now_ms); sleep "$secs"
   percent $(( $(ticks "$pid") - t0 )) $(( $(now_ms) - w0 ))
 }
-# Runs a command while counting the CPU of the program and of the X server; prints "program server".
+# How often the program's main thread has gone to sleep (each a wake-up later): its voluntary context switches.
+sleeps() { awk '/^voluntary_ctxt_switches/ { print $2 }' "/proc/$1/task/$1/status"; }
+# Runs a command while counting the CPU of the program and of the X server and the main thread's
+# wake-ups; prints "program server wakeups_per_second".
 cpu_during() {
-  local t0 x0 w0 ms
-  t0=$(ticks $app); x0=$(ticks $xvfb); w0=$(now_ms)
+  local t0 x0 s0 w0 ms
+  t0=$(ticks $app); x0=$(ticks $xvfb); s0=$(sleeps $app); w0=$(now_ms)
   "$@" > "$work/during"
   ms=$(( $(now_ms) - w0 ))
-  echo "$(percent $(( $(ticks $app) - t0 )) $ms) $(percent $(( $(ticks $xvfb) - x0 )) $ms)"
+  echo "$(percent $(( $(ticks $app) - t0 )) $ms) $(percent $(( $(ticks $xvfb) - x0 )) $ms) $(awk -v n=$(( $(sleeps $app) - s0 )) -v ms=$ms 'BEGIN { printf "%.0f", n / (ms / 1000) }')"
 }
 # The figures of a column, without the runs where it does not apply.
 numbers() { grep -v -e '^-$' -e miss || true; }
@@ -94,7 +97,7 @@ circle_at() {
 }
 
 # One run of one program: prints "first still_title rss_title cpu_title rss_play cpu_play hover_presents
-# empty_presents cpu_empty cpu_drag xcpu_drag lat_p50 lat_p99" ("-" where it does not apply).
+# empty_presents cpu_empty cpu_drag xcpu_drag lat_p50 lat_p99 wake_empty wake_drag" ("-" where it does not apply).
 measure() {
   local kind=$1; shift
   local -n at="coords_$kind"
@@ -126,9 +129,9 @@ measure() {
   eval "$(xdotool getwindowgeometry --shell "$win")"
   if [ "${at[0]}" != - ]; then xdotool mousemove $((X + at[0])) $((Y + at[1])) click 1; sleep 5; fi
   rss_play=$(rss_mb $app); cpu_play=$(cpu_over $app 4)
-  local hover empty cpu_empty
+  local hover empty cpu_empty wake_empty
   "$probe" "$win" presents hover "${at[4]}" "${at[5]}" 3 > "$work/hover"; hover=$(cat "$work/hover")
-  read -r cpu_empty _ < <(cpu_during "$probe" "$win" presents drag "${at[4]}" "${at[5]}" 3)
+  read -r cpu_empty _ wake_empty < <(cpu_during "$probe" "$win" presents drag "${at[4]}" "${at[5]}" 3)
   empty=$(cat "$work/during")
   "$probe" "$win" latency "${at[2]}" "${at[3]}" 100 > "$work/latency"
   # A dropped piece lies where it was shown, lifted above the pointer: the undo puts it back.
@@ -137,11 +140,11 @@ measure() {
   xdotool mousemove $((X + at[2])) $((Y + at[3]))
   sleep 0.3
   circle_at "${at[2]}" "${at[3]}"
-  local cpu_drag xcpu_drag
+  local cpu_drag xcpu_drag wake_drag
   # shellcheck disable=SC2046
-  read -r cpu_drag xcpu_drag < <(cpu_during xdotool $(awk -v ox=$X -v oy=$Y '{ for (i = 1; i <= NF; i++) { if ($i == "mousemove") { printf "%s %s %d %d ", $i, $(i+1), $(i+2) + ox, $(i+3) + oy; i += 3 } else printf "%s ", $i } }' "$circle"))
+  read -r cpu_drag xcpu_drag wake_drag < <(cpu_during xdotool $(awk -v ox=$X -v oy=$Y '{ for (i = 1; i <= NF; i++) { if ($i == "mousemove") { printf "%s %s %d %d ", $i, $(i+1), $(i+2) + ox, $(i+3) + oy; i += 3 } else printf "%s ", $i } }' "$circle"))
   kill $app; wait $app 2>/dev/null || true; app=""
-  echo "$first $still $rss_title $cpu_title $rss_play $cpu_play $hover $empty $cpu_empty $cpu_drag $xcpu_drag $(quantile 0.5 < "$work/latency") $(quantile 0.99 < "$work/latency")"
+  echo "$first $still $rss_title $cpu_title $rss_play $cpu_play $hover $empty $cpu_empty $cpu_drag $xcpu_drag $(quantile 0.5 < "$work/latency") $(quantile 0.99 < "$work/latency") $wake_empty $wake_drag"
 }
 
 : > "$work/game"; : > "$work/bare"; : > "$work/peer"
@@ -154,7 +157,7 @@ done
 
 names=("first window (ms)" "still title (s)" "RSS title (MB)" "CPU still title (%)" "RSS play (MB)" "CPU still play (%)"
   "hover presents/s" "empty drag presents/s" "CPU empty drag (%)" "CPU drag (%)" "X server, drag (%)"
-  "motion to photon p50 (ms)" "motion to photon p99 (ms)")
+  "motion to photon p50 (ms)" "motion to photon p99 (ms)" "wake-ups/s, empty drag" "wake-ups/s, drag")
 header=$(printf "%-26s %10s %10s %8s" "median of $runs" game bare ratio)
 [ -n "$peer" ] && header="$header $(printf "%10s" tetravex)"
 echo "$header"

@@ -2,7 +2,8 @@ namespace Pavimo.Engine;
 
 /// <summary>
 /// Paces a variable-step frame loop with one real sleep per frame instead of a spin. After a still frame
-/// the sleep ends at once when a press or a key arrives (while the pointer is held, a motion too), so the
+/// the sleep ends at once when a press or a key arrives (while the pointer is held, a motion too, once a
+/// frame's interval has passed), so the
 /// reaction starts in the very next frame; while something moves, frames keep their steady rate. The input
 /// that came during the sleep is read after it, so a frame draws what arrived up to its own start.
 /// </summary>
@@ -39,8 +40,10 @@ public sealed class FramePacer
     /// itself; the wait may last that long (at most <see cref="MaxStillWait"/>) instead of one frame.
     /// </param>
     /// <param name="following">
-    /// The pointer is held (a drag may be under way): after a still frame its motion ends the wait too, so a
-    /// drag that stops and starts again is drawn at once; after a frame that changed something the steady rate holds.
+    /// The pointer is held (a drag may be under way): after a still frame its motion ends the wait too, once a
+    /// frame's interval has passed since the last frame began, so a drag that stops and starts again is drawn at
+    /// once and a stream of motion over nothing runs no more frames than a drag; after a frame that changed
+    /// something the steady rate holds.
     /// </param>
     public TimeSpan BeginFrame(bool still, TimeSpan nextTimer = default, bool following = false)
     {
@@ -59,8 +62,20 @@ public sealed class FramePacer
         WokenByInput = false;
         if (left > TimeSpan.Zero)
         {
-            if (still) WokenByInput = waiter.WaitForInput(left, following);
-            else waiter.Sleep(left);
+            if (!still) waiter.Sleep(left);
+            else
+            {
+                // A held pointer reports at its own rate, several events to a frame: its motion ends the
+                // wait only once a frame's interval has passed since the last frame began, so it runs at
+                // most one frame per interval. A press or a key ends the wait at once.
+                var turn = last + Interval - now;
+                if (following && turn > TimeSpan.Zero)
+                {
+                    WokenByInput = waiter.WaitForInput(turn < left ? turn : left);
+                    left = due - clock();
+                }
+                if (!WokenByInput && left > TimeSpan.Zero) WokenByInput = waiter.WaitForInput(left, following);
+            }
             now = clock();
         }
         waiter.ReadArrived();

@@ -36,6 +36,8 @@ public sealed class FramePacerTests
             }
             Waits.Add(("input", timeout));
             Now += timeout;
+            // A motion that came during a wait it could not end is still there for the next one.
+            if (!motionToo && MotionAfter is { } later) MotionAfter = later > timeout ? later - timeout : TimeSpan.Zero;
             return false;
         }
 
@@ -120,17 +122,18 @@ public sealed class FramePacerTests
         Assert.True(step <= FramePacer.MaxStep);
     }
 
-    public static TheoryData<string, bool, bool, double, double, bool> Motions => new()
+    public static TheoryData<string, bool, bool, double, double, double, bool> Motions => new()
     {
-        // case, previous frame still, button held, motion after (ms), wait (ms), woken
-        { "held after a still frame: a motion ends the wait", true, true, 5, 5, true },
-        { "held after a moving frame: the steady rate holds", false, true, 5, 1000 / 60.0 - 1, false },
-        { "hover after a still frame: a motion does not wake the loop", true, false, 5, 1000 / 60.0 - 1, false },
+        // case, previous frame still, button held, next timer (ms), motion after (ms), wait (ms), woken
+        { "held after a still frame: a motion after the frame's turn ends the wait", true, true, 1000, 30, 30, true },
+        { "held after a still frame: a motion within the frame waits for the frame's turn", true, true, 1000, 5, 1000 / 60.0 - 1, true },
+        { "held after a moving frame: the steady rate holds", false, true, 0, 5, 1000 / 60.0 - 1, false },
+        { "hover after a still frame: a motion does not wake the loop", true, false, 0, 5, 1000 / 60.0 - 1, false },
     };
 
     [Theory]
     [MemberData(nameof(Motions))]
-    public void A_held_pointer_wakes_a_still_loop_when_it_moves(string name, bool still, bool held, double motionMs, double waitMs, bool woken)
+    public void A_held_pointer_wakes_a_still_loop_when_it_moves(string name, bool still, bool held, double timerMs, double motionMs, double waitMs, bool woken)
     {
         var time = new ScriptedTime();
         var pacer = new FramePacer(() => time.Now, time);
@@ -138,10 +141,28 @@ public sealed class FramePacerTests
         time.Now += Ms(1);
         time.MotionAfter = Ms(motionMs);
 
-        pacer.BeginFrame(still, following: held);
+        pacer.BeginFrame(still, Ms(timerMs), following: held);
 
-        Assert.Equal(waitMs, Assert.Single(time.Waits).Length.TotalMilliseconds, 3);
+        Assert.Equal(waitMs, time.Waits.Sum(w => w.Length.TotalMilliseconds), 3);
         Assert.True(woken == pacer.WokenByInput, name);
+    }
+
+    [Fact]
+    public void Motion_faster_than_the_frame_rate_runs_one_frame_per_interval()
+    {
+        // A pointer reporting every 5 ms over a part of the screen where nothing changes.
+        var time = new ScriptedTime();
+        var pacer = new FramePacer(() => time.Now, time);
+        pacer.BeginFrame(still: false);
+        int frames = 0;
+        while (time.Now < TimeSpan.FromSeconds(1))
+        {
+            time.Now += Ms(0.5);
+            time.MotionAfter = Ms(5 - time.Now.TotalMilliseconds % 5);
+            pacer.BeginFrame(still: true, TimeSpan.FromSeconds(1), following: true);
+            frames++;
+        }
+        Assert.InRange(frames, 58, 61);
     }
 
     [Fact]

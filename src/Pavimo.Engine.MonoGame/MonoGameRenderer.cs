@@ -553,26 +553,14 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
                 new XVector2(kx, ky), SpriteEffects.None, 0);
             return;
         }
-        float b = sprite.Border;
-        float d = Math.Min(b / sprite.PixelsPerUnit, Math.Min(rect.Width, rect.Height) / 2);
-        Span<float> sx = [r.X, r.X + b, r.Right - b, r.Right];
-        Span<float> sy = [r.Y, r.Y + b, r.Bottom - b, r.Bottom];
-        Span<float> dx = [rect.X, rect.X + d, rect.Right - d, rect.Right];
-        Span<float> dy = [rect.Y, rect.Y + d, rect.Bottom - d, rect.Bottom];
-        for (int j = 0; j < 3; j++)
-            for (int i = 0; i < 3; i++)
-            {
-                var dest = new RectF(dx[i], dy[j], dx[i + 1] - dx[i], dy[j + 1] - dy[j]);
-                if (dest.Width <= 0 || dest.Height <= 0) continue;
-                // A border of half the sprite leaves no middle to stretch: stretch its one-texel seam instead.
-                var src = new RectF(sx[i], sy[j], Math.Max(1, sx[i + 1] - sx[i]), Math.Max(1, sy[j + 1] - sy[j]));
-                if (sx[i + 1] - sx[i] < 1) src = src with { X = Math.Min(src.X, r.Right - 1) };
-                if (sy[j + 1] - sy[j] < 1) src = src with { Y = Math.Min(src.Y, r.Bottom - 1) };
-                var at = Src(src);
-                at.Offset(up.X, up.Y);
-                batch.Draw(tex, new XVector2(dest.X, dest.Y), at, c, 0, XVector2.Zero,
-                    new XVector2(dest.Width / src.Width, dest.Height / src.Height), SpriteEffects.None, 0);
-            }
+        for (int part = 0; part < NineSlice.Parts; part++)
+        {
+            if (!NineSlice.Part(sprite, rect, part, out var src, out var dest)) continue;
+            var at = Src(src);
+            at.Offset(up.X, up.Y);
+            batch.Draw(tex, new XVector2(dest.X, dest.Y), at, c, 0, XVector2.Zero,
+                new XVector2(dest.Width / src.Width, dest.Height / src.Height), SpriteEffects.None, 0);
+        }
     }
 
     void RunText(string text, int font, float size, RectF box, TextAlign align, Pavimo.Engine.Color color)

@@ -190,23 +190,12 @@ public sealed class FrameCanvas : IRenderBackend
             DrawQuad(c, sprite.Texture, r, new Vector2(rect.X, rect.Y), new Vector2(rect.Width / r.Width, rect.Height / r.Height), 0, Vector2.Zero, c.Color);
             return;
         }
-        float b = sprite.Border;
-        float d = Math.Min(b / sprite.PixelsPerUnit, Math.Min(rect.Width, rect.Height) / 2);
-        float[] sx = [r.X, r.X + b, r.Right - b, r.Right];
-        float[] sy = [r.Y, r.Y + b, r.Bottom - b, r.Bottom];
-        float[] dx = [rect.X, rect.X + d, rect.Right - d, rect.Right];
-        float[] dy = [rect.Y, rect.Y + d, rect.Bottom - d, rect.Bottom];
-        for (int j = 0; j < 3; j++)
-            for (int i = 0; i < 3; i++)
-            {
-                var dest = new RectF(dx[i], dy[j], dx[i + 1] - dx[i], dy[j + 1] - dy[j]);
-                if (dest.Width <= 0 || dest.Height <= 0) continue;
-                var src = new RectF(sx[i], sy[j], Math.Max(1, sx[i + 1] - sx[i]), Math.Max(1, sy[j + 1] - sy[j]));
-                if (sx[i + 1] - sx[i] < 1) src = src with { X = Math.Min(src.X, r.Right - 1) };
-                if (sy[j + 1] - sy[j] < 1) src = src with { Y = Math.Min(src.Y, r.Bottom - 1) };
-                src = new RectF((int)src.X, (int)src.Y, (int)src.Width, (int)src.Height);
-                DrawQuad(c, sprite.Texture, src, new Vector2(dest.X, dest.Y), new Vector2(dest.Width / src.Width, dest.Height / src.Height), 0, Vector2.Zero, c.Color);
-            }
+        for (int part = 0; part < NineSlice.Parts; part++)
+        {
+            if (!NineSlice.Part(sprite, rect, part, out var src, out var dest)) continue;
+            src = new RectF((int)src.X, (int)src.Y, (int)src.Width, (int)src.Height);
+            DrawQuad(c, sprite.Texture, src, new Vector2(dest.X, dest.Y), new Vector2(dest.Width / src.Width, dest.Height / src.Height), 0, Vector2.Zero, c.Color);
+        }
     }
 
     (int X0, int Y0, int X1, int Y1) Span(RectF r, RectF clipTo)

@@ -28,6 +28,10 @@ public sealed class FrameRenderer
 
     SpriteDrawer[] sprites = new SpriteDrawer[256];
     Camera[] cameras = new Camera[4];
+    long frame;
+
+    /// <summary>The pictures standing in for sprite stacks that hold still (<see cref="SpriteStack"/>).</summary>
+    public StackPictures Pictures { get; } = new();
 
     public Color Bars { get; set; } = Color.Black;
 
@@ -48,6 +52,7 @@ public sealed class FrameRenderer
             bars = new Color(bg.R * 0.9f, bg.G * 0.9f, bg.B * 0.9f, 1);
         }
         backend.Begin(bars);
+        frame++;
         int camCount = 0;
         foreach (var c in world.Cameras)
         {
@@ -75,6 +80,8 @@ public sealed class FrameRenderer
         {
             var s = all[i];
             if (s.Sprite == null || !s.Visible || s.Color.A <= 0 || !cam.Draws(s.SceneObject.Layer) || !s.IsActiveAndEnabled) continue;
+            // A stack drawn as its picture draws at its bottom layer's place; its other layers are in the picture.
+            if (s.Stack is { } stack && stack.Resolve(frame, Pictures) && s != stack.FlatAt) continue;
             if (n == sprites.Length) Array.Resize(ref sprites, n * 2);
             sprites[n++] = s;
         }
@@ -86,9 +93,16 @@ public sealed class FrameRenderer
             var t = s.Transform;
             var screen = cam.WorldToScreen(t.Position);
             var ls = t.LossyScale;
-            float k = ppu / s.Sprite!.PixelsPerUnit;
+            var sprite = s.Sprite!;
+            var color = s.Color;
+            if (s.Stack is { Flat: { } flat } st && st.FlatAt == s)
+            {
+                sprite = flat;
+                color = Color.White;
+            }
+            float k = ppu / sprite.PixelsPerUnit;
             float rot = -t.Rotation * MathF.PI / 180f;
-            backend.DrawSprite(s.Sprite, screen, new Vector2(ls.X * k, ls.Y * k), rot, s.Color);
+            backend.DrawSprite(sprite, screen, new Vector2(ls.X * k, ls.Y * k), rot, color);
         }
         LastSpriteCount += n;
         Array.Clear(sprites, 0, n);

@@ -8,6 +8,9 @@ public sealed class SpriteDrawer : Component, IColored
     Color color = Color.White;
     int order;
 
+    /// <summary>The stack this drawer is a layer of, if any: while the stack draws as one picture, this layer is not drawn on its own.</summary>
+    internal SpriteStack? Stack;
+
     public Sprite? Sprite
     {
         get => sprite;

@@ -8,7 +8,7 @@ namespace Pavimo.Scenes;
 /// <summary>The object trees the game makes at run time: a tile and a ground.</summary>
 public static class Templates
 {
-    /// <summary>A tile: six sprite layers and a hit area over its one-unit cell.</summary>
+    /// <summary>A tile: six sprite layers, drawn as one picture while they hold still, and a hit area over its one-unit cell.</summary>
     public static readonly Template Tile = new("Tile", parent =>
     {
         var o = new SceneObject("Tile", parent);
@@ -24,6 +24,8 @@ public static class Templates
         tile.Icon = Layer(o, "Icon", Color.White);
         // The icon takes the opposite variant of the face it sits on, so it reads in both themes.
         tile.Icon.SceneObject.AddComponent<SpriteColor>().IsReverse = true;
+        // At rest, or carried, a tile is drawn as one picture of its layers: a fifth of the shading.
+        o.AddComponent<SpriteStack>().SetLayers(tile.Shadow, tile.Base, tile.Complete, tile.Frame, tile.Inner, tile.Icon);
         var coll = o.AddComponent<BoxCollider>();
         coll.Size = Vector2.One;
         tile.coll = coll;

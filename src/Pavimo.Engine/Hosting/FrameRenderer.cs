@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Pavimo.Engine;
 
 /// <summary>
-/// Submits one frame: cameras by depth, each drawing its layers' sprites by order then creation; then
-/// the canvases. Reuses its buffers, so a steady frame allocates nothing.
+/// Submits one frame: cameras by depth, each drawing its layers' sprites by order then creation (a
+/// sprite stack that holds still as one picture); then the canvases. Reuses its buffers, so a steady
+/// frame allocates nothing.
 /// </summary>
 public sealed class FrameRenderer
 {

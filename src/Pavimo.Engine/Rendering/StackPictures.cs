@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Pavimo.Engine;
 
@@ -26,7 +27,7 @@ public sealed class StackPictures
             var h = new HashCode();
             for (int i = 0; i < sprites.Length; i++)
             {
-                h.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(sprites[i]));
+                h.Add(RuntimeHelpers.GetHashCode(sprites[i]));
                 h.Add(colors[i]);
             }
             return h.ToHashCode();
@@ -47,6 +48,7 @@ public sealed class StackPictures
     readonly Dictionary<LookKey, Sprite?> looks = new();
     long frame = -1;
     int takenThisFrame;
+    bool full;
 
     public int Count => looks.Count;
 
@@ -57,7 +59,7 @@ public sealed class StackPictures
     internal Sprite? Find(SpriteDrawer[] layers, int mask, long now, out bool later)
     {
         later = false;
-        int n = System.Numerics.BitOperations.PopCount((uint)mask);
+        int n = BitOperations.PopCount((uint)mask);
         var sprites = new Sprite[n];
         var colors = new Color[n];
         for (int i = 0, k = 0; i < layers.Length; i++)
@@ -73,7 +75,12 @@ public sealed class StackPictures
             frame = now;
             takenThisFrame = 0;
         }
-        if (looks.Count >= MaxLooks) return null;
+        if (looks.Count >= MaxLooks)
+        {
+            if (!full) Log.Write($"Pictures: {MaxLooks} looks are held; stacks in a new look are drawn layer by layer.");
+            full = true;
+            return null;
+        }
         if (takenThisFrame >= NewLooksPerFrame)
         {
             later = true;

@@ -196,6 +196,22 @@ public sealed class SpriteStackTests : IDisposable
     }
 
     [Fact]
+    public void Past_the_most_looks_held_a_new_look_stays_layered_and_says_so_once()
+    {
+        using var log = new LogCapture();
+        int piles = StackPictures.MaxLooks + 2;
+        for (int i = 0; i < piles; i++) Build($"pile {i}", new Color(0, i / (float)piles, 1));
+        for (int f = 0; f < piles; f++) Draw();
+
+        var drawn = Draw();
+
+        Assert.Equal(StackPictures.MaxLooks, frames.Pictures.Count);
+        // Every stack but the two last is one picture; those two draw their two layers each.
+        Assert.Equal(StackPictures.MaxLooks + 4, drawn.Count);
+        Assert.Single(log.Lines, l => l.StartsWith("Pictures:", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Composing_leaves_painted_art_as_it_found_it()
     {
         int painted = 0;

@@ -69,7 +69,8 @@ if [ -n "$hide" ] && [ "$(id -u)" = 0 ] && unshare -m --propagation private sh -
 fi
 
 fifo="$work/display"; mkfifo "$fifo"
-Xvfb -displayfd 3 -screen 0 1024x1280x24 -nolisten tcp 3>"$fifo" >/dev/null 2>&1 &
+# -noreset: the server would reset each time its last client leaves, and refuse a program connecting then.
+Xvfb -displayfd 3 -noreset -screen 0 1024x1280x24 -nolisten tcp 3>"$fifo" >/dev/null 2>&1 &
 xpid=$!
 read -r -t 15 display < "$fifo" || { say "Xvfb did not start"; exit 1; }
 

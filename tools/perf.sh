@@ -45,7 +45,8 @@ peer=$(command -v gnome-tetravex || true)
 [ -z "$peer" ] && [ -x /usr/games/gnome-tetravex ] && peer=/usr/games/gnome-tetravex
 
 fifo="$work/display"; mkfifo "$fifo"
-Xvfb -displayfd 3 -screen 0 1024x1280x24 -nolisten tcp 3>"$fifo" >/dev/null 2>&1 &
+# -noreset: the server would reset each time its last client leaves, and refuse a program connecting then.
+Xvfb -displayfd 3 -noreset -screen 0 1024x1280x24 -nolisten tcp 3>"$fifo" >/dev/null 2>&1 &
 xvfb=$!
 read -r -t 10 dnum < "$fifo" || { echo "perf.sh: Xvfb did not start" >&2; exit 2; }
 export DISPLAY=":$dnum"

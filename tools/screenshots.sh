@@ -23,7 +23,8 @@ cleanup() {
 }
 trap cleanup EXIT
 mkfifo "$work/display"
-Xvfb -displayfd 3 -screen 0 1280x1440x24 -nolisten tcp 3>"$work/display" >/dev/null 2>&1 &
+# -noreset: the server would reset each time its last client leaves, and refuse a program connecting then.
+Xvfb -displayfd 3 -noreset -screen 0 1280x1440x24 -nolisten tcp 3>"$work/display" >/dev/null 2>&1 &
 xpid=$!
 read -r -t 15 display < "$work/display" || { say "Xvfb did not start"; exit 1; }
 export DISPLAY=":$display"

@@ -96,6 +96,13 @@ public sealed class GameProcess : IDisposable
             }
             Thread.Sleep(20);
         }
+        if (Process.HasExited)
+        {
+            // Said here, so a game that ends before its window explains itself in the failing test's output.
+            Process.WaitForExit();
+            note($"the game ended with {Process.ExitCode} after {clock.Elapsed.TotalSeconds:0.00} s, before showing a window; it printed:");
+            foreach (var line in Console) note("  " + line);
+        }
         return false;
     }
 
@@ -104,7 +111,9 @@ public sealed class GameProcess : IDisposable
     {
         var psi = new ProcessStartInfo("sh")
         {
-            ArgumentList = { "-c", "exec \"$0\" -displayfd 3 -screen 0 \"$1\"x24 -nolisten tcp 3>&1 1>/dev/null", xvfb, screen },
+            // -noreset: an X server resets when its last client leaves, and a game connecting in that
+            // moment (right after one of the tests' own xdotool calls) is refused its display.
+            ArgumentList = { "-c", "exec \"$0\" -displayfd 3 -noreset -screen 0 \"$1\"x24 -nolisten tcp 3>&1 1>/dev/null", xvfb, screen },
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,

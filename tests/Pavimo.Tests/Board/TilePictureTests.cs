@@ -2,6 +2,7 @@ using System.Numerics;
 using Pavimo.Board;
 using Pavimo.Engine;
 using Pavimo.Presentation;
+using Pavimo.Tests.Engine;
 using Pavimo.Tests.Game;
 using Pavimo.Tests.Helping;
 
@@ -10,26 +11,14 @@ namespace Pavimo.Tests.Board;
 /// <summary>Play tiles at rest are drawn as one picture each, in the colours their layers have now.</summary>
 public class TilePictureTests
 {
-    sealed class Recorder : IRenderBackend
-    {
-        public List<Sprite> Sprites { get; } = new();
-        public void Begin(Color bars) => Sprites.Clear();
-        public void SetClip(RectF? rect) { }
-        public void Fill(RectF rect, Color color) { }
-        public void DrawSprite(Sprite sprite, Vector2 position, Vector2 scale, float rotationRadians, Color color) => Sprites.Add(sprite);
-        public void DrawImage(Sprite sprite, RectF rect, Color color) { }
-        public void DrawText(string text, int font, float size, RectF box, TextAlign align, Color color) { }
-        public void End() { }
-    }
-
     /// <summary>The play screen drawn twice by a renderer of its own, so its still tiles have become pictures.</summary>
     static List<Sprite> Drawn(World world)
     {
         var frames = new FrameRenderer();
-        var recorder = new Recorder();
+        var recorder = new RecordingRenderer();
         frames.Render(world, recorder);
         frames.Render(world, recorder);
-        return recorder.Sprites;
+        return recorder.Sprites.Select(d => d.Sprite).ToList();
     }
 
     static void AssertPicturesShowTheFaces(GameRun run, List<Tile> tiles)

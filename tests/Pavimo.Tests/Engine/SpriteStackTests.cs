@@ -11,7 +11,7 @@ public sealed class SpriteStackTests : IDisposable
 {
     readonly EngineHost env = new();
     readonly FrameRenderer frames = new();
-    readonly Recorder recorder = new();
+    readonly RecordingRenderer recorder = new();
 
     public SpriteStackTests()
     {
@@ -21,18 +21,6 @@ public sealed class SpriteStackTests : IDisposable
     }
 
     public void Dispose() => env.Dispose();
-
-    sealed class Recorder : IRenderBackend
-    {
-        public List<(Sprite Sprite, Color Color)> Sprites { get; } = new();
-        public void Begin(Color bars) => Sprites.Clear();
-        public void SetClip(RectF? rect) { }
-        public void Fill(RectF rect, Color color) { }
-        public void DrawSprite(Sprite sprite, Vector2 position, Vector2 scale, float rotationRadians, Color color) => Sprites.Add((sprite, color));
-        public void DrawImage(Sprite sprite, RectF rect, Color color) { }
-        public void DrawText(string text, int font, float size, RectF box, TextAlign align, Color color) { }
-        public void End() { }
-    }
 
     static Sprite Solid(string name, int size, Color color)
     {
